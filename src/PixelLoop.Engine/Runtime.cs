@@ -1,0 +1,341 @@
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Engine.Input;
+using PixelLoop.Engine.Physics;
+using PixelLoop.Engine.Routines;
+using PixelLoop.Engine.Scenes;
+using PixelLoop.Engine.Services;
+using PixelLoop.Engine.Settings;
+
+namespace PixelLoop.Engine;
+
+/// <summary>
+/// The frame loop. Each <see cref="Step"/>: (1) input is read and trigger overlaps raised; (2) components
+/// created since the last frame run Start; (3) Update, then routines whose wait is over; (4) LateUpdate in
+/// its explicit order; (5) deferred destructions, a requested scene load, and the settings flush.
+/// Structural changes made during a phase (new components, destructions) take effect at these points only.
+/// </summary>
+public static class Runtime
+{
+    private static readonly List<Component?> updaters = new();
+    private static readonly List<Component?> lateUpdaters = new();
+    private static readonly List<Component> startQueue = new();
+    private static readonly List<Component> pendingAwake = new();
+    private static readonly List<SceneObject> destroyQueue = new();
+    private static readonly List<Action> resetActions = new();
+    private static readonly Dictionary<Type, Hooks> hooksByType = new();
+    private static bool updatersHaveGaps;
+    private static bool lateUpdatersHaveGaps;
+    private static int constructionDepth;
+    private static bool inLateUpdatePhase;
+    private static readonly List<Component> lateUpdatersToInsert = new();
+
+    [Flags]
+    private enum Hooks
+    {
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
+    }
+
+    internal static RoutineScheduler Routines { get; } = new();
+
+    /// <summary>The stored settings of this run; an in-memory store until the program sets a file store.</summary>
+    public static ISettingsStore Settings { get; set; } = new MemorySettingsStore();
+
+    internal static bool IsConstructing => constructionDepth > 0;
+
+    /// <summary>Number of routines that have not ended.</summary>
+    public static int RunningRoutineCount => Routines.RunningCount;
+
+    public static void Step(float deltaTime)
+    {
+        Time.Advance(deltaTime);
+        TouchInput.BeginFrame();
+        TriggerWorld.DetectTriggers();
+        RunStarts();
+        RunUpdates();
+        Routines.Tick(Time.FrameCount, Time.TimeAsDouble);
+        RunLateUpdates();
+        EndFrame();
+    }
+
+    /// <summary>Destroys the object and its descendants at the end of the frame.</summary>
+    public static void Destroy(SceneObject sceneObject)
+    {
+        if (sceneObject.IsDestroyed || sceneObject.IsDestroyRequested)
+            return;
+        sceneObject.IsDestroyRequested = true;
+        destroyQueue.Add(sceneObject);
+    }
+
+    /// <summary>Adds work to <see cref="Reset"/>, for static state kept outside the engine.</summary>
+    public static void AddResetAction(Action reset)
+    {
+        if (!resetActions.Contains(reset))
+            resetActions.Add(reset);
+    }
+
+    /// <summary>Tears everything down to a fresh engine: scenes, routines, input, clock, log, settings, services.</summary>
+    public static void Reset()
+    {
+        constructionDepth = 0;
+        pendingAwake.Clear();
+        SceneManager.Reset();
+        Routines.Clear();
+        updaters.Clear();
+        lateUpdaters.Clear();
+        lateUpdatersToInsert.Clear();
+        inLateUpdatePhase = false;
+        startQueue.Clear();
+        destroyQueue.Clear();
+        updatersHaveGaps = lateUpdatersHaveGaps = false;
+        TriggerWorld.Reset();
+        Templates.Clear();
+        TouchInput.Reset();
+        Screen.Reset();
+        Time.Reset();
+        Rng.Seed(0);
+        Settings = new MemorySettingsStore();
+        GameServices.Reset();
+        foreach (var reset in resetActions)
+            reset();
+        Log.Clear();
+    }
+
+    /// <summary>
+    /// Holds back Awake of components created until the returned scope ends, then wakes them in creation order.
+    /// Scopes nest; templates and scene builders use one so that whole trees exist before they wake.
+    /// </summary>
+    public static ConstructionScope BeginConstruction()
+    {
+        constructionDepth++;
+        return new ConstructionScope();
+    }
+
+    public readonly struct ConstructionScope : IDisposable
+    {
+        public void Dispose()
+        {
+            if (--constructionDepth == 0)
+                WakePending();
+        }
+    }
+
+    internal static void OnComponentAdded(Component component)
+    {
+        if (constructionDepth > 0)
+        {
+            pendingAwake.Add(component);
+            return;
+        }
+        if (component.SceneObject.ActiveInHierarchy)
+        {
+            component.InvokeAwake();
+            component.RefreshActivity();
+        }
+    }
+
+    internal static void Register(Component component)
+    {
+        if (!component.HasStarted && !component.IsQueuedForStart)
+        {
+            component.IsQueuedForStart = true;
+            startQueue.Add(component);
+        }
+        var hooks = HooksOf(component.GetType());
+        if ((hooks & Hooks.Update) != 0 && component.UpdateSlot < 0)
+        {
+            component.UpdateSlot = updaters.Count;
+            updaters.Add(component);
+        }
+        if ((hooks & Hooks.LateUpdate) != 0 && component.LateUpdateSlot < 0)
+        {
+            if (inLateUpdatePhase)
+                lateUpdatersToInsert.Add(component);
+            else
+                InsertLateUpdater(component);
+        }
+    }
+
+    internal static void Unregister(Component component)
+    {
+        lateUpdatersToInsert.Remove(component);
+        if (component.UpdateSlot >= 0)
+        {
+            updaters[component.UpdateSlot] = null;
+            component.UpdateSlot = -1;
+            updatersHaveGaps = true;
+        }
+        if (component.LateUpdateSlot >= 0)
+        {
+            lateUpdaters[component.LateUpdateSlot] = null;
+            component.LateUpdateSlot = -1;
+            lateUpdatersHaveGaps = true;
+        }
+    }
+
+    internal static void Guard(Component component, string hook, Action<Component> call)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception exception)
+        {
+            LogException(component, hook, exception);
+        }
+    }
+
+    internal static void Guard<TArg>(Component component, string hook, TArg arg, Action<Component, TArg> call)
+    {
+        try
+        {
+            call(component, arg);
+        }
+        catch (Exception exception)
+        {
+            LogException(component, hook, exception);
+        }
+    }
+
+    private static void LogException(Component component, string hook, Exception exception) =>
+        Log.Write($"Exception in {hook} of '{component.Name}' ({component.GetType().Name}): {exception}");
+
+    private static void WakePending()
+    {
+        // Awake may build further objects; those wake in the same pass, after the ones already waiting.
+        for (var i = 0; i < pendingAwake.Count; i++)
+        {
+            var component = pendingAwake[i];
+            if (component.IsAwake || component.SceneObject.IsDestroyed || !component.SceneObject.ActiveInHierarchy)
+                continue;
+            component.InvokeAwake();
+            component.RefreshActivity();
+        }
+        pendingAwake.Clear();
+    }
+
+    private static void RunStarts()
+    {
+        // Components created by a Start also start in this frame, before any Update.
+        for (var i = 0; i < startQueue.Count; i++)
+        {
+            var component = startQueue[i];
+            component.IsQueuedForStart = false;
+            if (component.IsActiveAndEnabled && !component.HasStarted)
+                component.InvokeStart();
+        }
+        startQueue.Clear();
+    }
+
+    private static void RunUpdates()
+    {
+        var count = updaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = updaters[i];
+            if (component is null || !component.HasStarted)
+                continue;
+            try
+            {
+                component.InvokeUpdate();
+            }
+            catch (Exception exception)
+            {
+                LogException(component, "Update", exception);
+            }
+        }
+        if (updatersHaveGaps)
+        {
+            Compact(updaters, static (c, slot) => c.UpdateSlot = slot);
+            updatersHaveGaps = false;
+        }
+    }
+
+    private static void RunLateUpdates()
+    {
+        inLateUpdatePhase = true;
+        for (var i = 0; i < lateUpdaters.Count; i++)
+        {
+            var component = lateUpdaters[i];
+            if (component is null || !component.HasStarted)
+                continue;
+            try
+            {
+                component.InvokeLateUpdate();
+            }
+            catch (Exception exception)
+            {
+                LogException(component, "LateUpdate", exception);
+            }
+        }
+        inLateUpdatePhase = false;
+        if (lateUpdatersHaveGaps)
+        {
+            Compact(lateUpdaters, static (c, slot) => c.LateUpdateSlot = slot);
+            lateUpdatersHaveGaps = false;
+        }
+        for (var i = 0; i < lateUpdatersToInsert.Count; i++)
+            InsertLateUpdater(lateUpdatersToInsert[i]);
+        lateUpdatersToInsert.Clear();
+    }
+
+    private static void EndFrame()
+    {
+        for (var i = 0; i < destroyQueue.Count; i++)
+            destroyQueue[i].DestroyNow();
+        destroyQueue.Clear();
+        SceneManager.ApplyPendingLoad();
+        Settings.Flush();
+    }
+
+    private static void InsertLateUpdater(Component component)
+    {
+        if (lateUpdatersHaveGaps)
+        {
+            Compact(lateUpdaters, static (c, slot) => c.LateUpdateSlot = slot);
+            lateUpdatersHaveGaps = false;
+        }
+        // Ordered by (LateUpdateOrder, registration); inserting keeps it sorted, so no per-frame sort is needed.
+        var order = component.LateUpdateOrder;
+        var index = lateUpdaters.Count;
+        while (index > 0 && lateUpdaters[index - 1]!.LateUpdateOrder > order)
+            index--;
+        lateUpdaters.Insert(index, component);
+        for (var i = index; i < lateUpdaters.Count; i++)
+            lateUpdaters[i]!.LateUpdateSlot = i;
+    }
+
+    private static void Compact(List<Component?> list, Action<Component, int> setSlot)
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var component = list[i];
+            if (component is null)
+                continue;
+            list[kept] = component;
+            setSlot(component, kept);
+            kept++;
+        }
+        list.RemoveRange(kept, list.Count - kept);
+    }
+
+    private static Hooks HooksOf(Type type)
+    {
+        if (hooksByType.TryGetValue(type, out var hooks))
+            return hooks;
+        hooks = Hooks.None;
+        if (Overrides(type, "Update"))
+            hooks |= Hooks.Update;
+        if (Overrides(type, "LateUpdate"))
+            hooks |= Hooks.LateUpdate;
+        hooksByType[type] = hooks;
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic,
+            Type.EmptyTypes)?.DeclaringType != typeof(Component);
+}

@@ -1,0 +1,6 @@
+namespace PixelLoop.Engine.Services;
+
+public interface IHaptics
+{
+    void LightTap();
+}
