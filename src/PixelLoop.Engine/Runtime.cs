@@ -2,10 +2,12 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Input;
 using PixelLoop.Engine.Physics;
+using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Routines;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Engine.Services;
 using PixelLoop.Engine.Settings;
+using PixelLoop.Engine.UI;
 
 namespace PixelLoop.Engine;
 
@@ -52,6 +54,7 @@ public static class Runtime
     {
         Time.Advance(deltaTime);
         TouchInput.BeginFrame();
+        UiInput.ProcessTouches();
         TriggerWorld.DetectTriggers();
         RunStarts();
         RunUpdates();
@@ -91,8 +94,10 @@ public static class Runtime
         destroyQueue.Clear();
         updatersHaveGaps = lateUpdatersHaveGaps = false;
         TriggerWorld.Reset();
+        RenderRegistry.Clear();
         Templates.Clear();
         TouchInput.Reset();
+        UiInput.Reset();
         Screen.Reset();
         Time.Reset();
         Rng.Seed(0);

@@ -9,9 +9,13 @@ public static class Screen
     public static int Width { get; set; } = DefaultWidth;
     public static int Height { get; set; } = DefaultHeight;
 
+    /// <summary>Refresh rate of the display in hertz as the window host reads it; 0 when unknown (headless, or no window manager).</summary>
+    public static int RefreshRate { get; set; }
+
     internal static void Reset()
     {
         Width = DefaultWidth;
         Height = DefaultHeight;
+        RefreshRate = 0;
     }
 }

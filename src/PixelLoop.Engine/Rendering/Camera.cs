@@ -1,0 +1,48 @@
+using System.Numerics;
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Input;
+
+namespace PixelLoop.Engine.Rendering;
+
+/// <summary>
+/// A perspective view from its object's world pose, looking along the object's forward (+Z) with its up (+Y)
+/// at the top of the screen and its right (+X) on the right.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>The first camera enabled of those still enabled, or null.</summary>
+    public static Camera? Main => RenderRegistry.Cameras.Count > 0 ? RenderRegistry.Cameras[0] : null;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.3f;
+
+    public float FarClip { get; set; } = 1000f;
+
+    public Color BackgroundColor { get; set; } = Color.Black;
+
+    /// <summary>
+    /// The screen point of a world position: x and y in pixels from the top-left corner of <see cref="Screen"/>,
+    /// z the distance in front of the camera along its forward. A point with z ≤ 0 is behind the camera and its
+    /// x and y mean nothing.
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var offset = world - Transform.Position;
+        var rotation = Transform.Rotation;
+        var depth = Vector3.Dot(offset, Vector3.Transform(Vector3.UnitZ, rotation));
+        var right = Vector3.Dot(offset, Vector3.Transform(Vector3.UnitX, rotation));
+        var up = Vector3.Dot(offset, Vector3.Transform(Vector3.UnitY, rotation));
+        // Pixels per unit of (offset / depth): half the screen height spans tan(fov / 2).
+        var pixels = Screen.Height * 0.5f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        return new Vector3(
+            Screen.Width * 0.5f + right / depth * pixels,
+            Screen.Height * 0.5f - up / depth * pixels,
+            depth);
+    }
+
+    protected override void OnEnable() => RenderRegistry.Cameras.Add(this);
+
+    protected override void OnDisable() => RenderRegistry.Cameras.Remove(this);
+}

@@ -1,0 +1,22 @@
+namespace PixelLoop.Engine.Rendering;
+
+/// <summary>
+/// Everything the window host draws: each drawable component is listed here while it is active and enabled.
+/// </summary>
+public static class RenderRegistry
+{
+    public static RenderList<MeshRenderer> MeshRenderers { get; } = new();
+    public static RenderList<LineRenderer> Lines { get; } = new();
+    public static RenderList<TextLabel3D> Labels { get; } = new();
+    public static RenderList<ParticleEmitter> Emitters { get; } = new();
+    public static RenderList<Camera> Cameras { get; } = new();
+
+    internal static void Clear()
+    {
+        MeshRenderers.Clear();
+        Lines.Clear();
+        Labels.Clear();
+        Emitters.Clear();
+        Cameras.Clear();
+    }
+}
