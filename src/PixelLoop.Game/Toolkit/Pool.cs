@@ -1,0 +1,81 @@
+using PixelLoop.Engine.Core;
+
+namespace PixelLoop.Game.Toolkit;
+
+/// <summary>
+/// Instances of one template, made in advance and handed out again and again. Members are never destroyed by the
+/// pool; they live as long as their scene objects.
+/// </summary>
+public sealed class Pool<T> where T : Component
+{
+    private readonly List<T> createdMembers = new();
+    private readonly HashSet<T> unavailable = new();
+
+    /// <summary>Builds the pool and creates <paramref name="startPoolCount"/> inactive members.</summary>
+    public Pool(string poolTemplate, Transform? parent, int startPoolCount = 5)
+    {
+        this.poolTemplate = poolTemplate;
+        this.parent = parent;
+        this.startPoolCount = startPoolCount;
+        Initialize();
+    }
+
+    /// <summary>Name of the registered template every member is instantiated from.</summary>
+    public string poolTemplate { get; }
+
+    /// <summary>Transform new members are created under; null for the scene root.</summary>
+    public Transform? parent { get; }
+
+    public int startPoolCount { get; }
+
+    /// <summary>Every member ever created, in creation order.</summary>
+    public IReadOnlyList<T> members => createdMembers;
+
+    /// <summary>Starts over with no members, then creates <see cref="startPoolCount"/> of them.</summary>
+    public void Initialize()
+    {
+        createdMembers.Clear();
+        unavailable.Clear();
+        for (var i = 0; i < startPoolCount; i++)
+            Create();
+    }
+
+    /// <summary>Makes one inactive member named "{template} - {index}" at the parent's origin.</summary>
+    public T Create()
+    {
+        var instance = SceneObjects.GOInstantiate(poolTemplate, parent, false);
+        instance.Name = $"{poolTemplate} - {createdMembers.Count}";
+        instance.SetActive(false);
+        var member = instance.GetComponent<T>() ?? throw new InvalidOperationException(
+            $"Template '{poolTemplate}' has no {typeof(T).Name} on its root, so it cannot be pooled as one.");
+        createdMembers.Add(member);
+        return member;
+    }
+
+    /// <summary>
+    /// Hands out the first free member in creation order, or a new one when all are handed out. The member comes back
+    /// as it was left (inactive, last transform); placing and activating it is the caller's job.
+    /// </summary>
+    public T Allocate()
+    {
+        for (var i = 0; i < createdMembers.Count; i++)
+        {
+            var member = createdMembers[i];
+            if (unavailable.Add(member))
+                return member;
+        }
+        var created = Create();
+        unavailable.Add(created);
+        return created;
+    }
+
+    /// <summary>Marks the member free again; it is neither moved nor deactivated.</summary>
+    public void Release(T poolObject) => unavailable.Remove(poolObject);
+
+    /// <summary>Deactivates every member. Handed-out members stay handed out until they are released.</summary>
+    public void HideAll()
+    {
+        for (var i = 0; i < createdMembers.Count; i++)
+            createdMembers[i].SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,10 @@
+using PixelLoop.Engine.Services;
+
+namespace PixelLoop.Game.Tests.Support;
+
+internal sealed class CountingHaptics : IHaptics
+{
+    public int Taps { get; private set; }
+
+    public void LightTap() => Taps++;
+}
