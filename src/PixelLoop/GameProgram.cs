@@ -1,0 +1,28 @@
+using PixelLoop.Engine;
+using PixelLoop.Host;
+using PixelLoop.Launch;
+
+namespace PixelLoop;
+
+/// <summary>One run of the game with checked options; every way out saves the settings.</summary>
+public static class GameProgram
+{
+    public static int Run(LaunchOptions options)
+    {
+        if (!options.Headless && !DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.Advice);
+            return LaunchCommand.UsageError;
+        }
+        using var stop = new StopSignal();
+        GameSession.Start(options);
+        try
+        {
+            return options.Headless ? HeadlessLoop.Run(options.Frames, stop) : WindowedLoop.Run(options, stop);
+        }
+        finally
+        {
+            Runtime.Settings.Flush();
+        }
+    }
+}

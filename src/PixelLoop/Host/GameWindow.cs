@@ -1,0 +1,128 @@
+using PixelLoop.Engine;
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Engine.Input;
+using PixelLoop.Engine.Services;
+using Raylib_cs;
+
+namespace PixelLoop.Host;
+
+/// <summary>
+/// The native window: opens it portrait and resizable, and each frame reads input, steps the engine with the
+/// real frame time, draws, and takes screenshots. Closes everything it opened when the loop ends.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const int DefaultWidth = Screen.DefaultWidth;
+    public const int DefaultHeight = Screen.DefaultHeight;
+
+    // A long stall (a window drag, a breakpoint) must not fling the game a whole second ahead.
+    private const float MaxFrameTime = 0.1f;
+
+    private readonly HostInput input = new();
+    private readonly SceneRenderer renderer;
+    private readonly ClickSound? click;
+    private readonly IHaptics previousHaptics;
+    private int pacedFrameRate = -1;
+
+    private GameWindow(string contentDirectory)
+    {
+        renderer = new SceneRenderer(contentDirectory);
+        click = ClickSound.TryOpen();
+        previousHaptics = GameServices.Haptics;
+        if (click is not null)
+            GameServices.Haptics = new ClickHaptics(click);
+    }
+
+    public SceneRenderer Renderer => renderer;
+
+    /// <summary>Opens the window; null, with the reason logged, when the platform refuses one.</summary>
+    public static GameWindow? Open(string title, string contentDirectory)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Write("The window could not be opened (no usable graphics device).");
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            return new GameWindow(contentDirectory);
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Reads input and steps the engine by the time the last frame took.</summary>
+    public void Step()
+    {
+        PaceToTargetFrameRate();
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        // 0 under a virtual display with no window manager; the game then keeps its own target.
+        Screen.RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        input.Read();
+        Runtime.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+    }
+
+    /// <summary>
+    /// Draws the frame. <paramref name="screenshotPath"/>, when given, receives this frame; F12 saves one into
+    /// <paramref name="screenshotFolder"/>. Returns false when a requested screenshot could not be written.
+    /// </summary>
+    public bool Draw(string? screenshotPath, string screenshotFolder)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw();
+        var saved = true;
+        if (screenshotPath is not null)
+        {
+            saved = Screenshots.Save(screenshotPath);
+            Log.Write(saved ? $"Screenshot saved: {screenshotPath}" : $"Screenshot could not be written to '{screenshotPath}'.");
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            SaveTimestampedScreenshot(screenshotFolder);
+        Raylib.EndDrawing();
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        GameServices.Haptics = previousHaptics;
+        click?.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void PaceToTargetFrameRate()
+    {
+        var target = Time.TargetFrameRate;
+        if (target == pacedFrameRate)
+            return;
+        // 0 or less runs unpaced.
+        Raylib.SetTargetFPS(Math.Max(target, 0));
+        pacedFrameRate = target;
+    }
+
+    private static void SaveTimestampedScreenshot(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Screenshot folder '{folder}' could not be made ({e.Message}).");
+            return;
+        }
+        var path = Screenshots.TimestampedPath(folder, DateTime.Now);
+        Log.Write(Screenshots.Save(path) ? $"Screenshot saved: {path}" : $"Screenshot could not be written to '{path}'.");
+    }
+}

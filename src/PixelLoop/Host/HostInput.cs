@@ -1,0 +1,45 @@
+using PixelLoop.Engine.Input;
+using Raylib_cs;
+
+namespace PixelLoop.Host;
+
+/// <summary>
+/// Turns the window's input into engine contacts before each frame: the left mouse button or the held space
+/// bar is contact <see cref="TouchInput.MouseFingerId"/>, and each real touch is contact 1 and up.
+/// </summary>
+public sealed class HostInput
+{
+    private const int MaxTouches = 10;
+
+    private readonly int[] held = new int[MaxTouches];
+    private readonly int[] current = new int[MaxTouches];
+    private int heldCount;
+
+    public void Read()
+    {
+        var touchCount = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        // Where the platform reports touches it also moves the mouse with them; the touches are the truth then.
+        var mouseDown = touchCount == 0 && Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (mouseDown || Raylib.IsKeyDown(KeyboardKey.Space))
+            TouchInput.Press(TouchInput.MouseFingerId, Raylib.GetMousePosition());
+        else
+            TouchInput.Release(TouchInput.MouseFingerId);
+        ReadTouches(touchCount);
+    }
+
+    private void ReadTouches(int touchCount)
+    {
+        for (var i = 0; i < touchCount; i++)
+        {
+            current[i] = Raylib.GetTouchPointId(i) + 1;
+            TouchInput.Press(current[i], Raylib.GetTouchPosition(i));
+        }
+        for (var h = 0; h < heldCount; h++)
+        {
+            if (Array.IndexOf(current, held[h], 0, touchCount) < 0)
+                TouchInput.Release(held[h]);
+        }
+        Array.Copy(current, held, touchCount);
+        heldCount = touchCount;
+    }
+}

@@ -1,0 +1,108 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using PixelLoop.Engine.Settings;
+
+namespace PixelLoop.Launch;
+
+/// <summary>
+/// The command line: turns arguments into <see cref="LaunchOptions"/> and runs the program with them.
+/// A value that is not understood is reported and the process ends with <see cref="UsageError"/>.
+/// </summary>
+public static class LaunchCommand
+{
+    public const int UsageError = 2;
+
+    public static int Invoke(string[] args, Func<LaunchOptions, int> run, TextWriter output, TextWriter error)
+    {
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "Run without a window, stepping a fixed 1/60 s per frame.",
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Stop after this many frames (1 or more).",
+            HelpName = "N",
+            CustomParser = result => WholeNumber(result, "--frames", minimum: 1),
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the random source, to repeat a run exactly.",
+            HelpName = "N",
+            CustomParser = result => WholeNumber(result, "--seed", minimum: int.MinValue),
+        };
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder of the saved settings.",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => FileSettingsStore.DefaultDirectory(),
+        };
+        dataDir.AcceptLegalFilePathsOnly();
+        dataDir.Validators.Add(result =>
+        {
+            var path = result.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path))
+                result.AddError("--data-dir needs a folder.");
+            else if (File.Exists(path))
+                result.AddError($"--data-dir '{path}' is a file, not a folder.");
+        });
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Save a PNG of the window after the last frame of --frames, then exit.",
+            HelpName = "FILE",
+        };
+        screenshot.AcceptLegalFilePathsOnly();
+        screenshot.Validators.Add(result =>
+        {
+            var path = result.GetValueOrDefault<string?>() ?? "";
+            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                result.AddError($"--screenshot must name a .png file, not '{path}'.");
+            else if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !Directory.Exists(folder))
+                result.AddError($"--screenshot: the folder '{folder}' does not exist.");
+        });
+
+        var root = new RootCommand("PixelLoop: hold to run the loop, fill the picture.");
+        root.Options.Add(headless);
+        root.Options.Add(frames);
+        root.Options.Add(seed);
+        root.Options.Add(dataDir);
+        root.Options.Add(screenshot);
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(screenshot) is null)
+                return;
+            // The screenshot is of the window, taken at a known frame, so it needs both.
+            if (result.GetValue(headless))
+                result.AddError("--screenshot needs a window and cannot be used with --headless.");
+            if (result.GetValue(frames) is null)
+                result.AddError("--screenshot needs --frames N: it is taken after the last frame.");
+        });
+        root.SetAction(result => run(new LaunchOptions(
+            result.GetValue(headless),
+            result.GetValue(frames),
+            result.GetValue(seed),
+            Path.GetFullPath(result.GetValue(dataDir)!),
+            result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null)));
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var parseError in parsed.Errors)
+                error.WriteLine(parseError.Message);
+            error.WriteLine("Run with --help to see the options.");
+            return UsageError;
+        }
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    private static int? WholeNumber(ArgumentResult result, string option, int minimum)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= minimum)
+            return value;
+        result.AddError(minimum == 1
+            ? $"{option} needs a whole number of 1 or more, not '{text}'."
+            : $"{option} needs a whole number, not '{text}'.");
+        return null;
+    }
+}

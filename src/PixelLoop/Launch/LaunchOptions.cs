@@ -1,0 +1,12 @@
+namespace PixelLoop.Launch;
+
+/// <summary>How the program was asked to run, after the command line has been checked.</summary>
+/// <param name="Frames">Frames to run before exiting; null runs until the window is closed or the process is stopped.</param>
+/// <param name="Seed">Seed of the global random source; null picks one from the clock.</param>
+/// <param name="ScreenshotPath">PNG written after the last of <paramref name="Frames"/>; only with a window.</param>
+public sealed record LaunchOptions(
+    bool Headless,
+    int? Frames,
+    int? Seed,
+    string DataDirectory,
+    string? ScreenshotPath);

@@ -1,0 +1,4 @@
+using PixelLoop;
+using PixelLoop.Launch;
+
+return LaunchCommand.Invoke(args, GameProgram.Run, Console.Out, Console.Error);

@@ -1,0 +1,37 @@
+using PixelLoop.Host;
+using PixelLoop.Launch;
+
+namespace PixelLoop;
+
+/// <summary>Runs the game in its window until it is closed, stopped, or has run the frames asked for.</summary>
+public static class WindowedLoop
+{
+    public const int Failure = 1;
+
+    public static int Run(LaunchOptions options, StopSignal stop)
+    {
+        GameWindow? opened;
+        try
+        {
+            opened = GameWindow.Open("PixelLoop", GameSession.ContentDirectory);
+        }
+        catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return Failure;
+        }
+        if (opened is null)
+            return Failure;
+        using var window = opened;
+        for (var frame = 1; !window.CloseRequested && !stop.IsRequested; frame++)
+        {
+            window.Step();
+            var last = frame == options.Frames;
+            if (!window.Draw(last ? options.ScreenshotPath : null, options.DataDirectory))
+                return Failure;
+            if (last)
+                break;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,60 @@
+using PixelLoop.Demo;
+using PixelLoop.Engine;
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Engine.Scenes;
+using PixelLoop.Engine.Settings;
+using PixelLoop.Launch;
+
+namespace PixelLoop.Tests.Launch;
+
+[Collection("Static state")]
+public sealed class GameProgramTests : IDisposable
+{
+    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), $"pixelloop-program-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        Log.Sink = null;
+        Runtime.Reset();
+        if (Directory.Exists(dataDirectory))
+            Directory.Delete(dataDirectory, recursive: true);
+    }
+
+    [Fact]
+    public void A_headless_run_steps_the_frames_asked_for_in_the_demo_with_the_seed_given()
+    {
+        var exit = GameProgram.Run(new LaunchOptions(true, 30, 1234, dataDirectory, null));
+
+        Assert.Equal(0, exit);
+        Assert.Equal(30, Time.FrameCount);
+        Assert.Equal(DemoScene.Name, SceneManager.ActiveScene.Name);
+        Assert.Contains("Seed: 1234", Log.Lines);
+        Assert.IsType<FileSettingsStore>(Runtime.Settings);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_run()
+    {
+        float[] Run()
+        {
+            GameProgram.Run(new LaunchOptions(true, 40, 99, dataDirectory, null));
+            return SceneManager.FindAll<PixelLoop.Engine.Rendering.ParticleEmitter>().Single().Particles
+                .ToArray().Select(p => p.Position.X).ToArray();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_does_not_stop_the_run_and_is_kept()
+    {
+        Directory.CreateDirectory(dataDirectory);
+        File.WriteAllText(Path.Combine(dataDirectory, FileSettingsStore.FileName), "{ not json");
+
+        var exit = GameProgram.Run(new LaunchOptions(true, 5, 1, dataDirectory, null));
+
+        Assert.Equal(0, exit);
+        Assert.Single(Directory.GetFiles(dataDirectory, FileSettingsStore.FileName + ".damaged-*"));
+    }
+}

@@ -1,0 +1,99 @@
+using PixelLoop.Engine.Settings;
+using PixelLoop.Launch;
+
+namespace PixelLoop.Tests.Launch;
+
+public sealed class LaunchCommandTests
+{
+    private sealed record Outcome(int ExitCode, LaunchOptions? Options, string Output, string Error);
+
+    private static Outcome Invoke(params string[] args)
+    {
+        LaunchOptions? received = null;
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var exit = LaunchCommand.Invoke(args, options =>
+        {
+            received = options;
+            return 0;
+        }, output, error);
+        return new Outcome(exit, received, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void No_arguments_run_windowed_forever_with_the_default_data_folder()
+    {
+        var outcome = Invoke();
+
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Equal(new LaunchOptions(false, null, null, Path.GetFullPath(FileSettingsStore.DefaultDirectory()), null), outcome.Options);
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_run()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), "shot.png");
+
+        var outcome = Invoke("--frames", "120", "--seed", "-7", "--data-dir", "saves", "--screenshot", shot);
+
+        Assert.Equal(new LaunchOptions(false, 120, -7, Path.GetFullPath("saves"), shot), outcome.Options);
+    }
+
+    [Fact]
+    public void The_exit_code_of_the_run_is_the_exit_code_of_the_program()
+    {
+        var exit = LaunchCommand.Invoke(["--headless"], _ => 1, TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(1, exit);
+    }
+
+    [Theory]
+    [InlineData("--frames abc", "--frames needs a whole number of 1 or more, not 'abc'.")]
+    [InlineData("--frames 0", "--frames needs a whole number of 1 or more, not '0'.")]
+    [InlineData("--frames -3", "--frames needs a whole number of 1 or more, not '-3'.")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'.")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number, not '99999999999'.")]
+    [InlineData("--headless --frames 2 --screenshot a.png", "--screenshot needs a window and cannot be used with --headless.")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames N: it is taken after the last frame.")]
+    [InlineData("--frames 2 --screenshot a.jpg", "--screenshot must name a .png file, not 'a.jpg'.")]
+    [InlineData("--frames 2 --screenshot /no/such/folder/a.png", "--screenshot: the folder '/no/such/folder' does not exist.")]
+    [InlineData("--bogus", "--bogus")]
+    public void A_bad_command_line_is_explained_and_exits_with_2_without_running(string line, string message)
+    {
+        var outcome = Invoke(line.Split(' '));
+
+        Assert.Equal(LaunchCommand.UsageError, outcome.ExitCode);
+        Assert.Null(outcome.Options);
+        Assert.Contains(message, outcome.Error);
+        Assert.Contains("--help", outcome.Error);
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_refused()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var outcome = Invoke("--headless", "--data-dir", file);
+
+            Assert.Equal(LaunchCommand.UsageError, outcome.ExitCode);
+            Assert.Contains($"--data-dir '{file}' is a file, not a folder.", outcome.Error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_runs_nothing()
+    {
+        var outcome = Invoke("--help");
+
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Null(outcome.Options);
+        foreach (var option in new[] { "--headless", "--frames <N>", "--seed <N>", "--data-dir <DIR>", "--screenshot <FILE>" })
+            Assert.Contains(option, outcome.Output);
+    }
+}
