@@ -110,20 +110,25 @@ public static class Runtime
 
     /// <summary>
     /// Holds back Awake of components created until the returned scope ends, then wakes them in creation order.
-    /// Scopes nest; templates and scene builders use one so that whole trees exist before they wake.
+    /// Scopes opened while another is building join it, so a whole scene exists before any of it wakes; a scope
+    /// opened by an Awake wakes just its own objects when it ends.
     /// </summary>
     public static ConstructionScope BeginConstruction()
     {
         constructionDepth++;
-        return new ConstructionScope();
+        return new ConstructionScope(pendingAwake.Count);
     }
 
     public readonly struct ConstructionScope : IDisposable
     {
+        private readonly int firstPending;
+
+        internal ConstructionScope(int firstPending) => this.firstPending = firstPending;
+
         public void Dispose()
         {
             if (--constructionDepth == 0)
-                WakePending();
+                WakePending(firstPending);
         }
     }
 
@@ -207,10 +212,11 @@ public static class Runtime
     private static void LogException(Component component, string hook, Exception exception) =>
         Log.Write($"Exception in {hook} of '{component.Name}' ({component.GetType().Name}): {exception}");
 
-    private static void WakePending()
+    private static void WakePending(int first)
     {
-        // Awake may build further objects; those wake in the same pass, after the ones already waiting.
-        for (var i = 0; i < pendingAwake.Count; i++)
+        // An Awake may build further objects in a scope of its own; that scope wakes and removes only its own
+        // entries, past the end of this range, before this loop goes on.
+        for (var i = first; i < pendingAwake.Count; i++)
         {
             var component = pendingAwake[i];
             if (component.IsAwake || component.SceneObject.IsDestroyed || !component.SceneObject.ActiveInHierarchy)
@@ -218,7 +224,7 @@ public static class Runtime
             component.InvokeAwake();
             component.RefreshActivity();
         }
-        pendingAwake.Clear();
+        pendingAwake.RemoveRange(first, pendingAwake.Count - first);
     }
 
     private static void RunStarts()

@@ -117,6 +117,33 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_template_built_by_an_awake_wakes_alone_and_later_scene_objects_wait_their_turn()
+    {
+        var journal = new List<string>();
+        Templates.Register("pooled", () =>
+        {
+            var obj = new SceneObject("pooled");
+            obj.AddComponent<ChildChecker>().OnAwake = _ => journal.Add("pooled Awake");
+            return obj;
+        });
+        SceneManager.Register("level", () =>
+        {
+            new SceneObject("pools").AddComponent<ChildChecker>().OnAwake = _ =>
+            {
+                journal.Add("pools Awake");
+                Templates.Instantiate("pooled");
+                journal.Add("pool filled");
+            };
+            new SceneObject("world").AddComponent<ChildChecker>().OnAwake = _ => journal.Add("world Awake");
+        });
+
+        SceneManager.LoadScene("level");
+        Runtime.Step(Frame);
+
+        Assert.Equal(["pools Awake", "pooled Awake", "pool filled", "world Awake"], journal);
+    }
+
+    [Fact]
     public void An_exception_in_a_hook_is_logged_with_the_object_and_the_loop_goes_on()
     {
         var journal = new List<string>();
