@@ -15,7 +15,16 @@ public static class GameProgram
             return LaunchCommand.UsageError;
         }
         using var stop = new StopSignal();
-        GameSession.Start(options);
+        try
+        {
+            GameSession.Start(options);
+        }
+        catch (InvalidDataException e)
+        {
+            // Broken content or an unknown --level: say what is wrong rather than start a broken scene.
+            Console.Error.WriteLine(e.Message);
+            return LaunchCommand.UsageError;
+        }
         try
         {
             return options.Headless ? HeadlessLoop.Run(options.Frames, stop) : WindowedLoop.Run(options, stop);

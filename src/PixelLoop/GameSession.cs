@@ -3,12 +3,17 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Settings;
+using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.GameFlow;
+using PixelLoop.Game.Levels;
 using PixelLoop.Launch;
 
 namespace PixelLoop;
 
-/// <summary>Brings the engine to the state a run starts from: fresh, seeded, logging, with its saves and first scene.</summary>
+/// <summary>
+/// Brings the engine to the state a run starts from: fresh, seeded, logging, with its saves and first scene. Content
+/// that is wrong (a level, the scene set, a preset) throws <see cref="InvalidDataException"/> naming the file and field.
+/// </summary>
 public static class GameSession
 {
     public static void Start(LaunchOptions options)
@@ -21,8 +26,14 @@ public static class GameSession
         // After the sink is set, so a damaged settings file is reported on the console.
         Runtime.Settings = new FileSettingsStore(Path.Combine(options.DataDirectory, FileSettingsStore.FileName));
         DemoScene.Register();
+        // Every level is read and checked before anything starts, so a broken one stops the run with its message.
+        var levels = LevelCatalog.RegisterAll(ContentDirectory);
         // Boot through the game flow: "_Global" first, then the saved level (or the scene set's first) loads.
         GameBoot.Run(ContentDirectory);
+        if (options.Level is { } level)
+            LevelLaunch.Play(level, levels);
+        if (options.Autoplay)
+            AutoPlayer.Begin();
     }
 
     /// <summary>The content folder shipped beside the program.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using PixelLoop.Game.Toolkit;
 
 namespace PixelLoop.Game.GameFlow;
 
@@ -19,22 +20,8 @@ public static class SceneSetPresetFile
     /// <summary>Loads and checks the set; throws <see cref="InvalidDataException"/> naming the file and the field when it is wrong.</summary>
     public static SceneSetPreset Load(string path)
     {
-        SceneSetPreset? set;
-        try
-        {
-            using var stream = File.OpenRead(path);
-            set = JsonSerializer.Deserialize<SceneSetPreset>(stream, Options);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new InvalidDataException($"{path}: the scene set file does not exist.", e);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{path}: {e.Message}", e);
-        }
-
-        if (set?.scenes is not { Count: > 0 } scenes)
+        var set = PresetJson.Read<SceneSetPreset>(path, "scene set", Options);
+        if (set.scenes is not { Count: > 0 } scenes)
             throw new InvalidDataException($"{path}: scenes: the set must list at least one scene.");
         var byName = new Dictionary<string, ScenePreset>(StringComparer.Ordinal);
         for (var i = 0; i < scenes.Count; i++)

@@ -90,6 +90,8 @@ public sealed class ScenesManager : Singleton<ScenesManager>
         var next = scenes[MathExtension.Mod(position + 1, scenes.Count)];
         SaveScene(next);
         SetLevelIndex();
+        // Upgrades last one level: they go back to their defaults before the next level loads.
+        Character.CharacterBase.instance?.upgrades.ResetUpgrades();
         LoadScene(next, true);
     }
 

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using PixelLoop.Engine.Settings;
+using PixelLoop.Game.Levels;
 
 namespace PixelLoop.Launch;
 
@@ -61,12 +62,31 @@ public static class LaunchCommand
                 result.AddError($"--screenshot: the folder '{folder}' does not exist.");
         });
 
+        var level = new Option<string?>("--level")
+        {
+            Description = "Play this level of content/levels directly (its file name without .json).",
+            HelpName = "NAME",
+        };
+        level.Validators.Add(result =>
+        {
+            var name = result.GetValueOrDefault<string?>() ?? "";
+            if (!LevelLoader.IsLevelName(name))
+                result.AddError($"--level needs a level name of letters, digits, '-' and '_', not '{name}'.");
+        });
+
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Let the built-in player play: it runs, collects, paints and moves on to the next level.",
+        };
+
         var root = new RootCommand("PixelLoop: hold to run the loop, fill the picture.");
         root.Options.Add(headless);
         root.Options.Add(frames);
         root.Options.Add(seed);
         root.Options.Add(dataDir);
         root.Options.Add(screenshot);
+        root.Options.Add(level);
+        root.Options.Add(autoplay);
         root.Validators.Add(result =>
         {
             if (result.GetValue(screenshot) is null)
@@ -82,7 +102,9 @@ public static class LaunchCommand
             result.GetValue(frames),
             result.GetValue(seed),
             Path.GetFullPath(result.GetValue(dataDir)!),
-            result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null)));
+            result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+            result.GetValue(level),
+            result.GetValue(autoplay))));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

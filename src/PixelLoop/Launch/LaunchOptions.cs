@@ -4,9 +4,13 @@ namespace PixelLoop.Launch;
 /// <param name="Frames">Frames to run before exiting; null runs until the window is closed or the process is stopped.</param>
 /// <param name="Seed">Seed of the global random source; null picks one from the clock.</param>
 /// <param name="ScreenshotPath">PNG written after the last of <paramref name="Frames"/>; only with a window.</param>
+/// <param name="Autoplay">Whether the built-in player plays, level after level.</param>
+/// <param name="Level">A level to play directly instead of the saved one; null plays the saved level.</param>
 public sealed record LaunchOptions(
     bool Headless,
     int? Frames,
     int? Seed,
     string DataDirectory,
-    string? ScreenshotPath);
+    string? ScreenshotPath,
+    string? Level = null,
+    bool Autoplay = false);

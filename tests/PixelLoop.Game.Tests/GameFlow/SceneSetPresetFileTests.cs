@@ -23,8 +23,8 @@ public sealed class SceneSetPresetFileTests : IDisposable
     [InlineData("""{"scenes": [{}]}""", "scenes[0].sceneName: every scene needs a name")]
     [InlineData("""{"scenes": [null]}""", "scenes[0].sceneName: every scene needs a name")]
     [InlineData("""{"scenes": [{"scenename": "A"}]}""", "scenename")]
-    [InlineData("""{"scenes": [{"sceneName": "A"}""", "$.scenes")]
-    [InlineData("""{"scenes": "A"}""", "$.scenes")]
+    [InlineData("""{"scenes": [{"sceneName": "A"}""", "scenes")]
+    [InlineData("""{"scenes": "A"}""", "scenes")]
     public void A_broken_set_is_refused_with_the_file_and_the_field(string json, string expected)
     {
         var path = WriteSet(json);

@@ -1,4 +1,3 @@
-using PixelLoop.Demo;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
@@ -22,13 +21,13 @@ public sealed class GameProgramTests : IDisposable
     }
 
     [Fact]
-    public void A_headless_run_steps_the_frames_asked_for_in_the_demo_with_the_seed_given()
+    public void A_headless_run_steps_the_frames_asked_for_in_the_first_level_with_the_seed_given()
     {
         var exit = GameProgram.Run(new LaunchOptions(true, 30, 1234, dataDirectory, null));
 
         Assert.Equal(0, exit);
         Assert.Equal(30, Time.FrameCount);
-        Assert.Equal(DemoScene.Name, SceneManager.ActiveScene.Name);
+        Assert.Equal("level-01", SceneManager.ActiveScene.Name);
         Assert.Contains("Seed: 1234", Log.Lines);
         Assert.IsType<FileSettingsStore>(Runtime.Settings);
     }
@@ -36,11 +35,12 @@ public sealed class GameProgramTests : IDisposable
     [Fact]
     public void The_same_seed_gives_the_same_run()
     {
-        float[] Run()
+        // Colour sources start with a random number of cubes.
+        int[] Run()
         {
             GameProgram.Run(new LaunchOptions(true, 40, 99, dataDirectory, null));
-            return SceneManager.FindAll<PixelLoop.Engine.Rendering.ParticleEmitter>().Single().Particles
-                .ToArray().Select(p => p.Position.X).ToArray();
+            return SceneManager.FindAll<PixelLoop.Game.DropZones.ColorZones.DropZoneColorDefault>()
+                .Select(source => source.zoneSpawn.currentAmount).ToArray();
         }
 
         Assert.Equal(Run(), Run());

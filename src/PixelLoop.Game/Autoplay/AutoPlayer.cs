@@ -1,0 +1,229 @@
+using System.Numerics;
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Engine.Input;
+using PixelLoop.Engine.Scenes;
+using PixelLoop.Game.Character;
+using PixelLoop.Game.DropZones;
+using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.Draw;
+using PixelLoop.Game.DropZones.Income;
+using PixelLoop.Game.UI;
+using PixelLoop.Game.World;
+
+namespace PixelLoop.Game.Autoplay;
+
+/// <summary>
+/// A built-in player. It looks at the level as a person would (what the picture still needs, what it carries, which
+/// pad holds what) and acts only as one can: it holds a touch to run, lets go to stop on the pad it wants, waits
+/// while the pad works, and taps the victory screen's button once it shows. It fetches no more cubes of a colour than
+/// the picture still needs, so its stack never fills with cubes nobody takes. It survives scene changes and plays
+/// every level it is given.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    /// <summary>A finger of its own, so the player's mouse contact is left alone.</summary>
+    public const int FingerId = 7;
+
+    /// <summary>Coins on an income pad worth a stop even while cubes are still to fetch.</summary>
+    public const int CoinsWorthAStop = 12;
+
+    /// <summary>Seconds spent looking at the victory screen before tapping its button.</summary>
+    public const float VictoryPause = 2.5f;
+
+    // Let go this many path points before the pad: the character then stops on or just before it.
+    private const int StopAhead = 1;
+
+    // Points past a pad it left before it may stop there again.
+    private const int LeaveDistance = 2;
+
+    private DropZoneBase? target;
+    private DropZoneBase? leaving;
+    private bool holding;
+    private bool tapping;
+    private float victoryShownFor;
+
+    /// <summary>Starts the player; it lives in the scene that survives scene changes.</summary>
+    public static AutoPlayer Begin()
+    {
+        var player = new SceneObject("Auto Player").AddComponent<AutoPlayer>();
+        SceneManager.MarkPersistent(player.SceneObject);
+        Log.Write("Autoplay: on");
+        return player;
+    }
+
+    protected override void Update()
+    {
+        if (tapping)
+        {
+            // A tap is a press in one frame and a release in the next.
+            TouchInput.Release(FingerId);
+            tapping = false;
+            return;
+        }
+        if (ScreenManager.instance is { currentScreen: ScreenType.Victory } screens)
+        {
+            PlayNext(screens);
+            return;
+        }
+        victoryShownFor = 0f;
+        var character = CharacterBase.instance;
+        if (character is null || !character.SceneObject.ActiveInHierarchy || character.currentWorld is not { } world
+            || world.worldPath is not { } path || character.input.inputLock.IsLocked())
+        {
+            LetGo();
+            return;
+        }
+        Play(character, world, path);
+    }
+
+    private void Play(CharacterBase character, WorldBase world, WorldPath path)
+    {
+        // A let-go reaches the character in the next frame; until it has stopped there is nothing to decide.
+        if (!holding && character.input.characterRun)
+            return;
+        var standingOn = holding ? null : character.GetComponent<CharacterInteract>()?.currentDropZone;
+        if (standingOn is not null && standingOn == target && IsWorthStaying(standingOn, character, world))
+            return;
+        if (leaving is not null && path.GetIndex(character.CurrentIndex - leaving.pathIndex) is var past
+            && past > LeaveDistance && past < path.PathLength() / 2)
+            leaving = null;
+        target = ChooseTarget(character, world, path);
+        if (target is null)
+        {
+            LetGo();
+            return;
+        }
+        if (target == standingOn)
+        {
+            // Nothing more to do here for now: a lap brings it back, as new coins or cubes are only handed over on arrival.
+            leaving = standingOn;
+            Hold();
+            return;
+        }
+        var ahead = path.GetIndex(target.pathIndex - character.CurrentIndex);
+        if (ahead <= StopAhead && target != leaving)
+        {
+            if (holding)
+                LetGo();
+            else if (standingOn != target)
+                Hold();
+            return;
+        }
+        Hold();
+    }
+
+    /// <summary>Whether the pad it stands on still has something to give it or take from it.</summary>
+    private static bool IsWorthStaying(DropZoneBase pad, CharacterBase character, WorldBase world) => pad switch
+    {
+        DropZoneDraw draw => draw.currentAction is not null,
+        DropZoneIncome income => income.currentAction is not null,
+        DropZoneColorDefault source => source.currentAction == source.enterAction
+            && Still(world, character, source.frameColor) > 0,
+        _ => false,
+    };
+
+    /// <summary>
+    /// With nothing to deliver, a well-filled income pad first; then the draw pad when the stack is full or the draw pad
+    /// comes before the next useful source; then the source nearest ahead of a colour still needed; then any coins;
+    /// null when there is nothing to do but wait for cubes in the air to land.
+    /// </summary>
+    private static DropZoneBase? ChooseTarget(CharacterBase character, WorldBase world, WorldPath path)
+    {
+        var zones = world.dropZoneController.dropZones;
+        var inventory = character.pixelInventory;
+        DropZoneBase? draw = null;
+        DropZoneBase? source = null;
+        DropZoneIncome? income = null;
+        var sourceAhead = int.MaxValue;
+        for (var i = 0; i < zones.Count; i++)
+        {
+            var zone = zones[i];
+            if (!zone.SceneObject.ActiveInHierarchy)
+                continue;
+            switch (zone)
+            {
+                case DropZoneDraw:
+                    draw = zone;
+                    break;
+                case DropZoneIncome pad when income is null || pad.GetCoinsAmonut() > income.GetCoinsAmonut():
+                    income = pad;
+                    break;
+                case DropZoneColorDefault pad when !pad.colorCompleted && pad.zoneSpawn.currentAmount > 0
+                    && Still(world, character, pad.frameColor) > 0:
+                    var ahead = path.GetIndex(pad.pathIndex - character.CurrentIndex);
+                    if (ahead < sourceAhead)
+                    {
+                        sourceAhead = ahead;
+                        source = pad;
+                    }
+                    break;
+            }
+        }
+        var hasRoom = inventory.HasCapacity();
+        if (income is not null && income.GetCoinsAmonut() >= CoinsWorthAStop && !inventory.ContainsColor())
+            return income;
+        if (inventory.ContainsColor() && (!hasRoom || source is null || IsBefore(path, character, draw, source)))
+            return draw;
+        if (hasRoom && source is not null)
+            return source;
+        if (inventory.ContainsColor())
+            return draw;
+        return income is not null && income.GetCoinsAmonut() > 0 ? income : null;
+    }
+
+    /// <summary>Cells of <paramref name="color"/> still waiting, less the cubes of it already carried.</summary>
+    private static int Still(WorldBase world, CharacterBase character, Color color)
+    {
+        if (!world.worldFrames.TryGetValue(color, out var waiting))
+            return 0;
+        var carried = 0;
+        var items = character.pixelInventory.items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].pixelItem.color == color)
+                carried++;
+        }
+        return waiting.Count - carried;
+    }
+
+    private static bool IsBefore(WorldPath path, CharacterBase character, DropZoneBase? first, DropZoneBase second) =>
+        first is not null && path.GetIndex(first.pathIndex - character.CurrentIndex)
+            <= path.GetIndex(second.pathIndex - character.CurrentIndex);
+
+    private void PlayNext(ScreenManager screens)
+    {
+        LetGo();
+        var victory = screens.GetScreen<VictoryScreen>(ScreenType.Victory);
+        if (victory is null || !victory.playNextButton.SceneObject.ActiveInHierarchy)
+            return;
+        if (victoryShownFor == 0f)
+            Log.Write($"Autoplay: victory seen at frame {Time.FrameCount}");
+        victoryShownFor += Time.DeltaTime;
+        if (victoryShownFor < VictoryPause)
+            return;
+        // One tap per victory: the screen stays up until the next level has loaded.
+        victoryShownFor = float.NegativeInfinity;
+        var rect = victory.playNextButton.GetComponent<Engine.UI.UiRect>()!.ScreenRect;
+        Log.Write("Autoplay: play next");
+        TouchInput.Press(FingerId, rect.Center);
+        tapping = true;
+    }
+
+    private void Hold()
+    {
+        if (holding)
+            return;
+        // Low on the screen, where no widget sits, as a thumb would.
+        TouchInput.Press(FingerId, new Vector2(Screen.Width * 0.5f, Screen.Height * 0.62f));
+        holding = true;
+    }
+
+    private void LetGo()
+    {
+        if (!holding)
+            return;
+        TouchInput.Release(FingerId);
+        holding = false;
+    }
+}

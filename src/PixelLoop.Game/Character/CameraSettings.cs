@@ -1,0 +1,188 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using PixelLoop.Engine.Core;
+using PixelLoop.Game.World;
+
+namespace PixelLoop.Game.Character;
+
+/// <summary>
+/// One camera framing: how far the camera sits from the rig, how the rig is pitched, what the rig follows and how far
+/// it may lean towards the character, and how fast each of these eases in. Every easing moves a fixed share of the
+/// remaining way per frame (speed × frame time, at most all of it), so the camera never overshoots. A framing is a
+/// shared preset: while selected it holds the rig's transforms, and deselecting clears them.
+/// </summary>
+public sealed class CameraSettings
+{
+    public enum ClampType
+    {
+        /// <summary>Limit the length of the lean.</summary>
+        One = 0,
+
+        /// <summary>Limit each axis of the lean.</summary>
+        Two = 1,
+    }
+
+    /// <summary>Camera distance along the rig's local z axis (negative: behind the rig, looking at it).</summary>
+    public float zoom { get; set; }
+
+    public Vector3 zoomOffset { get; set; }
+    public float zoomSpeed { get; set; } = 2f;
+
+    /// <summary>Pitch of the rig in degrees; positive looks down.</summary>
+    public float rotation { get; set; }
+
+    public Vector3 rotationOffset { get; set; }
+    public float rotationSpeed { get; set; } = 2f;
+    public float moveSpeed { get; set; } = 10f;
+
+    /// <summary>Centre on <see cref="target"/> when it is set, rather than on the current world.</summary>
+    public bool followTransform { get; set; }
+
+    /// <summary>Lean towards <see cref="magnitudeTarget"/> within the clamp.</summary>
+    public bool clampMagnitude { get; set; }
+
+    [JsonConverter(typeof(JsonStringEnumConverter<ClampType>))]
+    public ClampType clampType { get; set; }
+    public float magnitudeLength { get; set; }
+
+    /// <summary>(minimum, maximum) of the lean along x, for <see cref="ClampType.Two"/>.</summary>
+    [JsonConverter(typeof(RangeJsonConverter))]
+    public Vector2 magnitudeLengthClampX { get; set; }
+
+    [JsonConverter(typeof(RangeJsonConverter))]
+    public Vector2 magnitudeLengthClampY { get; set; }
+
+    [JsonConverter(typeof(RangeJsonConverter))]
+    public Vector2 magnitudeLengthClampZ { get; set; }
+
+    /// <summary>The followed transform (the camera manager's own); set while selected.</summary>
+    public Transform? camera;
+
+    public Transform? rigCamera;
+    public Transform? mainCamera;
+
+    /// <summary>The centre: the current world's transform.</summary>
+    public Transform? target;
+
+    /// <summary>The character's transform.</summary>
+    public Transform? magnitudeTarget;
+
+    public void OnSelect(Transform camera, Transform rigCamera, Transform mainCamera, Transform? target,
+        Transform? magnitudeTarget)
+    {
+        this.camera = camera;
+        this.rigCamera = rigCamera;
+        this.mainCamera = mainCamera;
+        this.target = target;
+        this.magnitudeTarget = magnitudeTarget;
+    }
+
+    public void OnDeselect()
+    {
+        camera = null;
+        rigCamera = null;
+        mainCamera = null;
+        target = null;
+        magnitudeTarget = null;
+    }
+
+    public void OnStart()
+    {
+        UpdatePosition();
+        OnTargetFollow();
+    }
+
+    public void OnUpdate()
+    {
+        UpdatePosition();
+        OnTargetFollow();
+    }
+
+    /// <summary>One easing step of the camera's distance and of the rig's angles.</summary>
+    public void UpdatePosition()
+    {
+        if (mainCamera is null || rigCamera is null)
+            return;
+        var t = Fraction(zoomSpeed);
+        var zoomGoal = new Vector3(zoomOffset.X, zoomOffset.Y, zoom + zoomOffset.Z);
+        mainCamera.LocalPosition = Vector3.Lerp(mainCamera.LocalPosition, zoomGoal, t);
+
+        // Angles ease as plain numbers, as the transform reports them (0 to 360), so −30 from 330 turns the long way.
+        t = Fraction(rotationSpeed);
+        var angleGoal = new Vector3(rotation + rotationOffset.X, rotationOffset.Y, rotationOffset.Z);
+        rigCamera.LocalEulerAngles = Vector3.Lerp(rigCamera.LocalEulerAngles, angleGoal, t);
+    }
+
+    /// <summary>One easing step of the followed position towards the centre plus the lean.</summary>
+    public void OnTargetFollow()
+    {
+        if (camera is null)
+            return;
+        var destination = TargetPosition();
+        var lean = MagnitudeOffset(destination);
+        camera.Position = Vector3.Lerp(camera.Position, destination + lean, Fraction(moveSpeed));
+    }
+
+    /// <summary>The centre: <see cref="target"/> when following it, else the current world; where the rig is when there is neither.</summary>
+    public Vector3 TargetPosition()
+    {
+        if (followTransform && target is not null)
+            return target.Position;
+        if (WorldManager.instance?.currentWorld is { } world)
+            return world.Transform.Position;
+        return camera?.Position ?? Vector3.Zero;
+    }
+
+    /// <summary>The lean from <paramref name="targetDestination"/> towards the character, clamped; none without a character.</summary>
+    public Vector3 MagnitudeOffset(Vector3 targetDestination)
+    {
+        if (!clampMagnitude || magnitudeTarget is null)
+            return Vector3.Zero;
+        var offset = magnitudeTarget.Position - targetDestination;
+        if (clampType == ClampType.One)
+        {
+            var length = offset.Length();
+            return length > magnitudeLength && length > 0f ? offset * (magnitudeLength / length) : offset;
+        }
+        return new Vector3(
+            Math.Clamp(offset.X, magnitudeLengthClampX.X, magnitudeLengthClampX.Y),
+            Math.Clamp(offset.Y, magnitudeLengthClampY.X, magnitudeLengthClampY.Y),
+            Math.Clamp(offset.Z, magnitudeLengthClampZ.X, magnitudeLengthClampZ.Y));
+    }
+
+    private static float Fraction(float speed) => Math.Clamp(speed * Time.DeltaTime, 0f, 1f);
+
+    /// <summary>A (minimum, maximum) pair written as [min, max]; a minimum above the maximum is refused.</summary>
+    internal sealed class RangeJsonConverter : JsonConverter<Vector2>
+    {
+        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.StartArray)
+                throw new JsonException("expected a range as [minimum, maximum]");
+            Span<float> values = stackalloc float[2];
+            var count = 0;
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            {
+                if (reader.TokenType != JsonTokenType.Number || count == 2 || !reader.TryGetSingle(out var value)
+                    || !float.IsFinite(value))
+                    throw new JsonException("expected a range as [minimum, maximum] of two finite numbers");
+                values[count++] = value;
+            }
+            if (count != 2)
+                throw new JsonException("expected a range as [minimum, maximum] of two finite numbers");
+            // Math.Clamp throws when the minimum is above the maximum, which would stop the camera every frame.
+            if (values[0] > values[1])
+                throw new JsonException("a range's minimum must not be above its maximum");
+            return new Vector2(values[0], values[1]);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options)
+        {
+            writer.WriteStartArray();
+            writer.WriteNumberValue(value.X);
+            writer.WriteNumberValue(value.Y);
+            writer.WriteEndArray();
+        }
+    }
+}

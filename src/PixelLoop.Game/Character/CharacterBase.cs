@@ -1,0 +1,198 @@
+using System.Numerics;
+using PixelLoop.Engine;
+using PixelLoop.Engine.Rendering;
+using PixelLoop.Game.GameFlow;
+using PixelLoop.Game.Toolkit;
+using PixelLoop.Game.World;
+
+namespace PixelLoop.Game.Character;
+
+/// <summary>
+/// The player character and the hub of its parts. It stands on a world's closed path at <see cref="CurrentIndex"/>,
+/// is placed in the level's first world when that world is first selected, glides into other worlds, and when hit
+/// loses carried cubes and is knocked back along the path.
+/// </summary>
+public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
+{
+    public const string PushLock = "Push";
+    public const string ChangeWorldLock = "Change World";
+
+    /// <summary>Path points a hit knocks the character back.</summary>
+    public const int PushDistance = 5;
+
+    /// <summary>Units per second of the knock-back slide.</summary>
+    public const float PushSpeed = 30f;
+
+    /// <summary>Seconds of the glide into another world.</summary>
+    public const float ChangeWorldDuration = 0.75f;
+
+    private const float DropRadius = 5f;
+    private const int DropJumpNodes = 25;
+    private static readonly Vector3 DropJumpRise = new(0f, 10f, 0f);
+
+    public CharacterInput input = null!;
+    public CharacterMovement movement = null!;
+    public CharacterInventory inventory = null!;
+    public CharacterPixelInventory pixelInventory = null!;
+    public CharacterAnimator animator = null!;
+    public CharacterUpgrades upgrades = null!;
+
+    /// <summary>Drawn around the character's meshes when the level's theme asks for it; off until then.</summary>
+    public Outline outline = null!;
+
+    /// <summary>Path index at which the character is placed in the level's first world.</summary>
+    public int startIndex;
+
+    public WorldBase? currentWorld;
+
+    /// <summary>True while a knock-back is running.</summary>
+    public bool inPush;
+
+    static CharacterBase() => Runtime.AddResetAction(static () =>
+    {
+        OnCharacterChangeIndex = null;
+        OnSetWorld = null;
+    });
+
+    /// <summary>Raised by <see cref="SetCurrentIndex"/> every time, whether or not the index changed.</summary>
+    public static event Action<int>? OnCharacterChangeIndex;
+
+    /// <summary>Raised once the character stands in a world: at once, or at the end of a glide.</summary>
+    public static event Action<WorldBase>? OnSetWorld;
+
+    /// <summary>The path point last reached; while running the character heads for the next one.</summary>
+    public int CurrentIndex { get; set; }
+
+    /// <summary>Places the character at <paramref name="currentIndex"/> of <paramref name="currentWorld"/>, gliding there when <paramref name="smoothChange"/>.</summary>
+    public void SetWorld(WorldBase currentWorld, int currentIndex, bool smoothChange)
+    {
+        this.currentWorld = currentWorld;
+        SetCurrentIndex(currentIndex);
+        if (smoothChange)
+        {
+            SmoothChangeWorld(currentWorld, currentIndex);
+            return;
+        }
+        OnSetWorld?.Invoke(currentWorld);
+        movement.LookAt(currentIndex + 1);
+    }
+
+    public void SetCurrentIndex(int currentIndex)
+    {
+        CurrentIndex = currentIndex;
+        OnCharacterChangeIndex?.Invoke(currentIndex);
+    }
+
+    /// <summary>The first world selection of the level places the character; later ones reach it through world changers.</summary>
+    public void OnWorldSelect(WorldBase worldBase)
+    {
+        WorldManager.OnWorldSelect -= OnWorldSelect;
+        SetWorld(worldBase, startIndex, false);
+    }
+
+    public Vector3 WorldPosition() => Transform.Position;
+
+    protected override void OnEnable()
+    {
+        // Once placed, world changes come only through world changers, also after the character was re-enabled.
+        if (currentWorld is null)
+            WorldManager.OnWorldSelect += OnWorldSelect;
+    }
+
+    protected override void OnDisable() => WorldManager.OnWorldSelect -= OnWorldSelect;
+
+    /// <summary>The level's theme decides whether the character is outlined, and how.</summary>
+    protected override void Start()
+    {
+        if (WorldManager.instance?.worldVisual?.currentVisual is not { } theme)
+            return;
+        outline.Enabled = theme.drawCharacterOutline;
+        if (!theme.drawCharacterOutline)
+            return;
+        outline.Color = theme.characterOutline;
+        outline.Width = theme.characterOutlineStroke;
+    }
+
+    public void Hit(int amount)
+    {
+        if (pixelInventory.ContainsItems())
+            DropPixelItems(amount);
+        VibrationsManager.instance?.Vibrate();
+        Push(PushDistance);
+    }
+
+    /// <summary>Throws up to <paramref name="amount"/> cubes off the bottom of the stack; their colours are owed to the picture again.</summary>
+    public void DropPixelItems(int amount)
+    {
+        if (amount <= 0)
+            return;
+        var world = currentWorld!;
+        for (var i = 0; i < amount && pixelInventory.ContainsItems(); i++)
+        {
+            var cube = pixelInventory.DestroyItem();
+            var position = Transform.Position;
+            var scatter = VectorExtension.RandomPoint(DropRadius);
+            world.pixelController.AddColor(cube.color);
+            var landing = new Vector3(position.X + scatter.X, 0f, position.Z + scatter.Z);
+            StartRoutine(Fades.JumpEffect(cube.Transform, landing, Vector3.Zero, DropJumpRise, DropJumpNodes,
+                cube.DestroyItem));
+        }
+        world.pixelController.ForceRefresh();
+    }
+
+    /// <summary>Starts a knock-back of <paramref name="amount"/> path points; one in progress is neither restarted nor extended.</summary>
+    public void Push(int amount)
+    {
+        if (inPush)
+            return;
+        inPush = true;
+        var target = currentWorld!.worldPath!.GetIndex(CurrentIndex - amount);
+        input.AddLock(PushLock);
+        animator.moveVelocity = 0f;
+        animator.SetKnock(true);
+        PushMove(target, CurrentIndex, PushSpeed);
+    }
+
+    /// <summary>
+    /// One point of the slide: back to <paramref name="currentIndex"/>, then on to the point before it, until the
+    /// target is the next point to reach. <see cref="CurrentIndex"/> changes only when the slide is over.
+    /// </summary>
+    public void PushMove(int targetIndex, int currentIndex, float moveSpeed)
+    {
+        var path = currentWorld!.worldPath!;
+        var index = path.GetIndex(currentIndex);
+        if (index == targetIndex)
+        {
+            input.RemoveLock(PushLock);
+            animator.moveVelocity = 0f;
+            animator.SetKnock(false);
+            inPush = false;
+            SetCurrentIndex(targetIndex);
+            return;
+        }
+        StartRoutine(Fades.MoveTowards(Transform, path.GetPoint(index), moveSpeed,
+            () => PushMove(targetIndex, index - 1, moveSpeed)));
+    }
+
+    /// <summary>The glide onto another world's path; input is locked until it ends.</summary>
+    public void SmoothChangeWorld(WorldBase currentWorld, int currentIndex)
+    {
+        input.AddLock(ChangeWorldLock);
+        animator.moveVelocity = 1f;
+        var path = currentWorld.worldPath!;
+        var end = path.GetPoint(currentIndex);
+        var lookPoint = path.GetPoint(currentIndex + 1) with { Y = Transform.Position.Y };
+        StartRoutine(Fades.Fade((Vector3 position) =>
+            {
+                Transform.Position = position;
+                Transform.LookAt(lookPoint);
+            },
+            Transform.Position, end, ChangeWorldDuration,
+            () =>
+            {
+                OnSetWorld?.Invoke(currentWorld);
+                animator.moveVelocity = 0f;
+                input.RemoveLock(ChangeWorldLock);
+            }));
+    }
+}

@@ -1,0 +1,53 @@
+using PixelLoop.Engine.Core;
+using PixelLoop.Game.DropZones;
+
+namespace PixelLoop.Game.Character;
+
+/// <summary>
+/// The character's side of the pad protocol: every stop enters the pad within two path points of the character
+/// (the one furthest back wins), every run leaves it.
+/// </summary>
+public sealed class CharacterInteract : Component
+{
+    /// <summary>Path points searched on either side of the character.</summary>
+    public const int SearchWidth = 2;
+
+    public CharacterBase character = null!;
+    public DropZoneBase? currentDropZone;
+
+    public void OnCharacterRun(bool startMove)
+    {
+        if (startMove)
+            ExitDropZone();
+        else
+            EnterDropZone(GetDropZone());
+    }
+
+    /// <summary>The pad at the character's stopping point, or null; none before the character is in a world.</summary>
+    public DropZoneBase? GetDropZone() =>
+        character.currentWorld?.dropZoneController.GetDropZone(character.CurrentIndex, SearchWidth);
+
+    /// <summary>
+    /// Enters <paramref name="dropZoneBase"/> unless it is null or already current. A different pad becomes current
+    /// without the previous one being left.
+    /// </summary>
+    public void EnterDropZone(DropZoneBase? dropZoneBase)
+    {
+        if (dropZoneBase is null || dropZoneBase == currentDropZone)
+            return;
+        currentDropZone = dropZoneBase;
+        dropZoneBase.Enter(character);
+    }
+
+    public void ExitDropZone()
+    {
+        if (currentDropZone is null)
+            return;
+        currentDropZone.Exit();
+        currentDropZone = null;
+    }
+
+    protected override void OnEnable() => CharacterInput.OnCharacterRun += OnCharacterRun;
+
+    protected override void OnDisable() => CharacterInput.OnCharacterRun -= OnCharacterRun;
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Numerics;
+using PixelLoop.Engine;
+using PixelLoop.Engine.Animation;
+using PixelLoop.Game.Toolkit;
+
+namespace PixelLoop.Game.Character;
+
+/// <summary>
+/// One buyable character value: its curve over the levels, its price progression and its top level. The level
+/// itself lives only in the stored settings under <see cref="saveName"/> + <see cref="SAVE_NAME"/>, so every read
+/// sees the current level and nothing is cached. Presets are shared, and so is <see cref="OnUpgrade"/>.
+/// </summary>
+public sealed class UpgradePreset
+{
+    public string saveName = "";
+    public string displayName = "";
+
+    /// <summary>Name of the picture behind the upgrade's panel.</summary>
+    public string backgroundSprite = "";
+
+    /// <summary>The value at curve output 0 (x) and 1 (y).</summary>
+    public Vector2 valueRange;
+
+    /// <summary>Maps level / <see cref="maxLevel"/> to the interpolation factor.</summary>
+    public EasingCurve curve = EasingCurve.Linear(0f, 0f, 1f, 1f);
+
+    public int maxLevel = 100;
+    public int upgradeCost = 10;
+    public float costMultiplierRate = 2.5f;
+    public int defaultLevel;
+    public string SAVE_NAME = "_UPGRADE";
+
+    /// <summary>Raised after each level bought.</summary>
+    public event Action? OnUpgrade;
+
+    private string? keyPrefix;
+    private string? keySuffix;
+    private string saveKey = "";
+
+    /// <summary>The stored key of the level. Values are read every frame, so the key is built again only when its parts change.</summary>
+    public string SaveKey
+    {
+        get
+        {
+            if (!ReferenceEquals(keyPrefix, saveName) || !ReferenceEquals(keySuffix, SAVE_NAME))
+            {
+                keyPrefix = saveName;
+                keySuffix = SAVE_NAME;
+                saveKey = saveName + SAVE_NAME;
+            }
+            return saveKey;
+        }
+    }
+
+    public int GetCurrentLevel() => Runtime.Settings.GetInt(SaveKey, defaultLevel);
+
+    public float GetValue(int level)
+    {
+        var factor = Math.Clamp(curve.Evaluate(level / (float)maxLevel), 0f, 1f);
+        return valueRange.X + (valueRange.Y - valueRange.X) * factor;
+    }
+
+    public float GetValue() => GetValue(GetCurrentLevel());
+
+    public float GetMaxValue() => GetValue(maxLevel);
+
+    /// <summary>The price of the level after <paramref name="currentLevel"/>: rate^level × first cost, rounded half to even.</summary>
+    public float Cost(int currentLevel) => MathF.Round(MathF.Pow(costMultiplierRate, currentLevel) * upgradeCost);
+
+    public float CurrentCost() => Cost(GetCurrentLevel());
+
+    public bool MaximumLevel() => GetCurrentLevel() >= maxLevel;
+
+    /// <summary>Compares the stored wallet with the price; without a character nothing is affordable.</summary>
+    public bool Affordable() =>
+        CharacterBase.instance is { } character && character.inventory.LoadCoins() >= CurrentCost();
+
+    /// <summary>Buys one level at the price of the level being left; false, with nothing changed, at the top or when short of coins.</summary>
+    public bool Upgrade()
+    {
+        if (MaximumLevel() || !Affordable())
+            return false;
+        VibrationsManager.instance?.Vibrate();
+        CharacterBase.instance!.inventory.RemoveCoin(CurrentCost());
+        LevelUp();
+        OnUpgrade?.Invoke();
+        return true;
+    }
+
+    public void LevelUp() => Runtime.Settings.SetInt(SaveKey, Math.Clamp(GetCurrentLevel() + 1, defaultLevel, maxLevel));
+
+    public void LevelDown() => Runtime.Settings.SetInt(SaveKey, Math.Clamp(GetCurrentLevel() - 1, defaultLevel, maxLevel));
+
+    public void ResetSave() => Runtime.Settings.SetInt(SaveKey, defaultLevel);
+
+    /// <summary>"MAX" at the top level, otherwise the price as a whole number of dollars.</summary>
+    public string UpgradePanelCost() =>
+        MaximumLevel()
+            ? "MAX"
+            // A whole-number format keeps large prices readable: the default float text would show "1E+07".
+            : string.Format(CultureInfo.InvariantCulture, "${0:0}", CurrentCost());
+}

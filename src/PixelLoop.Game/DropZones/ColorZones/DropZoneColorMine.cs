@@ -1,0 +1,336 @@
+using System.Globalization;
+using System.Numerics;
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Rendering;
+using PixelLoop.Game.Toolkit;
+using PixelLoop.Game.World;
+
+namespace PixelLoop.Game.DropZones.ColorZones;
+
+/// <summary>
+/// A rock of coloured pieces that workers dig. It starts locked and is bought with coins. While it has workers it is
+/// hit every <see cref="mineValue"/> seconds, one point per worker, each point hiding a piece; when its health runs out
+/// it makes one cube of its colour, which jumps onto its piles, and regrows whole in a colour drawn from the picture's
+/// budget. Damage beyond what a cube needs carries over to the next one. When the budget is empty it stops and waits
+/// for <see cref="ForceRefresh"/>. A character standing on it is handed its finished cubes, one per 0.1 s.
+/// </summary>
+public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
+{
+    public const float GiveSeconds = 0.1f;
+    public const float DefaultMineValue = 2f;
+    public const int ParticlesPerPoint = 5;
+    public const float WorkerWalkSpeed = 6f;
+    private const int CubeJumpNodes = 25;
+    private static readonly Vector3 CubeJumpMidOffset = new(0f, 5f, 0f);
+
+    // A countdown within this share of a frame of 0 has run out, as for pad actions: float steps of 1/60 s leave a few
+    // billionths of a second that would otherwise cost a whole extra frame per hit.
+    private const float RunOutShareOfFrame = 1e-3f;
+
+    /// <summary>The dust of each hit. New cubes start at it, workers face it, and its material shows the mine's colour.</summary>
+    public ParticleEmitter mineFX = null!;
+
+    /// <summary>The rock's pieces: each point of damage hides one, a new colour shows them all again.</summary>
+    public MeshRenderer[] minePieces = [];
+
+    /// <summary>Plays while the mine is locked.</summary>
+    public ParticleEmitter lockParticleSystem = null!;
+
+    /// <summary>The rock's colour while locked, and until its first worker arrives; the level's theme sets it.</summary>
+    public Color deactiveColor = Color.FromBytes(0x8A, 0x8A, 0x8A);
+
+    public bool isLocked = true;
+
+    /// <summary>Coins the mine costs.</summary>
+    public int buyCost = 5;
+
+    public WorkerSlot[] workerSlots = [];
+
+    /// <summary>The worker count over the mine; empty while locked.</summary>
+    public TextLabel3D workersText = null!;
+
+    public int maxWorkers;
+
+    /// <summary>Workers sent here so far; it only grows.</summary>
+    public int currentWorkers;
+
+    /// <summary>Damage one cube takes.</summary>
+    public int maxHealth = 4;
+
+    /// <summary>May fall below 0 within a hit; the excess counts against the next cube.</summary>
+    public int currentHealth = 4;
+
+    /// <summary>Seconds between two hits.</summary>
+    public float mineValue = DefaultMineValue;
+
+    /// <summary>Seconds left until the next hit.</summary>
+    public float mineTime;
+
+    /// <summary>False while the mine waits for colours, and within a hit.</summary>
+    public bool canMine = true;
+
+    public DropZoneBaseAction enterAction = null!;
+
+    private WorldPixelController Budget => world.pixelController;
+
+    protected override void OnInitialize()
+    {
+        // A level without a theme keeps the colours its template gave the rock, the haze and the label.
+        if (WorldManager.instance?.worldVisual is { } theme)
+        {
+            deactiveColor = theme.currentVisual.deactiveMine;
+            lockParticleSystem.StartColor = ColorGradient.Constant(theme.currentVisual.deactiveMineParticles);
+            workersText.Color = theme.currentVisual.deactiveMineParticles;
+        }
+        zoneSpawn.Initialize(Transform);
+        enterAction = new DropZoneBaseAction(OnPickupItem, GiveSeconds, visual, true, true, true);
+        currentWorkers = 0;
+        maxWorkers = workerSlots.Length;
+        LockMine();
+    }
+
+    public void LockMine()
+    {
+        isLocked = true;
+        lockParticleSystem.Play();
+        UpdateText();
+        ColorMine(deactiveColor);
+    }
+
+    /// <summary>The rock keeps its locked colour until its first worker arrives.</summary>
+    public void UnlockMine()
+    {
+        isLocked = false;
+        lockParticleSystem.Stop();
+        UpdateText();
+    }
+
+    public void UpdateText() => workersText.Text = isLocked
+        ? ""
+        : string.Create(CultureInfo.InvariantCulture, $"{currentWorkers}/{maxWorkers}");
+
+    /// <summary>Shows every piece in <paramref name="color"/>.</summary>
+    public void ColorMine(Color color)
+    {
+        for (var i = 0; i < minePieces.Length; i++)
+        {
+            minePieces[i].Material.Color = color;
+            minePieces[i].SceneObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Only the character standing on the mine can buy it.</summary>
+    public bool CanBuyMine() => character is not null && character.inventory.currentCoin >= buyCost;
+
+    /// <summary>Pays and unlocks; a mine that is already open, or that the character cannot afford, is left as it is.</summary>
+    public void BuyMine()
+    {
+        // Paying without the test would clamp the wallet at 0 and hand the mine over for whatever was left.
+        if (!isLocked || !CanBuyMine())
+            return;
+        character!.inventory.RemoveCoin(buyCost);
+        UnlockMine();
+    }
+
+    protected override void OnEnter()
+    {
+        visual.OnEnter();
+        // Set on every arrival: each firing checks for room itself.
+        ChangeAction(enterAction);
+    }
+
+    protected override void OnExit()
+    {
+        visual.OnExit();
+        ChangeAction(null);
+    }
+
+    /// <summary>One finished cube to the character, from the first pile that has any, while its stack has room.</summary>
+    public void OnPickupItem()
+    {
+        var taker = character!;
+        if (!taker.pixelInventory.HasCapacity())
+            return;
+        var spot = zoneSpawn.FirstFilledSpawnPoint();
+        if (spot is null)
+            return;
+        zoneSpawn.RemoveItem(spot).PickupItem(taker);
+        VibrationsManager.instance?.Vibrate();
+    }
+
+    /// <summary>
+    /// Takes <paramref name="worker"/> into a random free slot: it walks there, joins the mine and digs while the
+    /// mine is running. The first worker starts the mine, in a budget colour, or leaves it waiting for
+    /// <see cref="ForceRefresh"/> when the budget is empty.
+    /// </summary>
+    public void Recruit(IMineWorker worker)
+    {
+        if (currentWorkers <= 0)
+        {
+            if (Budget.ContainsColors())
+                RefreshMine();
+            else
+                canMine = false;
+        }
+        var slot = RandomFreeSlot();
+        currentWorkers++;
+        UpdateText();
+        slot.worker = worker;
+        worker.mine = this;
+        worker.SetMoveVelocity(1f);
+        var workerTransform = worker.Transform;
+        StartRoutine(Fades.MoveAndLook(workerTransform, slot.workerSlot.Position, WorkerWalkSpeed, () =>
+        {
+            worker.SetMoveVelocity(0f);
+            var dust = mineFX.Transform.Position;
+            workerTransform.LookAt(new Vector3(dust.X, 0f, dust.Z));
+            workerTransform.SetParent(Transform, worldPositionStays: true);
+            // Whether the mine is running, not whether the budget has units left: the mine may just have taken the
+            // last unit and still be digging that colour's cube.
+            worker.SetMine(canMine);
+        }));
+    }
+
+    /// <summary>The assigned workers, in slot order.</summary>
+    public List<IMineWorker> GetWorkers()
+    {
+        var workers = new List<IMineWorker>(workerSlots.Length);
+        for (var i = 0; i < workerSlots.Length; i++)
+        {
+            if (workerSlots[i].worker is { } worker)
+                workers.Add(worker);
+        }
+        return workers;
+    }
+
+    /// <summary>The hit countdown; a hit deals one point per worker.</summary>
+    public void Mine()
+    {
+        if (!canMine || currentWorkers == 0)
+            return;
+        if (mineTime <= Time.DeltaTime * RunOutShareOfFrame)
+        {
+            canMine = false;
+            Hit(currentWorkers);
+        }
+        else
+        {
+            mineTime -= Time.DeltaTime;
+        }
+    }
+
+    public void Hit(int amount)
+    {
+        for (var i = 0; i < amount; i++)
+        {
+            currentHealth--;
+            mineFX.Emit(ParticlesPerPoint);
+            // A piece already hidden may be drawn again; the rock then looks less damaged than it is.
+            if (minePieces.GetRandom() is { } piece)
+                piece.SceneObject.SetActive(false);
+        }
+        if (currentHealth <= 0)
+        {
+            DestroyMine();
+            return;
+        }
+        canMine = true;
+        mineTime = mineValue;
+    }
+
+    /// <summary>One cube is done. The health grows by a whole cube's worth, so damage beyond 0 carries over.</summary>
+    public void DestroyMine()
+    {
+        currentHealth += maxHealth;
+        CreateItem();
+        if (Budget.ContainsColors())
+        {
+            RefreshMine();
+            canMine = true;
+            mineTime = mineValue;
+            return;
+        }
+        // The rock keeps its colour and its hidden pieces; the workers rest until a colour comes back.
+        SetWorkersDigging(false);
+    }
+
+    /// <summary>The rock regrows whole in a colour drawn from the budget; that colour's unit leaves the budget.</summary>
+    public void RefreshMine()
+    {
+        frameColor = Budget.GetRandomColor();
+        mineFX.Material.Color = frameColor;
+        ColorMine(frameColor);
+        Budget.RemoveColor(frameColor);
+    }
+
+    /// <summary>Restarts a mine that stopped for lack of colours, with a full countdown; any other mine ignores it.</summary>
+    public void ForceRefresh()
+    {
+        if (canMine || !Budget.ContainsColors())
+            return;
+        RefreshMine();
+        canMine = true;
+        mineTime = mineValue;
+        SetWorkersDigging(true);
+    }
+
+    /// <summary>Launches a cube of the current colour at a random pile; it joins the pile, and can be collected, when it lands.</summary>
+    public void CreateItem()
+    {
+        var spot = zoneSpawn.RandomSpawnPoint();
+        var cube = GetItem();
+        StartRoutine(Fades.JumpEffect(cube.Transform, spot.GetSpawn(), Vector3.Zero, CubeJumpMidOffset, CubeJumpNodes,
+            () => zoneSpawn.AddItem(spot, cube)));
+    }
+
+    /// <summary>A new cube of the current colour at the dust, turned as the piles want.</summary>
+    public PixelItem GetItem()
+    {
+        var cube = GetPixelItem();
+        cube.Transform.Position = mineFX.Transform.Position;
+        cube.Transform.EulerAnglesWorld = zoneSpawn.eulerAngles;
+        cube.SceneObject.SetActive(true);
+        cube.OnCreate(frameColor);
+        cube.OnRespawn();
+        return cube;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        Mine();
+    }
+
+    private WorkerSlot RandomFreeSlot()
+    {
+        var free = 0;
+        for (var i = 0; i < workerSlots.Length; i++)
+        {
+            if (workerSlots[i].worker is null)
+                free++;
+        }
+        if (free == 0)
+            throw new InvalidOperationException($"Mine '{Name}' has no free worker slot.");
+        var pick = Rng.Range(0, free);
+        for (var i = 0; ; i++)
+        {
+            if (workerSlots[i].worker is null && pick-- == 0)
+                return workerSlots[i];
+        }
+    }
+
+    private void SetWorkersDigging(bool digging)
+    {
+        for (var i = 0; i < workerSlots.Length; i++)
+            workerSlots[i].worker?.SetMine(digging);
+    }
+
+    /// <summary>A place where a worker digs, and the worker standing there.</summary>
+    public sealed class WorkerSlot
+    {
+        public Transform workerSlot;
+        public IMineWorker? worker;
+
+        public WorkerSlot(Transform workerSlot) => this.workerSlot = workerSlot;
+    }
+}

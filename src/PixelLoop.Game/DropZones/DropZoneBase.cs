@@ -1,0 +1,75 @@
+using PixelLoop.Engine.Core;
+using PixelLoop.Game.Character;
+using PixelLoop.Game.World;
+
+namespace PixelLoop.Game.DropZones;
+
+/// <summary>
+/// A pad standing on one point of its world's path. The character enters it when it stops within reach and leaves
+/// it when it runs on; in between the kind runs at most one timed action, ticked by the per-frame step while the
+/// pad's object is active. Kinds implement the three hooks and replace the action with <see cref="ChangeAction"/>.
+/// </summary>
+public abstract class DropZoneBase : Component
+{
+    /// <summary>The pad's look; every pad has one.</summary>
+    public DropZoneBaseVisual visual = null!;
+
+    /// <summary>The path point the pad stands on, unique within its world.</summary>
+    public int pathIndex;
+
+    /// <summary>The owning world, written by its pad registry just before <see cref="Initialize"/>.</summary>
+    public WorldBase world = null!;
+
+    /// <summary>The character standing on the pad, between <see cref="Enter"/> and <see cref="Exit"/>.</summary>
+    public CharacterBase? character;
+
+    public DropZoneBaseAction? currentAction;
+
+    /// <summary>Once, when the world is created: stands on the path point, sets up the visual, then the kind's own set-up.</summary>
+    public void Initialize()
+    {
+        Transform.Position = world.worldPath!.GetPoint(pathIndex);
+        visual.Setup(this);
+        visual.AddProgress(1f, 1f);
+        OnInitialize();
+    }
+
+    public void Enter(CharacterBase character)
+    {
+        this.character = character;
+        OnEnter();
+    }
+
+    /// <summary>Clears <see cref="character"/> before the kind's exit hook runs.</summary>
+    public void Exit()
+    {
+        character = null;
+        OnExit();
+    }
+
+    /// <summary>Starts, replaces or (with null) stops the running action; a started action counts down from its full duration.</summary>
+    public void ChangeAction(DropZoneBaseAction? newAction)
+    {
+        visual.AddProgress(1f, 1f);
+        currentAction = newAction;
+        newAction?.Start();
+    }
+
+    /// <summary>Attaches the kind's world listeners when its world becomes the current one.</summary>
+    public virtual void Subscribe()
+    {
+    }
+
+    public virtual void Unsubscribe()
+    {
+    }
+
+    protected abstract void OnInitialize();
+
+    protected abstract void OnEnter();
+
+    protected abstract void OnExit();
+
+    /// <summary>Ticks the running action. Kinds that extend the step run this first.</summary>
+    protected override void Update() => currentAction?.Update();
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using PixelLoop.Engine.Core;
+using PixelLoop.Game.Levels;
+
+namespace PixelLoop.Game.DropZones.Placement;
+
+/// <summary>
+/// The kind-specific fields of one pad of a level file, read with their checks. Every fault throws
+/// <see cref="InvalidDataException"/> naming the file and the field, e.g. <c>worlds[0].pads[2].maxCapacity</c>.
+/// </summary>
+public sealed class PadFields
+{
+    private readonly string file;
+    private readonly string field;
+    private readonly Dictionary<string, JsonElement> values;
+
+    public PadFields(string file, string field, PadData pad)
+    {
+        this.file = file;
+        this.field = field;
+        values = pad.Fields ?? new Dictionary<string, JsonElement>();
+    }
+
+    /// <summary>Refuses any field not named here: a misspelt one would otherwise be dropped and its default used.</summary>
+    public void Allow(string kind, params string[] names)
+    {
+        foreach (var name in values.Keys)
+        {
+            if (Array.IndexOf(names, name) < 0)
+                throw Fail(name, names.Length == 0
+                    ? $"unknown field (a '{kind}' pad has no fields of its own)"
+                    : $"unknown field (fields of a '{kind}' pad: {string.Join(", ", names)})");
+        }
+    }
+
+    /// <summary>A required "#RRGGBB" or "#RRGGBBAA" colour, converted as picture colours are, so the two compare exactly.</summary>
+    public Color Color(string name)
+    {
+        var value = Required(name);
+        if (value.ValueKind != JsonValueKind.String || !Engine.Core.Color.TryParseHex(value.GetString()!, out var color))
+            throw Fail(name, $"{value.GetRawText()} is not a colour written as \"#RRGGBB\" or \"#RRGGBBAA\"");
+        return color;
+    }
+
+    /// <summary>A field as the file writes it, for messages; empty when it is absent.</summary>
+    public string Written(string name) => values.TryGetValue(name, out var value) ? value.GetRawText() : "";
+
+    public int Int(string name, int fallback, int minimum, int maximum)
+    {
+        if (!values.TryGetValue(name, out var value))
+            return fallback;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number) || number < minimum
+            || number > maximum)
+            throw Fail(name, $"{value.GetRawText()} is not a whole number from {minimum} to {maximum}");
+        return number;
+    }
+
+    /// <summary>A number above <paramref name="exclusiveMinimum"/>.</summary>
+    public float Float(string name, float fallback, float exclusiveMinimum)
+    {
+        if (!values.TryGetValue(name, out var value))
+            return fallback;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number)
+            || number <= exclusiveMinimum)
+            throw Fail(name, $"{value.GetRawText()} is not a number above {exclusiveMinimum.ToString(CultureInfo.InvariantCulture)}");
+        return number;
+    }
+
+    public bool Bool(string name, bool fallback)
+    {
+        if (!values.TryGetValue(name, out var value))
+            return fallback;
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+            throw Fail(name, $"{value.GetRawText()} is not true or false");
+        return value.GetBoolean();
+    }
+
+    /// <summary>A required offset on the floor, [x, z].</summary>
+    public Vector3 FloorOffset(string name)
+    {
+        var value = Required(name);
+        if (!TryNumbers(value, out var x, out var z) || !float.IsFinite(x) || !float.IsFinite(z))
+            throw Fail(name, "expected an offset on the floor written as [x, z]");
+        return new Vector3(x, 0f, z);
+    }
+
+    /// <summary>A pair of whole numbers [a, b], each from <paramref name="minimum"/> to <paramref name="maximum"/>.</summary>
+    public (int x, int y) Pair(string name, (int x, int y) fallback, int minimum, int maximum)
+    {
+        if (!values.TryGetValue(name, out var value))
+            return fallback;
+        if (!TryNumbers(value, out var a, out var b) || a != MathF.Floor(a) || b != MathF.Floor(b) || a < minimum
+            || b < minimum || a > maximum || b > maximum)
+            throw Fail(name, $"expected [columns, rows] of whole numbers from {minimum} to {maximum}");
+        return ((int)a, (int)b);
+    }
+
+    public InvalidDataException Fail(string name, string problem) => LevelChecks.Fail(file, $"{field}.{name}", problem);
+
+    private JsonElement Required(string name) =>
+        values.TryGetValue(name, out var value) ? value : throw Fail(name, "missing");
+
+    private static bool TryNumbers(JsonElement value, out float a, out float b)
+    {
+        a = b = 0f;
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
+            return false;
+        var first = value[0];
+        var second = value[1];
+        return first.ValueKind == JsonValueKind.Number && second.ValueKind == JsonValueKind.Number
+            && first.TryGetSingle(out a) && second.TryGetSingle(out b);
+    }
+}

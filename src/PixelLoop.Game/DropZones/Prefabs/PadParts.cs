@@ -1,0 +1,57 @@
+using System.Numerics;
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Rendering;
+
+namespace PixelLoop.Game.DropZones.Prefabs;
+
+/// <summary>
+/// Building blocks of the pad templates: the floor button the character steps onto, its base ring, and primitive parts.
+/// At rest the button's cap rises 0.4 above the floor; pressed, only its top still shows.
+/// </summary>
+public static class PadParts
+{
+    public const float CapDiameter = 1.7f;
+    private const float CapHeight = 0.34f;
+    private const float CapBottom = 0.06f;
+    private const float BaseDiameter = 2.3f;
+    private const float BaseHeight = 0.04f;
+
+    public static readonly Color CapOff = Color.FromBytes(0xF4, 0xF0, 0xE6);
+    public static readonly Color CapOn = Color.FromBytes(0xFF, 0xC9, 0x3C);
+    public static readonly Color Slate = Color.FromBytes(0x5B, 0x64, 0x72);
+
+    /// <summary>Adds the cap and its visual to <paramref name="pad"/>'s object and makes it the pad's visual.</summary>
+    public static DropZoneVisualButton Button(DropZoneBase pad, float capDiameter = CapDiameter)
+    {
+        var root = pad.SceneObject;
+        var cap = new SceneObject("Cap", root.Transform);
+        // A material of its own: the cap's colour follows this pad's occupancy alone.
+        var renderer = Part("Cap Mesh", cap.Transform, MeshShape.Cylinder, new Vector3(0f, CapBottom, 0f),
+            new Vector3(capDiameter, CapHeight, capDiameter), new Material($"{root.Name} Cap", CapOff));
+
+        var visual = root.AddComponent<DropZoneVisualButton>();
+        visual.buttonRenderer = renderer;
+        visual.button = cap.Transform;
+        visual.enableColor = CapOn;
+        visual.disableColor = CapOff;
+        pad.visual = visual;
+        return visual;
+    }
+
+    /// <summary>The ring around the cap that stays on the floor when the cap sinks.</summary>
+    public static MeshRenderer BaseRing(Transform parent, Material material) =>
+        Part("Base", parent, MeshShape.Cylinder, Vector3.Zero, new Vector3(BaseDiameter, BaseHeight, BaseDiameter), material);
+
+    /// <summary>A primitive whose bottom sits at <paramref name="bottom"/> and whose extent is <paramref name="size"/>.</summary>
+    public static MeshRenderer Part(string name, Transform parent, MeshShape shape, Vector3 bottom, Vector3 size,
+        Material material)
+    {
+        var part = new SceneObject(name, parent);
+        part.Transform.LocalPosition = bottom + new Vector3(0f, size.Y / 2f, 0f);
+        part.Transform.LocalScale = size;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.Material = material;
+        return renderer;
+    }
+}

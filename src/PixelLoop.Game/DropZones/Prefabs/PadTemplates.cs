@@ -1,0 +1,13 @@
+namespace PixelLoop.Game.DropZones.Prefabs;
+
+/// <summary>Registers the templates of the pad kinds levels place on their paths.</summary>
+public static class PadTemplates
+{
+    public static void Register()
+    {
+        ColorSourceTemplate.Register();
+        ColorMineTemplate.Register();
+        DrawPadTemplate.Register();
+        Income.IncomePadTemplate.Register();
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using PixelLoop.Engine.Core;
+using PixelLoop.Game.Toolkit;
+
+namespace PixelLoop.Game.DropZones.Spawn;
+
+/// <summary>
+/// The piles that items wait in around a pad: a flat grid of spots along the world x and z axes, centred on the pad's
+/// position plus <see cref="placementOffset"/> (the pad's rotation is not applied). New items go to a random spot;
+/// items are taken from the lowest-numbered spot that holds any, from the top of its pile. Piles have no height limit
+/// and the grid no capacity: a pad that has one keeps it itself.
+/// </summary>
+public sealed class DropZoneSpawn<T> where T : Component
+{
+    public Vector3 placementOffset;
+
+    /// <summary>Distance between neighbouring spots.</summary>
+    public float fillSize = 1f;
+
+    /// <summary>Height of one item in a pile.</summary>
+    public float itemOffset = 0.25f;
+
+    /// <summary>Spots along the world x axis and along the world z axis.</summary>
+    public (int x, int y) placementGrid = (3, 3);
+
+    /// <summary>Degrees; the rotation pads give to the items they place here.</summary>
+    public Vector3 eulerAngles;
+
+    /// <summary>Spot i × y + j is column i along x and row j along z.</summary>
+    public SpawnPoint[] spawnPoints = [];
+
+    /// <summary>Items in all piles together, as long as they come and go through <see cref="AddItem"/> and <see cref="RemoveItem"/>.</summary>
+    public int currentAmount { get; private set; }
+
+    /// <summary>Lays the spots out around <paramref name="transform"/>'s position; the pad calls it once it stands on its path point.</summary>
+    public void Initialize(Transform transform)
+    {
+        var (columns, rows) = placementGrid;
+        // A grid without spots could never take an item, and the pad would fail at its first cube instead of here.
+        if (columns < 1 || rows < 1)
+            throw new InvalidOperationException(
+                $"The pile grid of '{transform.SceneObject.Name}' is {columns}×{rows}; it needs at least one spot.");
+        var centre = transform.Position + placementOffset;
+        spawnPoints = new SpawnPoint[columns * rows];
+        for (var i = 0; i < columns; i++)
+        {
+            for (var j = 0; j < rows; j++)
+            {
+                var position = new Vector3(
+                    centre.X + fillSize * (i - (columns - 1) / 2f),
+                    centre.Y,
+                    centre.Z + fillSize * (j - (rows - 1) / 2f));
+                spawnPoints[i * rows + j] = new SpawnPoint(position, itemOffset);
+            }
+        }
+    }
+
+    public SpawnPoint RandomSpawnPoint() => spawnPoints.GetRandom()
+        ?? throw new InvalidOperationException("The pile grid has no spots; it was not initialised.");
+
+    /// <summary>The spot items are taken from next: the first, in index order, whose pile is not empty; null when all are.</summary>
+    public SpawnPoint? FirstFilledSpawnPoint()
+    {
+        for (var i = 0; i < spawnPoints.Length; i++)
+        {
+            if (spawnPoints[i].ContainsItems())
+                return spawnPoints[i];
+        }
+        return null;
+    }
+
+    public void AddItem(SpawnPoint spawnPoint, T item)
+    {
+        currentAmount++;
+        spawnPoint.AddItem(item);
+    }
+
+    /// <summary>Takes the top item of a pile that is not empty.</summary>
+    public T RemoveItem(SpawnPoint spawnPoint)
+    {
+        var item = spawnPoint.GetItem();
+        currentAmount--;
+        return item;
+    }
+
+    /// <summary>Hides every pile's items; they stay in their piles and stay counted.</summary>
+    public void Hide()
+    {
+        for (var i = 0; i < spawnPoints.Length; i++)
+            spawnPoints[i].Hide();
+    }
+
+    public SpawnPoint[] GetSpawnPoints() => spawnPoints;
+
+    public Vector3 GetEulerAngles() => eulerAngles;
+
+    /// <summary>One pile, bottom first.</summary>
+    public sealed class SpawnPoint
+    {
+        public Vector3 spawnPoint;
+        public float itemOffset;
+        public List<T> items = new();
+
+        public SpawnPoint(Vector3 spawnPoint, float itemOffset)
+        {
+            this.spawnPoint = spawnPoint;
+            this.itemOffset = itemOffset;
+        }
+
+        /// <summary>Where the next item of this pile goes: one item height above the ones already there.</summary>
+        public Vector3 GetSpawn() => spawnPoint + new Vector3(0f, itemOffset * items.Count, 0f);
+
+        public void AddItem(T item) => items.Add(item);
+
+        public bool ContainsItems() => items.Count > 0;
+
+        /// <summary>Removes and returns the top item.</summary>
+        public T GetItem()
+        {
+            var item = items[^1];
+            items.RemoveAt(items.Count - 1);
+            return item;
+        }
+
+        public void Hide()
+        {
+            for (var i = 0; i < items.Count; i++)
+                items[i].SceneObject.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Rendering;
+using PixelLoop.Engine.Scenes;
+using PixelLoop.Game.Toolkit;
+using PixelLoop.Game.World;
+
+namespace PixelLoop.Game.Levels;
+
+/// <summary>
+/// The templates levels are built from: a world with its ground, picture, path and pad register; a picture cell with
+/// its floor tile; the path line; the pixel cube; the coin. Shared materials are made once per registration, so
+/// restyling one (a theme does) restyles every object made from it.
+/// </summary>
+public static class GameTemplates
+{
+    public const string WorldTemplate = "World";
+    public const string WorldPathTemplate = "WorldPath";
+    public const string PixelFrameTemplate = "PixelFrame";
+    public const string PixelItemTemplate = "PixelItem";
+    public const string CoinItemTemplate = "CoinItem";
+
+    private const float PathWidth = 0.45f;
+    private static readonly Vector3 CoinSize = new(0.7f, 0.12f, 0.7f);
+
+    /// <summary>Registers the five templates; every cube shares <paramref name="pixelItemPreset"/>.</summary>
+    public static void Register(PixelItemPreset pixelItemPreset)
+    {
+        // The ground and the path line are drawn in the level theme's background and road colours.
+        var ground = WorldVisual.SharedMaterials.backgroundMaterial;
+        var pathLine = WorldVisual.SharedMaterials.roadMaterial;
+        var coin = new Material("Coin", Color.FromBytes(0xF5, 0xC2, 0x2B));
+        Templates.Register(WorldTemplate, () => BuildWorld(ground));
+        Templates.Register(WorldPathTemplate, () => BuildWorldPath(pathLine));
+        Templates.Register(PixelFrameTemplate, BuildPixelFrame);
+        Templates.Register(PixelItemTemplate, () => BuildPixelItem(pixelItemPreset));
+        Templates.Register(CoinItemTemplate, () => BuildCoinItem(coin));
+    }
+
+    private static SceneObject BuildWorld(Material groundMaterial)
+    {
+        var root = new SceneObject(WorldTemplate);
+        var world = root.AddComponent<WorldBase>();
+
+        var ground = new SceneObject("Ground", root.Transform).AddComponent<MeshRenderer>();
+        ground.Shape = MeshShape.Plane;
+        ground.Material = groundMaterial;
+
+        var picture = new SceneObject("Picture", root.Transform);
+        var pixelController = picture.AddComponent<WorldPixelController>();
+        var frames = picture.AddComponent<PixelWorldFrames>();
+        pixelController.world = world;
+        pixelController.framePrefab = PixelFrameTemplate;
+        frames.pixelFramePrefab = PixelFrameTemplate;
+        frames.pixelFrameParent = new SceneObject("Frames", picture.Transform).Transform;
+
+        var path = SceneObjects.GOInstantiate(WorldPathTemplate, "Path", root.Transform, localizeToParent: true);
+
+        var zones = new SceneObject("DropZones", root.Transform).AddComponent<WorldDropZoneController>();
+        zones.worldBase = world;
+
+        world.pixelController = pixelController;
+        world.pathController = path.GetComponent<WorldPathController>()!;
+        world.dropZoneController = zones;
+        return root;
+    }
+
+    private static SceneObject BuildWorldPath(Material material)
+    {
+        var root = new SceneObject(WorldPathTemplate);
+        var line = root.AddComponent<LineRenderer>();
+        line.Material = material;
+        line.Width = PathWidth;
+        line.Loop = true;
+        root.AddComponent<WorldPathController>().lineRenderer = line;
+        return root;
+    }
+
+    private static SceneObject BuildPixelFrame()
+    {
+        var root = new SceneObject(PixelFrameTemplate);
+        var frame = root.AddComponent<PixelFrame>();
+        var tile = new SceneObject("Floor", root.Transform);
+        var renderer = tile.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Cube;
+        frame.floor = new PixelFrame.Floor(tile.Transform, renderer);
+        return root;
+    }
+
+    private static SceneObject BuildPixelItem(PixelItemPreset preset)
+    {
+        var root = new SceneObject(PixelItemTemplate);
+        // Each cube gets a material of its own: cubes of many colours are in play at once.
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Cube;
+        var item = root.AddComponent<PixelItem>();
+        item.meshRenderer = renderer;
+        item.preset = preset;
+        return root;
+    }
+
+    private static SceneObject BuildCoinItem(Material material)
+    {
+        var root = new SceneObject(CoinItemTemplate);
+        root.AddComponent<CoinItem>();
+        var body = new SceneObject("Coin", root.Transform);
+        body.Transform.LocalScale = CoinSize;
+        var renderer = body.AddComponent<MeshRenderer>();
+        renderer.Shape = MeshShape.Cylinder;
+        renderer.Material = material;
+        return root;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using PixelLoop.Engine.UI;
+using PixelLoop.Game.GameFlow;
+using PixelLoop.Game.Toolkit;
+
+namespace PixelLoop.Game.UI;
+
+/// <summary>
+/// The screen of a finished level. Its play-next button is hidden for the first 1.25 s after it opens, so the
+/// victory moment cannot be skipped, and then loads the next level.
+/// </summary>
+public sealed class VictoryScreen : ScreenBase
+{
+    public const float ButtonDelay = 1.25f;
+
+    public UiButton playNextButton = null!;
+
+    /// <summary>Names the level just finished; optional.</summary>
+    public UiText? levelLabel;
+
+    private readonly Action showButton;
+    private readonly Action onPlayNext;
+
+    public VictoryScreen()
+    {
+        showButton = () => playNextButton.SceneObject.SetActive(true);
+        onPlayNext = OnPlayNextButton;
+    }
+
+    public override void OnEnableAction()
+    {
+    }
+
+    public override void OnDisableAction()
+    {
+    }
+
+    public override void SetupScreen() => playNextButton.AddListener(onPlayNext);
+
+    public override ScreenType GetScreenType() => ScreenType.Victory;
+
+    public override void OnOpen()
+    {
+        if (levelLabel is not null)
+            levelLabel.Text = string.Create(CultureInfo.InvariantCulture, $"Level {(ScenesManager.instance?.GetLevelIndex() ?? 0) + 1}");
+        playNextButton.SceneObject.SetActive(false);
+        StartRoutine(Invoker.WaitAndInvoke(showButton, ButtonDelay));
+    }
+
+    public override void OnClose()
+    {
+    }
+
+    public void OnPlayNextButton() => ScenesManager.instance?.NextScene();
+}

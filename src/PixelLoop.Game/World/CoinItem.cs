@@ -1,0 +1,21 @@
+using System.Numerics;
+using PixelLoop.Game.Character;
+
+namespace PixelLoop.Game.World;
+
+/// <summary>A coin lying on an income pad. Picked up, it jumps to the character in 20 frames, counts 1 and goes back to its pool.</summary>
+public sealed class CoinItem : Item
+{
+    private const int PickupJumpNodes = 20;
+    private static readonly Vector3 PickupHeight = new(0f, 2f, 0f);
+
+    public override void PickupItem(CharacterBase character) =>
+        Jump(character.Transform, PickupHeight, PickupJumpNodes, () => OnJumpEffectComplete(character));
+
+    /// <summary>Exactly one coin, whatever the income upgrade: the upgrade changes how many coins a pad lays out.</summary>
+    public void OnJumpEffectComplete(CharacterBase character)
+    {
+        character.inventory.AddCoin(1f);
+        ItemsManager.instance?.coinItemPool.Release(this);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Rendering;
+using PixelLoop.Game.Toolkit;
+
+namespace PixelLoop.Game.World;
+
+/// <summary>
+/// Lays a picture out on the floor: one <see cref="PixelFrame"/> per pixel that is not the skip colour, in a grid
+/// centred on <see cref="pixelFrameParent"/> with the image's top row furthest along +Z and its first column on −X.
+/// Cells are made row by row from the top-left corner, which is the order the picture lists them in.
+/// </summary>
+public sealed class PixelWorldFrames : Component
+{
+    // Thin enough to read as paint on the floor, thick enough not to flicker against the ground beneath.
+    private const float TileThickness = 0.1f;
+
+    // How far a tile's colour is washed towards white: the cell shows which colour it wants without looking filled.
+    private const float TileWash = 0.6f;
+
+    public PixelPreset pixelPreset = null!;
+    public string pixelFramePrefab = "";
+    public Transform pixelFrameParent = null!;
+    public List<PixelFrame> frames = new();
+    public List<Color> frameColors = new();
+
+    /// <summary>Edge length of a cell's tile; a cell's centre is lifted by half of it, where a landed cube's centre sits.</summary>
+    public float cellSize = 1f;
+
+    /// <summary>Gap between neighbouring tiles.</summary>
+    public float spacing;
+
+    /// <summary>Builds the cells under <see cref="pixelFrameParent"/> and records the picture's colours.</summary>
+    public void Build()
+    {
+        var image = pixelPreset.texture
+            ?? throw new InvalidOperationException($"'{Name}' has no picture to build cells from.");
+        frames.Clear();
+        frameColors.Clear();
+        pixelPreset.textureColors.Clear();
+        var materials = new Dictionary<Color, Material>();
+        var pitch = cellSize + spacing;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var color = image.GetPixel(x, y);
+                if (!pixelPreset.textureColors.Contains(color))
+                    pixelPreset.textureColors.Add(color);
+                if (color == pixelPreset.skipColor)
+                    continue;
+                var local = new Vector3((x - (image.Width - 1) / 2f) * pitch, cellSize / 2f,
+                    ((image.Height - 1) / 2f - y) * pitch);
+                frames.Add(CreateFrame(x, y, local, color, materials));
+                if (!frameColors.Contains(color))
+                    frameColors.Add(color);
+            }
+        }
+    }
+
+    private PixelFrame CreateFrame(int x, int y, Vector3 local, Color color, Dictionary<Color, Material> materials)
+    {
+        var instance = SceneObjects.GOInstantiate(pixelFramePrefab, $"Frame {x},{y}", local, Vector3.Zero,
+            pixelFrameParent, localizeToParent: true);
+        var frame = instance.GetComponent<PixelFrame>() ?? throw new InvalidOperationException(
+            $"Template '{pixelFramePrefab}' has no {nameof(PixelFrame)} on its root.");
+        frame.frameColor = color;
+        if (frame.floor is { } floor)
+        {
+            floor.transform.LocalPosition = new Vector3(0f, -cellSize / 2f - TileThickness / 2f, 0f);
+            floor.transform.LocalScale = new Vector3(cellSize, TileThickness, cellSize);
+            if (!materials.TryGetValue(color, out var material))
+            {
+                // One material per colour, shared by its tiles, so restyling a colour touches one object.
+                material = new Material($"Tile {color}", Color.Lerp(color, Color.White, TileWash).WithAlpha(1f));
+                materials.Add(color, material);
+            }
+            floor.meshRenderer.Material = material;
+        }
+        return frame;
+    }
+}

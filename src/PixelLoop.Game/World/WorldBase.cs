@@ -1,0 +1,147 @@
+using PixelLoop.Engine.Core;
+using PixelLoop.Game.Toolkit;
+
+namespace PixelLoop.Game.World;
+
+/// <summary>
+/// The root of one world. It wires its picture, zones and path together when the level starts, keeps the cells that
+/// still wait for a cube grouped by colour, and turns a landed cube into <see cref="OnFrameCompleted"/> and, when the
+/// colour has nothing left to hand out, <see cref="OnColorCompleted"/>. A cell leaves its colour's list when a cube is
+/// sent to it; the colour itself stays listed, possibly with an empty list, until a cube of it lands with none left.
+/// </summary>
+public sealed class WorldBase : Component
+{
+    public WorldPixelController pixelController = null!;
+    public WorldDropZoneController dropZoneController = null!;
+    public WorldPathController pathController = null!;
+    public WorldPath? worldPath;
+
+    /// <summary>Colour → the cells of that colour not yet assigned a cube, in the picture's order. Keys compare exactly.</summary>
+    public Dictionary<Color, List<PixelFrame>> worldFrames = new();
+
+    private readonly Action<Color> onColorComplete;
+
+    public WorldBase() => onColorComplete = OnColorComplete;
+
+    public event Action<PixelFrame>? OnFrameCompleted;
+    public event Action<Color>? OnColorCompleted;
+
+    /// <summary>One-time set-up at level start: cells by colour, the sampled path, the colour budget, then the zones.</summary>
+    public void CreateWorld()
+    {
+        InitializeFrames();
+        worldPath = pathController.GenerateWorldPath();
+        pixelController.StartWorld();
+        dropZoneController.StartWorld(worldPath);
+    }
+
+    public void InitializeFrames()
+    {
+        worldFrames = new Dictionary<Color, List<PixelFrame>>();
+        var frames = pixelController.currentFrames;
+        for (var i = 0; i < frames.Count; i++)
+        {
+            var frame = frames[i];
+            if (!worldFrames.TryGetValue(frame.frameColor, out var list))
+            {
+                list = new List<PixelFrame>();
+                worldFrames.Add(frame.frameColor, list);
+            }
+            list.Add(frame);
+        }
+    }
+
+    /// <summary>
+    /// Assigns a cell of <paramref name="color"/> to a cube: the last waiting one, or a random one. Null when the colour
+    /// has no waiting cell (every cell is assigned, or the colour is complete or not in the picture): the caller then
+    /// keeps its cube, so no cell is ever handed out twice.
+    /// </summary>
+    public PixelFrame? GetFrame(Color color, bool randomFrame)
+    {
+        if (!worldFrames.TryGetValue(color, out var list) || list.Count == 0)
+            return null;
+        var frame = randomFrame ? list.GetRandom()! : list[^1];
+        list.Remove(frame);
+        return frame;
+    }
+
+    /// <summary>
+    /// Assigns a random waiting cell of a random colour. Only colours that still have a waiting cell are drawn from, so
+    /// a colour whose cells are all on their way cannot make the draw come back empty; null when no cell waits.
+    /// </summary>
+    public PixelFrame? GetRandomFrame()
+    {
+        var waiting = 0;
+        foreach (var list in worldFrames.Values)
+        {
+            if (list.Count > 0)
+                waiting++;
+        }
+        if (waiting == 0)
+            return null;
+        var pick = Rng.Range(0, waiting);
+        foreach (var list in worldFrames.Values)
+        {
+            if (list.Count == 0)
+                continue;
+            if (pick-- > 0)
+                continue;
+            var frame = list.GetRandom()!;
+            list.Remove(frame);
+            return frame;
+        }
+        return null;
+    }
+
+    /// <summary>True while the colour is listed, also when all of its cells are already on their way.</summary>
+    public bool ContainsColor(Color color) => worldFrames.ContainsKey(color);
+
+    /// <summary>A cube has landed on <paramref name="frame"/>; its colour completes if it has no waiting cell left.</summary>
+    public void CompletedFrame(PixelFrame frame)
+    {
+        OnFrameCompleted?.Invoke(frame);
+        var color = frame.frameColor;
+        if (worldFrames.TryGetValue(color, out var list) && list.Count == 0)
+        {
+            worldFrames.Remove(color);
+            OnColorCompleted?.Invoke(color);
+        }
+    }
+
+    /// <summary>The world's own completion test, heard only while the world is current.</summary>
+    public void OnColorComplete(Color color)
+    {
+        if (worldFrames.Count == 0)
+            WorldManager.instance?.OnWorldCompleted(this);
+    }
+
+    /// <summary>Shuts a finished world down: the picture ripples, the zones stop, the path disappears and the income coins hide.</summary>
+    public void CompleteWorld()
+    {
+        pixelController.ShockWave();
+        dropZoneController.SceneObject.SetActive(false);
+        pathController.SceneObject.SetActive(false);
+        var incomeZones = dropZoneController.GetDropZones<DropZones.Income.DropZoneIncome>();
+        for (var i = 0; i < incomeZones.Count; i++)
+            incomeZones[i].HideCoins();
+    }
+
+    /// <summary>Attaches the world's listeners; the world's own completion test goes first, before any zone's.</summary>
+    public void Subscribe()
+    {
+        OnColorCompleted += onColorComplete;
+        var zones = dropZoneController.dropZones;
+        for (var i = 0; i < zones.Count; i++)
+            zones[i].Subscribe();
+    }
+
+    public void Unsubscribe()
+    {
+        OnColorCompleted -= onColorComplete;
+        var zones = dropZoneController.dropZones;
+        for (var i = 0; i < zones.Count; i++)
+            zones[i].Unsubscribe();
+    }
+
+    public WorldPath? GetWorldPath() => worldPath;
+}

@@ -1,0 +1,141 @@
+using PixelLoop.Engine;
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Engine.Rendering;
+using PixelLoop.Engine.Routines;
+using PixelLoop.Engine.Services;
+using PixelLoop.Game.Character;
+using PixelLoop.Game.DropZones.Income;
+using PixelLoop.Game.GameFlow;
+using PixelLoop.Game.UI;
+
+namespace PixelLoop.Game.World;
+
+/// <summary>
+/// Knows the level's worlds: on its creation it applies the level's theme and creates the worlds in order; before the
+/// first frame it makes the starting world current and announces the level; it switches the current world on
+/// request; and it shuts each world down as its picture completes. When the last world is done it locks the input
+/// and, a second later, ends the level: the publisher is told, the coins are hidden and those left on income pads
+/// saved for the next level, the character leaves, the camera shows the picture and the victory screen opens.
+/// </summary>
+public sealed class WorldManager : Singleton<WorldManager>
+{
+    public const string VictoryLock = "Victory";
+    public const float VictoryDelay = 1f;
+
+    public WorldBase[] worldBases = [];
+
+    /// <summary>The level's theme; a level without one keeps the materials as they are.</summary>
+    public WorldVisual? worldVisual;
+
+    /// <summary>Index in <see cref="worldBases"/> of the world the level starts in.</summary>
+    public int worldInitializeIndex;
+
+    public WorldBase? currentWorld;
+
+    /// <summary>The worlds that have not completed yet (it counts down).</summary>
+    public int worldCompleted;
+
+    private bool levelCompleting;
+
+    static WorldManager() => Runtime.AddResetAction(static () =>
+    {
+        OnLevelStarted = null;
+        OnWorldSelect = null;
+    });
+
+    public static event Action? OnLevelStarted;
+
+    /// <summary>Raised with the world that has just become current, also when it already was.</summary>
+    public static event Action<WorldBase>? OnWorldSelect;
+
+    public WorldBase? CurrentWorld
+    {
+        get => currentWorld;
+        set => currentWorld = value;
+    }
+
+    public void ChangeWorld(WorldBase newWorld)
+    {
+        currentWorld?.Unsubscribe();
+        currentWorld = newWorld;
+        newWorld.Subscribe();
+        OnWorldSelect?.Invoke(currentWorld);
+    }
+
+    public WorldBase GetWorld(int worldID) => worldBases[worldID];
+
+    /// <summary>A world's picture is complete: it is shut down, and when none is left the level ends.</summary>
+    public void OnWorldCompleted(WorldBase world)
+    {
+        world.CompleteWorld();
+        worldCompleted -= 1;
+        // A world reported twice (a cheat on a finished world) must not end the level a second time.
+        if (worldCompleted > 0 || levelCompleting)
+            return;
+        levelCompleting = true;
+        CharacterBase.instance?.input.AddLock(VictoryLock);
+        StartRoutine(LevelCompleted());
+    }
+
+    public void LevelStarted()
+    {
+        Log.Write("OnLevelStarted");
+        GameServices.Publisher.GameStarted(ScenesManager.instance?.GetLevelIndex() ?? 0);
+        OnLevelStarted?.Invoke();
+    }
+
+    public IEnumerator<Wait> LevelCompleted()
+    {
+        Log.Write("OnLevelCompleted");
+        var character = CharacterBase.instance;
+        yield return Wait.ForSeconds(VictoryDelay);
+        GameServices.Publisher.GameFinished(true, 0);
+        ItemsManager.instance?.coinItemPool.HideAll();
+        if (character is not null)
+        {
+            SaveIncome(character);
+            character.SceneObject.SetActive(false);
+        }
+        if (currentWorld is not null)
+            CameraManager.instance?.SetSettings(currentWorld.pixelController.pixelPreset.victorySettings);
+        ScreenManager.instance?.ChangeScreen(ScreenType.Victory);
+    }
+
+    /// <summary>Stores the coins lying on every income pad of every world, hidden ones included, for the next level.</summary>
+    public void SaveIncome(CharacterBase character)
+    {
+        var amount = 0;
+        for (var i = 0; i < worldBases.Length; i++)
+        {
+            var zones = worldBases[i].dropZoneController.GetDropZones<DropZoneIncome>();
+            for (var j = 0; j < zones.Count; j++)
+                amount += zones[j].GetCoinsAmonut();
+        }
+        Log.Write($"Save: {amount}");
+        character.inventory.SaveIncomeDropZone(amount);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (worldVisual is not null)
+        {
+            worldVisual.ApplySettings(worldVisual.visualPreset);
+            if (Camera.Main is { } camera)
+                camera.BackgroundColor = worldVisual.currentVisual.background;
+        }
+        worldCompleted = 0;
+        for (var i = 0; i < worldBases.Length; i++)
+        {
+            worldBases[i].CreateWorld();
+            worldCompleted += 1;
+        }
+    }
+
+    protected override void Start()
+    {
+        ChangeWorld(worldBases[worldInitializeIndex]);
+        LevelStarted();
+    }
+}

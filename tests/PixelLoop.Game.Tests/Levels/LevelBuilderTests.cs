@@ -1,0 +1,83 @@
+using PixelLoop.Engine;
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Engine.Rendering;
+using PixelLoop.Engine.Scenes;
+using PixelLoop.Game.Levels;
+using PixelLoop.Game.Tests.Support;
+using PixelLoop.Game.World;
+
+namespace PixelLoop.Game.Tests.Levels;
+
+[Collection("Static state")]
+public sealed class LevelBuilderTests
+{
+    public LevelBuilderTests() => Runtime.Reset();
+
+    [Fact]
+    public void TheShippedLevelsLoadAndTheFirstBuildsAPlayableWorld()
+    {
+        var names = LevelCatalog.RegisterAll(RepositoryContent.Directory);
+        Assert.Contains("level-01", names);
+
+        SceneManager.LoadScene("level-01");
+        Frames.Run(2);
+
+        var manager = WorldManager.instance!;
+        var world = manager.currentWorld!;
+        Assert.Same(manager.worldBases[0], world);
+        var image = world.pixelController.pixelPreset.texture!;
+        var cells = 0;
+        for (var y = 0; y < image.Height; y++)
+        for (var x = 0; x < image.Width; x++)
+            cells += image.GetPixel(x, y) == world.pixelController.pixelPreset.skipColor ? 0 : 1;
+        Assert.Equal(cells, world.pixelController.currentFrames.Count);
+        Assert.InRange(world.pixelController.framesColor.Count, 4, 6);
+        Assert.Equal(world.pixelController.framesColor.Count, world.worldFrames.Count);
+        Assert.Equal(100, world.worldPath!.PathLength());
+        Assert.Equal(100, world.pathController.lineRenderer.PositionCount);
+
+        var items = ItemsManager.instance!;
+        Assert.Equal(LevelBuilder.PixelItemPoolSize, items.pixelItemPool.pool!.members.Count);
+        Assert.Equal(LevelBuilder.CoinItemPoolSize, items.coinItemPool.pool!.members.Count);
+        Assert.NotNull(Camera.Main);
+        // Every cell's tile, the character and the path line are drawn.
+        var drawn = new HashSet<MeshRenderer>();
+        foreach (var renderer in RenderRegistry.MeshRenderers)
+            drawn.Add(renderer);
+        Assert.All(world.pixelController.currentFrames, frame => Assert.Contains(frame.floor!.meshRenderer, drawn));
+        Assert.All(Game.Character.CharacterBase.instance!.SceneObject.GetComponentsInChildren<MeshRenderer>(), renderer => Assert.Contains(renderer, drawn));
+        Assert.Equal(1, RenderRegistry.Lines.Count);
+        Assert.DoesNotContain(Log.Lines, line => line.StartsWith("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheShippedLevelCanBePaintedCubeByCubeToTheEnd()
+    {
+        LevelCatalog.RegisterAll(RepositoryContent.Directory);
+        SceneManager.LoadScene("level-01");
+        Frames.Run(2);
+        var world = WorldManager.instance!.currentWorld!;
+        var pool = ItemsManager.instance!.pixelItemPool;
+
+        var colours = new List<Color>(world.worldFrames.Keys);
+        foreach (var colour in colours)
+        {
+            while (world.GetFrame(colour, false) is { } frame)
+            {
+                var cube = pool.Allocate();
+                cube.Transform.Position = world.pathController.lineRenderer.GetPosition(0);
+                cube.SceneObject.SetActive(true);
+                cube.OnCreate(colour);
+                cube.TakeItem(world, frame);
+                Runtime.Step(Frames.Sixtieth);
+            }
+        }
+        Frames.Run(90);
+
+        Assert.All(world.pixelController.currentFrames, frame => Assert.Equal(frame.frameColor, frame.item!.color));
+        Assert.Empty(world.worldFrames);
+        Assert.Equal(0, WorldManager.instance!.worldCompleted);
+        Assert.False(world.pathController.SceneObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using PixelLoop.Game.Tests.Support;
+
+namespace PixelLoop.Game.Tests.Levels;
+
+/// <summary>
+/// A content folder of its own with a valid one-world level "test" (a 3 × 2 picture, a 4 × 25-point path) that a
+/// test can break one field at a time through <see cref="Level"/> before writing it.
+/// </summary>
+internal sealed class LevelFolder : IDisposable
+{
+    public const string Name = "test";
+
+    private readonly TempDirectory root = new();
+
+    public LevelFolder()
+    {
+        Directory.CreateDirectory(Path.Combine(Content, "levels"));
+        Directory.CreateDirectory(Pictures);
+        WritePicture("picture.png", TestPng.FromHex(3,
+            "#00000000", "#FF0000FF", "#0000FFFF",
+            "#FF0000FF", "#FF0000FF", "#00000000"));
+        Level = JsonNode.Parse("""
+            {
+              "startWorld": 0,
+              "worlds": [
+                {
+                  "position": [0, 0, 0],
+                  "picture": { "png": "picture.png", "skipColor": "#00000000", "cellSize": 1, "spacing": 0.1 },
+                  "path": {
+                    "pointsPerSegment": 25,
+                    "nodes": [
+                      { "pointA": [0, 0, -6], "pointB": [6, 0, -6], "pointC": [6, 0, 0] },
+                      { "pointA": [6, 0, 0], "pointB": [6, 0, 6], "pointC": [0, 0, 6] },
+                      { "pointA": [0, 0, 6], "pointB": [-6, 0, 6], "pointC": [-6, 0, 0] },
+                      { "pointA": [-6, 0, 0], "pointB": [-6, 0, -6], "pointC": [0, 0, -6] }
+                    ]
+                  },
+                  "pads": [],
+                  "obstacles": []
+                }
+              ]
+            }
+            """)!.AsObject();
+    }
+
+    /// <summary>Everything outside the content folder, for files a level must not reach.</summary>
+    public string Outside => root.FullName;
+
+    public string Content => Path.Combine(root.FullName, "content");
+    public string Pictures => Path.Combine(Content, "pictures");
+    public string LevelPath => Path.Combine(Content, "levels", Name + ".json");
+
+    public JsonObject Level { get; }
+    public JsonObject World => Level["worlds"]![0]!.AsObject();
+    public JsonObject Picture => World["picture"]!.AsObject();
+    public JsonObject PathNode(int index) => World["path"]!["nodes"]![index]!.AsObject();
+
+    public void WritePicture(string relativePath, byte[] bytes)
+    {
+        var path = Path.Combine(Pictures, relativePath);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    public void WriteLevel() =>
+        File.WriteAllText(LevelPath, Level.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+
+    public void Dispose() => root.Dispose();
+}

@@ -1,0 +1,159 @@
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using PixelLoop.Engine.Core;
+using PixelLoop.Game.Levels;
+
+namespace PixelLoop.Game.Tests.Levels;
+
+public sealed class LevelLoaderTests
+{
+    /// <summary>Each case breaks the valid level of <see cref="LevelFolder"/> in one way and gives the message that follows "FILE: ".</summary>
+    private static readonly Dictionary<string, (Action<LevelFolder> Break, string Message)> Broken = new()
+    {
+        ["missing file"] = (f => File.Delete(f.LevelPath), "the level file does not exist."),
+        ["not JSON"] = (f => File.WriteAllText(f.LevelPath, "{ \"worlds\": [ }"),
+            "worlds[0]: '}' is an invalid start of a value."),
+        ["empty file"] = (f => File.WriteAllText(f.LevelPath, " \n"), "the file is empty."),
+        ["null document"] = (f => File.WriteAllText(f.LevelPath, "null"), "the file holds no level."),
+        ["misspelt field"] = (f => f.Picture["cellsize"] = 1, "worlds[0].picture.cellsize: unknown field."),
+        ["text for a number"] = (f => f.Picture["cellSize"] = "big", "worlds[0].picture.cellSize: expected a number."),
+        ["no worlds"] = (f => f.Level["worlds"] = new JsonArray(), "worlds: a level needs at least one world."),
+        ["start world outside"] = (f => f.Level["startWorld"] = 1,
+            "startWorld: 1 is not a world of this level (it has 1 world)."),
+        ["no position"] = (f => f.World.Remove("position"), "worlds[0].position: missing."),
+        ["two-number point"] = (f => f.World["position"] = new JsonArray(0, 0),
+            "worlds[0].position: expected a point as [x, y, z] of three finite numbers."),
+        ["no picture"] = (f => f.World.Remove("picture"), "worlds[0].picture: missing."),
+        ["zero cell size"] = (f => f.Picture["cellSize"] = 0, "worlds[0].picture.cellSize: 0 is not a size above 0."),
+        ["negative spacing"] = (f => f.Picture["spacing"] = -1,
+            "worlds[0].picture.spacing: -1 is not a gap of 0 or more."),
+        ["colour by name"] = (f => f.Picture["skipColor"] = "green",
+            "worlds[0].picture.skipColor: 'green' is not a colour written as #RRGGBB or #RRGGBBAA."),
+        ["no png"] = (f => f.Picture.Remove("png"), "worlds[0].picture.png: missing."),
+        ["absolute png"] = (f => f.Picture["png"] = "/etc/hostname",
+            "worlds[0].picture.png: '/etc/hostname' is an absolute path; it must lie inside 'pictures'."),
+        ["png climbing out"] = (f =>
+        {
+            File.WriteAllBytes(Path.Combine(f.Outside, "secret.png"), File.ReadAllBytes(Path.Combine(f.Pictures, "picture.png")));
+            f.Picture["png"] = "sub/../../../secret.png";
+        }, "worlds[0].picture.png: 'sub/../../../secret.png' leaves 'pictures'."),
+        ["png linked outside"] = (f =>
+        {
+            var outside = Path.Combine(f.Outside, "secret.png");
+            File.Copy(Path.Combine(f.Pictures, "picture.png"), outside);
+            File.CreateSymbolicLink(Path.Combine(f.Pictures, "link.png"), outside);
+            f.Picture["png"] = "link.png";
+        }, "worlds[0].picture.png: 'link.png' is a link that leads outside 'pictures'."),
+        ["png in a folder linked outside"] = (f =>
+        {
+            var outside = Directory.CreateDirectory(Path.Combine(f.Outside, "elsewhere")).FullName;
+            File.Copy(Path.Combine(f.Pictures, "picture.png"), Path.Combine(outside, "secret.png"));
+            Directory.CreateSymbolicLink(Path.Combine(f.Pictures, "linked"), outside);
+            f.Picture["png"] = "linked/secret.png";
+        }, "worlds[0].picture.png: 'linked/secret.png' is a link that leads outside 'pictures'."),
+        ["png not there"] = (f => f.Picture["png"] = "nothing.png",
+            "worlds[0].picture.png: 'nothing.png' does not exist in 'pictures'."),
+        ["text file as png"] = (f =>
+        {
+            f.WritePicture("fake.png", "not a picture"u8.ToArray());
+            f.Picture["png"] = "fake.png";
+        }, "worlds[0].picture.png: 'fake.png' is not a PNG file."),
+        ["damaged png"] = (f =>
+        {
+            f.WritePicture("broken.png", [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3, 4]);
+            f.Picture["png"] = "broken.png";
+        }, "worlds[0].picture.png: 'broken.png' is not a readable PNG file."),
+        ["oversized png"] = (f =>
+        {
+            f.WritePicture("wide.png", TestPng.Encode(300, 1, new byte[300 * 4]));
+            f.Picture["png"] = "wide.png";
+        }, "worlds[0].picture.png: 'wide.png' is 300×1 pixels; a picture may be at most 256×256."),
+        ["picture of skip colour only"] = (f =>
+        {
+            f.WritePicture("blank.png", TestPng.FromHex(2, "#00000000", "#00000000"));
+            f.Picture["png"] = "blank.png";
+        }, "worlds[0].picture.png: 'blank.png' has no pixel other than the skip colour, so its picture would have no cell."),
+        ["no path"] = (f => f.World.Remove("path"), "worlds[0].path: missing."),
+        ["one node"] = (f => f.World["path"]!["nodes"] = new JsonArray(f.PathNode(0).DeepClone()),
+            "worlds[0].path.nodes: a closed path needs at least 2 nodes."),
+        ["node without control point"] = (f => f.PathNode(1).Remove("pointB"), "worlds[0].path.nodes[1].pointB: missing."),
+        ["open path"] = (f => f.PathNode(2)["pointA"] = new JsonArray(0, 0, 5),
+            "worlds[0].path.nodes[2].pointA: must equal nodes[1].pointC so that the path is closed."),
+        ["no points per segment"] = (f => f.World["path"]!["pointsPerSegment"] = 0,
+            "worlds[0].path.pointsPerSegment: 0 is not between 1 and 1000."),
+        ["pad past the end"] = (f => f.World["pads"] = Pads(("draw", 100)),
+            "worlds[0].pads[0].pathIndex: 100 is outside the path, whose points are 0 to 99."),
+        ["pad before the start"] = (f => f.World["pads"] = Pads(("draw", -1)),
+            "worlds[0].pads[0].pathIndex: -1 is outside the path, whose points are 0 to 99."),
+        ["two pads on one point"] = (f => f.World["pads"] = Pads(("draw", 5), ("bin", 5)),
+            "worlds[0].pads[1].pathIndex: 5 is already taken by worlds[0].pads[0]."),
+        ["pad of unknown kind"] = (f => f.World["pads"] = Pads(("teleporter", 5)),
+            "worlds[0].pads[0].kind: unknown pad kind 'teleporter' (known kinds: colorSource, colorMine, draw, income)."),
+        ["pad without index"] = (f => f.World["pads"] = new JsonArray(new JsonObject { ["kind"] = "draw" }),
+            "worlds[0].pads[0].pathIndex: missing."),
+        ["obstacle of unknown kind"] = (f => f.World["obstacles"] = new JsonArray(new JsonObject { ["kind"] = "saw" }),
+            "worlds[0].obstacles[0].kind: unknown obstacle kind 'saw' (no kinds exist yet)."),
+    };
+
+    public static TheoryData<string> BrokenCases => new(Broken.Keys);
+
+    [Theory]
+    [MemberData(nameof(BrokenCases))]
+    public void ABrokenLevelFailsWithOneMessageNamingTheFileAndTheField(string brokenCase)
+    {
+        using var folder = new LevelFolder();
+        var (breakIt, message) = Broken[brokenCase];
+        folder.WriteLevel();
+        var written = folder.Level.ToJsonString();
+        breakIt(folder);
+        // Cases that edit the level's fields are written again; the others broke the files themselves.
+        if (folder.Level.ToJsonString() != written)
+            folder.WriteLevel();
+
+        var error = Assert.Throws<InvalidDataException>(() => LevelLoader.Load(folder.Content, LevelFolder.Name));
+
+        // Faults the JSON reader finds also give their line; the rest of the message is fixed.
+        Assert.Equal($"{folder.LevelPath}: {message}", Regex.Replace(error.Message, @" \(line \d+\)\.$", "."));
+    }
+
+    [Theory]
+    [InlineData("../test")]
+    [InlineData("levels/test")]
+    [InlineData("")]
+    public void ALevelNameThatCouldNameAPathIsRefused(string name)
+    {
+        using var folder = new LevelFolder();
+        folder.WriteLevel();
+
+        var error = Assert.Throws<InvalidDataException>(() => LevelLoader.Load(folder.Content, name));
+
+        Assert.Equal($"'{name}': a level name may hold only letters, digits, '-' and '_'.", error.Message);
+    }
+
+    [Fact]
+    public void AValidLevelKeepsItsPictureAsTheFileBytesAndItsDefaults()
+    {
+        using var folder = new LevelFolder();
+        folder.Picture.Remove("skipColor");
+        folder.World["path"]!.AsObject().Remove("pointsPerSegment");
+        folder.WriteLevel();
+
+        var level = LevelLoader.Load(folder.Content, LevelFolder.Name);
+
+        var picture = level.Pictures[0];
+        Assert.Equal((3, 2), (picture.Width, picture.Height));
+        Assert.Equal(Color.FromBytes(0xFF, 0, 0), picture.GetPixel(1, 0));
+        Assert.Equal(Color.FromBytes(0, 0, 0, 0), picture.GetPixel(2, 1));
+        Assert.Equal(new Color(0f, 1f, 0f), LevelLoader.SkipColorOf(level.Worlds[0].Picture!));
+        Assert.Equal(25, level.Worlds[0].Path!.PointsPerSegment);
+        Assert.Equal(folder.LevelPath, level.File);
+    }
+
+    private static JsonArray Pads(params (string Kind, int PathIndex)[] pads)
+    {
+        var array = new JsonArray();
+        foreach (var (kind, index) in pads)
+            array.Add(new JsonObject { ["kind"] = kind, ["pathIndex"] = index });
+        return array;
+    }
+}

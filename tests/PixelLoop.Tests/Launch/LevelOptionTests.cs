@@ -1,0 +1,52 @@
+using PixelLoop.Engine;
+using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Engine.Scenes;
+using PixelLoop.Launch;
+
+namespace PixelLoop.Tests.Launch;
+
+[Collection("Static state")]
+public sealed class LevelOptionTests : IDisposable
+{
+    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), $"pixelloop-level-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        Log.Sink = null;
+        Runtime.Reset();
+        if (Directory.Exists(dataDirectory))
+            Directory.Delete(dataDirectory, recursive: true);
+    }
+
+    [Fact]
+    public void A_level_named_on_the_command_line_is_played_without_changing_the_saved_level()
+    {
+        var exit = LaunchCommand.Invoke(["--headless", "--frames", "3", "--level", "level-01", "--data-dir", dataDirectory],
+            GameProgram.Run, TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(0, exit);
+        Assert.Equal("level-01", SceneManager.ActiveScene.Name);
+        Assert.Contains("OnLevelStarted", Log.Lines);
+        Assert.False(Runtime.Settings.HasKey("LEVEL_CURRENT"));
+    }
+
+    [Fact]
+    public void An_unknown_level_stops_the_run_with_2_before_any_frame()
+    {
+        var exit = GameProgram.Run(new LaunchOptions(true, 3, 1, dataDirectory, null, "no-such-level"));
+
+        Assert.Equal(LaunchCommand.UsageError, exit);
+        Assert.Equal(0, PixelLoop.Engine.Core.Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_level_name_that_could_name_a_path_is_refused_by_the_command_line()
+    {
+        var error = new StringWriter();
+
+        var exit = LaunchCommand.Invoke(["--headless", "--level", "../secret"], _ => 0, TextWriter.Null, error);
+
+        Assert.Equal(LaunchCommand.UsageError, exit);
+        Assert.Contains("--level needs a level name of letters, digits, '-' and '_', not '../secret'.", error.ToString());
+    }
+}
