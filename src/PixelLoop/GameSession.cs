@@ -1,4 +1,3 @@
-using PixelLoop.Demo;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
@@ -25,7 +24,6 @@ public static class GameSession
         Log.Write($"Seed: {seed}");
         // After the sink is set, so a damaged settings file is reported on the console.
         Runtime.Settings = new FileSettingsStore(Path.Combine(options.DataDirectory, FileSettingsStore.FileName));
-        DemoScene.Register();
         // Every level is read and checked before anything starts, so a broken one stops the run with its message.
         var levels = LevelCatalog.RegisterAll(ContentDirectory);
         // Boot through the game flow: "_Global" first, then the saved level (or the scene set's first) loads.
