@@ -8,8 +8,9 @@ using PixelLoop.Host;
 namespace PixelLoop.Bench;
 
 /// <summary>
-/// The window host's draw rate: a grid of lit cubes seen by a camera, stepped and drawn unpaced in the real
-/// window. A frame here is the whole host frame: input, engine step, drawing and the buffer swap.
+/// The window host's draw rate, stepped and drawn unpaced in the real window: a grid of lit cubes seen by a camera,
+/// or a shipped level as it is played. A frame here is the whole host frame: input, engine step, drawing and the
+/// buffer swap.
 /// </summary>
 public static class DrawBenchmark
 {
@@ -17,9 +18,32 @@ public static class DrawBenchmark
     {
         Runtime.Reset();
         BuildGrid(cubes);
-        using var window = GameWindow.Open("PixelLoop bench", Path.Combine(AppContext.BaseDirectory, "content"));
+        using var window = GameWindow.Open("PixelLoop bench", GameSession.ContentDirectory);
         if (window is null)
             return null;
+        var frames = Measure(window, warmUpFrames, measuredFrames);
+        var drawn = window.Renderer.Meshes.InstancesDrawn;
+        if (drawn != cubes)
+            throw new InvalidOperationException($"The host drew {drawn} instances of the {cubes} cubes.");
+        Runtime.Reset();
+        return frames;
+    }
+
+    /// <summary>A shipped level played by the built-in player in the window, at the real frame time.</summary>
+    public static FrameStats? RunLevel(string level, int seed, int warmUpFrames, int measuredFrames)
+    {
+        LevelSession.Start(level, seed);
+        using var window = GameWindow.Open("PixelLoop bench", GameSession.ContentDirectory);
+        if (window is null)
+            return null;
+        var frames = Measure(window, warmUpFrames, measuredFrames);
+        Runtime.Reset();
+        return frames;
+    }
+
+    private static FrameStats Measure(GameWindow window, int warmUpFrames, int measuredFrames)
+    {
+        // The game asks for 60 fps at boot; the bench measures how fast the host can go.
         Time.TargetFrameRate = 0;
         for (var frame = 0; frame < warmUpFrames; frame++)
             StepAndDraw(window);
@@ -32,12 +56,7 @@ public static class DrawBenchmark
             StepAndDraw(window);
             ticks[frame] = Stopwatch.GetTimestamp() - start;
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        var drawn = window.Renderer.Meshes.InstancesDrawn;
-        if (drawn != cubes)
-            throw new InvalidOperationException($"The host drew {drawn} instances of the {cubes} cubes.");
-        Runtime.Reset();
-        return new FrameStats(ticks, allocated);
+        return new FrameStats(ticks, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static void StepAndDraw(GameWindow window)

@@ -9,11 +9,21 @@ public sealed class FrameStats(long[] ticks, long allocatedBytes)
     {
         get
         {
-            var sorted = (long[])ticks.Clone();
-            Array.Sort(sorted);
+            var sorted = Sorted();
             var middle = sorted.Length / 2;
             var median = sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2.0;
-            return median * 1_000_000.0 / System.Diagnostics.Stopwatch.Frequency;
+            return ToMicroseconds(median);
+        }
+    }
+
+    /// <summary>The frame time that 95 % of the frames stay at or under (nearest rank).</summary>
+    public double P95Microseconds
+    {
+        get
+        {
+            var sorted = Sorted();
+            var rank = (int)Math.Ceiling(sorted.Length * 0.95);
+            return ToMicroseconds(sorted[Math.Max(rank, 1) - 1]);
         }
     }
 
@@ -29,4 +39,13 @@ public sealed class FrameStats(long[] ticks, long allocatedBytes)
     }
 
     public double AllocatedBytesPerFrame => Frames == 0 ? 0 : allocatedBytes / (double)Frames;
+
+    private long[] Sorted()
+    {
+        var sorted = (long[])ticks.Clone();
+        Array.Sort(sorted);
+        return sorted;
+    }
+
+    private static double ToMicroseconds(double ticks) => ticks * 1_000_000.0 / System.Diagnostics.Stopwatch.Frequency;
 }

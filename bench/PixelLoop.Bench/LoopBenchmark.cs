@@ -14,7 +14,8 @@ public static class LoopBenchmark
         Runtime.Reset();
         for (var i = 0; i < components; i++)
             new SceneObject($"Ticker {i}").AddComponent<Ticker>();
-        for (var frame = 0; frame < warmUpFrames; frame++)
+        var warming = Stopwatch.StartNew();
+        for (var frame = 0; frame < warmUpFrames || warming.Elapsed < JitWarmUp.Duration; frame++)
             Runtime.Step(FrameTime);
 
         var ticks = new long[measuredFrames];

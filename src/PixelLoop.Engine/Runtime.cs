@@ -50,6 +50,12 @@ public static class Runtime
     /// <summary>Number of routines that have not ended.</summary>
     public static int RunningRoutineCount => Routines.RunningCount;
 
+    /// <summary>
+    /// Routines started since the engine was created; each start allocates its iterator, so frames that started none
+    /// are the ones an allocation check can hold to zero.
+    /// </summary>
+    public static long StartedRoutineCount => Routines.StartedCount;
+
     public static void Step(float deltaTime)
     {
         Time.Advance(deltaTime);

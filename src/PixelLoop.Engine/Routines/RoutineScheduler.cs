@@ -25,6 +25,8 @@ internal sealed class RoutineScheduler
 
     public int RunningCount { get; private set; }
 
+    public long StartedCount { get; private set; }
+
     public RoutineHandle Start(Component owner, IEnumerator<Wait> routine)
     {
         if (!owner.SceneObject.ActiveInHierarchy || owner.SceneObject.IsDestroyed)
@@ -40,6 +42,7 @@ internal sealed class RoutineScheduler
         slots[index] = new Slot { Routine = routine, Owner = owner, Generation = generation };
         owner.RunningRoutines++;
         RunningCount++;
+        StartedCount++;
         Step(index);
         return new RoutineHandle(index, generation);
     }
