@@ -3,6 +3,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Input;
 using PixelLoop.Engine.Scenes;
+using PixelLoop.Engine.UI;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.ColorZones;
@@ -119,7 +120,7 @@ public sealed class AutoPlayer : Component
         DropZoneDraw draw => draw.currentAction is not null,
         DropZoneIncome income => income.currentAction is not null,
         DropZoneColorDefault source => source.currentAction == source.enterAction
-            && Still(world, character, source.frameColor) > 0,
+            && StillNeeded(world, character, source.frameColor) > 0,
         _ => false,
     };
 
@@ -150,7 +151,7 @@ public sealed class AutoPlayer : Component
                     income = pad;
                     break;
                 case DropZoneColorDefault pad when !pad.colorCompleted && pad.zoneSpawn.currentAmount > 0
-                    && Still(world, character, pad.frameColor) > 0:
+                    && StillNeeded(world, character, pad.frameColor) > 0:
                     var ahead = path.GetIndex(pad.pathIndex - character.CurrentIndex);
                     if (ahead < sourceAhead)
                     {
@@ -173,7 +174,7 @@ public sealed class AutoPlayer : Component
     }
 
     /// <summary>Cells of <paramref name="color"/> still waiting, less the cubes of it already carried.</summary>
-    private static int Still(WorldBase world, CharacterBase character, Color color)
+    private static int StillNeeded(WorldBase world, CharacterBase character, Color color)
     {
         if (!world.worldFrames.TryGetValue(color, out var waiting))
             return 0;
@@ -204,7 +205,7 @@ public sealed class AutoPlayer : Component
             return;
         // One tap per victory: the screen stays up until the next level has loaded.
         victoryShownFor = float.NegativeInfinity;
-        var rect = victory.playNextButton.GetComponent<Engine.UI.UiRect>()!.ScreenRect;
+        var rect = victory.playNextButton.GetComponent<UiRect>()!.ScreenRect;
         Log.Write("Autoplay: play next");
         TouchInput.Press(FingerId, rect.Center);
         tapping = true;

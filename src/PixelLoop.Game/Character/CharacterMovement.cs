@@ -1,5 +1,6 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Character;
@@ -71,18 +72,9 @@ public sealed class CharacterMovement : Component
             return;
         var transform = character.Transform;
         var next = worldPath.GetPoint(character.CurrentIndex + 1);
-        var position = StepTowards(transform.Position, next, MoveSpeed() * Time.DeltaTime);
+        var position = VectorExtension.StepTowards(transform.Position, next, MoveSpeed() * Time.DeltaTime);
         transform.Position = position;
         if (Vector3.Distance(position, next) <= ReachDistance)
             character.SetCurrentIndex(worldPath.NextIndex(character.CurrentIndex));
-    }
-
-    private static Vector3 StepTowards(Vector3 current, Vector3 target, float maxDistance)
-    {
-        var toTarget = target - current;
-        var distance = toTarget.Length();
-        if (distance <= maxDistance || distance == 0f)
-            return target;
-        return current + toTarget / distance * maxDistance;
     }
 }

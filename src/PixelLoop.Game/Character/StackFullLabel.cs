@@ -13,7 +13,7 @@ public sealed class StackFullLabel : Component
     public CharacterPixelInventory stack = null!;
 
     /// <summary>After the column has swayed and the camera has moved for the frame.</summary>
-    protected override int LateUpdateOrder => 1000;
+    protected override int LateUpdateOrder => CameraManager.CameraOrder + 1;
 
     protected override void LateUpdate()
     {

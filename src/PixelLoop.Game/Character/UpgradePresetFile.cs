@@ -23,10 +23,8 @@ public static class UpgradePresetFile
     };
 
     /// <summary>Loads and checks the preset; throws <see cref="InvalidDataException"/> naming the file and the field when it is wrong.</summary>
-    public static UpgradePreset Load(string path)
-    {
-        return Build(path, PresetJson.Read<PresetData>(path, "upgrade preset", Options));
-    }
+    public static UpgradePreset Load(string path) =>
+        Build(path, PresetJson.Read<PresetData>(path, "upgrade preset", Options));
 
     private static UpgradePreset Build(string path, PresetData data)
     {

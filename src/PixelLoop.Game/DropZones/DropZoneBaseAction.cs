@@ -10,10 +10,6 @@ namespace PixelLoop.Game.DropZones;
 /// </summary>
 public sealed class DropZoneBaseAction
 {
-    // A countdown within this share of a frame of 0 has run out: subtracting 1/60 from 0.1 six times in floats leaves a
-    // few billionths, which would otherwise cost a whole extra tick.
-    private const float RunOutShareOfFrame = 1e-3f;
-
     public Action? action;
 
     /// <summary>Seconds between firings.</summary>
@@ -45,7 +41,7 @@ public sealed class DropZoneBaseAction
     /// <summary>One tick; called by the owning pad's frame step only.</summary>
     public void Update()
     {
-        if (currentTime <= Time.DeltaTime * RunOutShareOfFrame)
+        if (Countdown.HasRunOut(currentTime))
         {
             action?.Invoke();
             // Read after the callback, so a callback that changes the pace takes effect at once.

@@ -1,6 +1,5 @@
 using PixelLoop.Game.Character;
 using PixelLoop.Game.DropZones.Prefabs;
-using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Levels;
 
@@ -14,7 +13,7 @@ public static class LevelCatalog
     /// <summary>Registers everything and returns the level names in file-name order; throws <see cref="InvalidDataException"/> on the first fault.</summary>
     public static IReadOnlyList<string> RegisterAll(string contentDirectory)
     {
-        PixelItemPreset preset = PixelItemPresetFile.Load(Path.Combine(contentDirectory, PixelItemPresetFile.DefaultPath));
+        var preset = PixelItemPresetFile.Load(Path.Combine(contentDirectory, PixelItemPresetFile.DefaultPath));
         GameTemplates.Register(preset);
         CharacterTemplate.Register(contentDirectory);
         PadTemplates.Register();

@@ -19,7 +19,7 @@ internal static class LevelChecks
     // How far a segment's end may sit from the next segment's start and still count as joined.
     private const float JoinTolerance = 1e-3f;
 
-    // Obstacle kinds join this list as their obstacles are built.
+    // No obstacle kind exists yet: a level that lists an obstacle is refused rather than played without it.
     private static readonly string[] PadKinds = DropZones.Placement.PadKinds.Names;
     private static readonly string[] ObstacleKinds = [];
 
@@ -178,7 +178,6 @@ internal static class LevelChecks
         kinds.Length == 0 ? "no kinds exist yet" : "known kinds: " + string.Join(", ", kinds);
 
     private static string Count(int n, string noun) => n == 1 ? $"1 {noun}" : $"{n} {noun}s";
-
 
     public static InvalidDataException Fail(string file, string? field, string problem) =>
         new(field is null ? $"{file}: {problem}." : $"{file}: {field}: {problem}.");

@@ -206,18 +206,9 @@ public static class Fades
             distance = Vector3.Distance(position, endValue);
             if (look)
                 transform.LookAt(lookPoint);
-            transform.Position = StepTowards(position, endValue, moveSpeed * Time.DeltaTime);
+            transform.Position = VectorExtension.StepTowards(position, endValue, moveSpeed * Time.DeltaTime);
             yield return Wait.NextFrame;
         }
         onComplete?.Invoke();
-    }
-
-    private static Vector3 StepTowards(Vector3 current, Vector3 target, float maxDistance)
-    {
-        var toTarget = target - current;
-        var distance = toTarget.Length();
-        if (distance <= maxDistance || distance == 0f)
-            return target;
-        return current + toTarget / distance * maxDistance;
     }
 }

@@ -49,4 +49,14 @@ public static class VectorExtension
 
     /// <summary>Each component clamped to [−radius.c, radius.c] of its own axis.</summary>
     public static Vector3 Clamp(this Vector3 vector, Vector3 radius) => Vector3.Clamp(vector, -radius, radius);
+
+    /// <summary>At most <paramref name="maxDistance"/> from <paramref name="current"/> towards <paramref name="target"/>, landing on it when that is close enough.</summary>
+    internal static Vector3 StepTowards(Vector3 current, Vector3 target, float maxDistance)
+    {
+        var toTarget = target - current;
+        var distance = toTarget.Length();
+        if (distance <= maxDistance || distance == 0f)
+            return target;
+        return current + toTarget / distance * maxDistance;
+    }
 }

@@ -1,5 +1,4 @@
 using PixelLoop.Engine;
-using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Routines;

@@ -13,9 +13,6 @@ namespace PixelLoop.Host;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    public const int DefaultWidth = Screen.DefaultWidth;
-    public const int DefaultHeight = Screen.DefaultHeight;
-
     // A long stall (a window drag, a breakpoint) must not fling the game a whole second ahead.
     private const float MaxFrameTime = 0.1f;
 
@@ -41,7 +38,7 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, title);
         if (!Raylib.IsWindowReady())
         {
             Log.Write("The window could not be opened (no usable graphics device).");
@@ -81,12 +78,7 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.BeginDrawing();
         renderer.Draw();
-        var saved = true;
-        if (screenshotPath is not null)
-        {
-            saved = Screenshots.Save(screenshotPath);
-            Log.Write(saved ? $"Screenshot saved: {screenshotPath}" : $"Screenshot could not be written to '{screenshotPath}'.");
-        }
+        var saved = screenshotPath is null || SaveScreenshot(screenshotPath);
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             SaveTimestampedScreenshot(screenshotFolder);
         Raylib.EndDrawing();
@@ -122,7 +114,13 @@ public sealed class GameWindow : IDisposable
             Log.Write($"Screenshot folder '{folder}' could not be made ({e.Message}).");
             return;
         }
-        var path = Screenshots.TimestampedPath(folder, DateTime.Now);
-        Log.Write(Screenshots.Save(path) ? $"Screenshot saved: {path}" : $"Screenshot could not be written to '{path}'.");
+        SaveScreenshot(Screenshots.TimestampedPath(folder, DateTime.Now));
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        var saved = Screenshots.Save(path);
+        Log.Write(saved ? $"Screenshot saved: {path}" : $"Screenshot could not be written to '{path}'.");
+        return saved;
     }
 }

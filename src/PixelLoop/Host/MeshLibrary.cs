@@ -10,17 +10,14 @@ namespace PixelLoop.Host;
 /// </summary>
 public sealed class MeshLibrary : IDisposable
 {
-    /// <summary>One mesh of a shape, with the matrix that fits it into the shape's unit box.</summary>
-    public readonly record struct Part(int Mesh, Matrix4x4 Local);
-
-    public const int CubeMesh = 0;
-    public const int SphereMesh = 1;
-    public const int CylinderMesh = 2;
-    public const int PlaneMesh = 3;
-    public const int ConeMesh = 4;
+    private const int CubeMesh = 0;
+    private const int SphereMesh = 1;
+    private const int CylinderMesh = 2;
+    private const int PlaneMesh = 3;
+    private const int ConeMesh = 4;
 
     private readonly Mesh[] meshes;
-    private readonly Part[][] partsByShape;
+    private readonly MeshPart[][] partsByShape;
 
     public MeshLibrary()
     {
@@ -34,17 +31,17 @@ public sealed class MeshLibrary : IDisposable
         ];
         // raylib builds cylinders and cones upwards from y = 0; the shapes are centred.
         var lowered = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-        partsByShape = new Part[Enum.GetValues<MeshShape>().Length][];
-        partsByShape[(int)MeshShape.Cube] = [new Part(CubeMesh, Matrix4x4.Identity)];
-        partsByShape[(int)MeshShape.Sphere] = [new Part(SphereMesh, Matrix4x4.Identity)];
-        partsByShape[(int)MeshShape.Cylinder] = [new Part(CylinderMesh, lowered)];
-        partsByShape[(int)MeshShape.Plane] = [new Part(PlaneMesh, Matrix4x4.Identity)];
-        partsByShape[(int)MeshShape.Cone] = [new Part(ConeMesh, lowered)];
+        partsByShape = new MeshPart[Enum.GetValues<MeshShape>().Length][];
+        partsByShape[(int)MeshShape.Cube] = [new MeshPart(CubeMesh, Matrix4x4.Identity)];
+        partsByShape[(int)MeshShape.Sphere] = [new MeshPart(SphereMesh, Matrix4x4.Identity)];
+        partsByShape[(int)MeshShape.Cylinder] = [new MeshPart(CylinderMesh, lowered)];
+        partsByShape[(int)MeshShape.Plane] = [new MeshPart(PlaneMesh, Matrix4x4.Identity)];
+        partsByShape[(int)MeshShape.Cone] = [new MeshPart(ConeMesh, lowered)];
         partsByShape[(int)MeshShape.Capsule] =
         [
-            new Part(CylinderMesh, lowered),
-            new Part(SphereMesh, Matrix4x4.CreateTranslation(0f, 0.5f, 0f)),
-            new Part(SphereMesh, Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
+            new MeshPart(CylinderMesh, lowered),
+            new MeshPart(SphereMesh, Matrix4x4.CreateTranslation(0f, 0.5f, 0f)),
+            new MeshPart(SphereMesh, Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
         ];
     }
 
@@ -52,7 +49,7 @@ public sealed class MeshLibrary : IDisposable
 
     public Mesh this[int index] => meshes[index];
 
-    public Part[] PartsOf(MeshShape shape) => partsByShape[(int)shape];
+    public MeshPart[] PartsOf(MeshShape shape) => partsByShape[(int)shape];
 
     public void Dispose()
     {

@@ -7,11 +7,8 @@ namespace PixelLoop.Host;
 /// <summary>Draws every live particle as a square facing the camera, its diameter the particle's size.</summary>
 public sealed class ParticleDrawer
 {
-    public int ParticlesDrawn { get; private set; }
-
     public void Draw(CameraView view)
     {
-        ParticlesDrawn = 0;
         var emitters = RenderRegistry.Emitters;
         if (emitters.Count == 0)
             return;
@@ -24,7 +21,7 @@ public sealed class ParticleDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawEmitter(ParticleEmitter emitter, CameraView view)
+    private static void DrawEmitter(ParticleEmitter emitter, CameraView view)
     {
         var particles = emitter.Particles;
         if (particles.Length == 0)
@@ -45,7 +42,6 @@ public sealed class ParticleDrawer
             Vertex(center + right - up);
             Vertex(center + right + up);
         }
-        ParticlesDrawn += particles.Length;
     }
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.DropZones.Spawn;
 using PixelLoop.Game.World;
@@ -35,6 +36,17 @@ public abstract class DropZoneColor : DropZoneBase
     public PixelItem GetPixelItem() =>
         (ItemsManager.instance ?? throw new InvalidOperationException("A colour pad needs the level's items manager."))
         .pixelItemPool.Allocate();
+
+    /// <summary>A cube from the pool in the pad's colour, shown at <paramref name="position"/> and growing to its rest size.</summary>
+    protected PixelItem SpawnPixelItem(Vector3 position)
+    {
+        var cube = GetPixelItem();
+        cube.Transform.Position = position;
+        cube.SceneObject.SetActive(true);
+        cube.OnCreate(frameColor);
+        cube.OnRespawn();
+        return cube;
+    }
 
     /// <summary>The last cell of <paramref name="color"/> in the picture has been filled.</summary>
     protected virtual void OnColorCompleted(Color color)

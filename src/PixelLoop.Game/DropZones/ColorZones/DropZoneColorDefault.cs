@@ -43,12 +43,7 @@ public sealed class DropZoneColorDefault : DropZoneColor
         for (var i = 0; i < amount; i++)
         {
             var spot = zoneSpawn.RandomSpawnPoint();
-            var cube = GetPixelItem();
-            cube.Transform.Position = spot.GetSpawn();
-            cube.SceneObject.SetActive(true);
-            cube.OnCreate(frameColor);
-            cube.OnRespawn();
-            zoneSpawn.AddItem(spot, cube);
+            zoneSpawn.AddItem(spot, SpawnPixelItem(spot.GetSpawn()));
             if (zoneSpawn.currentAmount >= maxCapacity)
                 ChangeAction(null);
         }

@@ -23,10 +23,6 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     private const int CubeJumpNodes = 25;
     private static readonly Vector3 CubeJumpMidOffset = new(0f, 5f, 0f);
 
-    // A countdown within this share of a frame of 0 has run out, as for pad actions: float steps of 1/60 s leave a few
-    // billionths of a second that would otherwise cost a whole extra frame per hit.
-    private const float RunOutShareOfFrame = 1e-3f;
-
     /// <summary>The dust of each hit. New cubes start at it, workers face it, and its material shows the mine's colour.</summary>
     public ParticleEmitter mineFX = null!;
 
@@ -208,7 +204,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     {
         if (!canMine || currentWorkers == 0)
             return;
-        if (mineTime <= Time.DeltaTime * RunOutShareOfFrame)
+        if (Countdown.HasRunOut(mineTime))
         {
             canMine = false;
             Hit(currentWorkers);
@@ -234,8 +230,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
             DestroyMine();
             return;
         }
-        canMine = true;
-        mineTime = mineValue;
+        RestartCountdown();
     }
 
     /// <summary>One cube is done. The health grows by a whole cube's worth, so damage beyond 0 carries over.</summary>
@@ -246,8 +241,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         if (Budget.ContainsColors())
         {
             RefreshMine();
-            canMine = true;
-            mineTime = mineValue;
+            RestartCountdown();
             return;
         }
         // The rock keeps its colour and its hidden pieces; the workers rest until a colour comes back.
@@ -269,8 +263,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         if (canMine || !Budget.ContainsColors())
             return;
         RefreshMine();
-        canMine = true;
-        mineTime = mineValue;
+        RestartCountdown();
         SetWorkersDigging(true);
     }
 
@@ -286,12 +279,8 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     /// <summary>A new cube of the current colour at the dust, turned as the piles want.</summary>
     public PixelItem GetItem()
     {
-        var cube = GetPixelItem();
-        cube.Transform.Position = mineFX.Transform.Position;
+        var cube = SpawnPixelItem(mineFX.Transform.Position);
         cube.Transform.EulerAnglesWorld = zoneSpawn.eulerAngles;
-        cube.SceneObject.SetActive(true);
-        cube.OnCreate(frameColor);
-        cube.OnRespawn();
         return cube;
     }
 
@@ -299,6 +288,13 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     {
         base.Update();
         Mine();
+    }
+
+    /// <summary>The next hit comes a full <see cref="mineValue"/> from now.</summary>
+    private void RestartCountdown()
+    {
+        canMine = true;
+        mineTime = mineValue;
     }
 
     private WorkerSlot RandomFreeSlot()

@@ -79,7 +79,7 @@ public sealed class DropZoneIncome : DropZoneBase
         var before = zoneSpawn.currentAmount;
         var pool = (ItemsManager.instance
             ?? throw new InvalidOperationException($"Income pad '{Name}' needs the level's items manager.")).coinItemPool;
-        var rotation = Engine.Core.EulerAngles.ToQuaternion(zoneSpawn.eulerAngles);
+        var rotation = EulerAngles.ToQuaternion(zoneSpawn.eulerAngles);
         for (var i = 0; i < amount; i++)
         {
             var spot = zoneSpawn.RandomSpawnPoint();

@@ -13,8 +13,6 @@ namespace PixelLoop.Game.DropZones.Placement;
 /// </summary>
 public sealed class ColorMinePadKind : PadKind
 {
-    public const int MaxGridSide = 8;
-
     public override string Name => "colorMine";
 
     public override void Check(PadFields fields, IReadOnlySet<Color> cellColors) => Read(fields);
@@ -26,9 +24,7 @@ public sealed class ColorMinePadKind : PadKind
         mineObject.FindChild(ColorMineTemplate.RockName)!.Transform.LocalPosition = values.RockOffset;
         var mine = mineObject.GetComponent<DropZoneColorMine>()!;
         mine.mineValue = values.MineValue;
-        mine.zoneSpawn.placementOffset += values.PileOffset;
-        mine.zoneSpawn.placementGrid = values.Grid;
-        mine.zoneSpawn.fillSize = values.Spacing;
+        values.Piles.ApplyTo(mine.zoneSpawn);
         return mine;
     }
 
@@ -37,12 +33,9 @@ public sealed class ColorMinePadKind : PadKind
         fields.Allow(Name, "rockOffset", "pileOffset", "mineValue", "pileGrid", "pileSpacing");
         return new Values(
             fields.FloorOffset("rockOffset"),
-            fields.FloorOffset("pileOffset"),
-            fields.Float("mineValue", DropZoneColorMine.DefaultMineValue, 0f),
-            fields.Pair("pileGrid", ColorMineTemplate.PileGrid, 1, MaxGridSide),
-            fields.Float("pileSpacing", ColorMineTemplate.PileSpacing, 0f));
+            PileLayout.Read(fields, ColorMineTemplate.PileGrid, ColorMineTemplate.PileSpacing),
+            fields.Float("mineValue", DropZoneColorMine.DefaultMineValue, 0f));
     }
 
-    private readonly record struct Values(Vector3 RockOffset, Vector3 PileOffset, float MineValue, (int x, int y) Grid,
-        float Spacing);
+    private readonly record struct Values(Vector3 RockOffset, PileLayout Piles, float MineValue);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.DropZones.ColorZones;
 using PixelLoop.Game.DropZones.Prefabs;
@@ -13,8 +12,6 @@ namespace PixelLoop.Game.DropZones.Placement;
 /// </summary>
 public sealed class ColorSourcePadKind : PadKind
 {
-    public const int MaxGridSide = 8;
-
     public override string Name => "colorSource";
 
     public override void Check(PadFields fields, IReadOnlySet<Color> cellColors)
@@ -32,9 +29,7 @@ public sealed class ColorSourcePadKind : PadKind
             .GetComponent<DropZoneColorDefault>()!;
         source.frameColor = values.Color;
         source.maxCapacity = values.MaxCapacity;
-        source.zoneSpawn.placementOffset += values.PileOffset;
-        source.zoneSpawn.placementGrid = values.Grid;
-        source.zoneSpawn.fillSize = values.Spacing;
+        values.Piles.ApplyTo(source.zoneSpawn);
         return source;
     }
 
@@ -45,11 +40,8 @@ public sealed class ColorSourcePadKind : PadKind
             fields.Color("color"),
             // The starting count is drawn from 5 up to one below the capacity.
             fields.Int("maxCapacity", DropZoneColor.DefaultMaxCapacity, DropZoneColorDefault.MinimumStartAmount + 1, 1000),
-            fields.FloorOffset("pileOffset"),
-            fields.Pair("pileGrid", ColorSourceTemplate.PileGrid, 1, MaxGridSide),
-            fields.Float("pileSpacing", ColorSourceTemplate.PileSpacing, 0f));
+            PileLayout.Read(fields, ColorSourceTemplate.PileGrid, ColorSourceTemplate.PileSpacing));
     }
 
-    private readonly record struct Values(Color Color, int MaxCapacity, Vector3 PileOffset,
-        (int x, int y) Grid, float Spacing);
+    private readonly record struct Values(Color Color, int MaxCapacity, PileLayout Piles);
 }

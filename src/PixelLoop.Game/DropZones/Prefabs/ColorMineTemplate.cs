@@ -19,8 +19,8 @@ public static class ColorMineTemplate
     /// <summary>The child that holds the rock, its effects and its worker slots; move it to place the rock.</summary>
     public const string RockName = "Rock";
 
-    /// <summary>Centre height of a cube lying on the floor (cubes rest at 0.7).</summary>
-    public const float PileHeight = 0.35f;
+    /// <summary>Centre height of a cube lying on the floor.</summary>
+    public const float PileHeight = PadParts.RestingCubeSize / 2f;
 
     public static readonly (int x, int y) PileGrid = (2, 2);
     public const float PileSpacing = 0.8f;
@@ -53,10 +53,7 @@ public static class ColorMineTemplate
     {
         var root = new SceneObject(TemplateName);
         var mine = root.AddComponent<DropZoneColorMine>();
-        mine.zoneSpawn.placementGrid = PileGrid;
-        mine.zoneSpawn.fillSize = PileSpacing;
-        mine.zoneSpawn.itemOffset = 0.7f;
-        mine.zoneSpawn.placementOffset = new Vector3(0f, PileHeight, 0f);
+        PadParts.CubePiles(mine.zoneSpawn, PileGrid, PileSpacing, PileHeight);
         PadParts.BaseRing(root.Transform, new Material("Color Mine Base", PadParts.Slate));
         PadParts.Button(mine);
 

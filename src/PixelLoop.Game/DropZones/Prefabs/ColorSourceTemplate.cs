@@ -14,8 +14,8 @@ public static class ColorSourceTemplate
 {
     public const string TemplateName = "ColorSource";
 
-    /// <summary>Centre height of a cube lying on the tray's floor (cubes rest at 0.7).</summary>
-    public const float PileHeight = ColorSourceTray.FloorHeight + 0.35f;
+    /// <summary>Centre height of a cube lying on the tray's floor.</summary>
+    public const float PileHeight = ColorSourceTray.FloorHeight + PadParts.RestingCubeSize / 2f;
 
     public static readonly (int x, int y) PileGrid = (3, 3);
     public const float PileSpacing = 0.8f;
@@ -26,10 +26,7 @@ public static class ColorSourceTemplate
     {
         var root = new SceneObject(TemplateName);
         var zone = root.AddComponent<DropZoneColorDefault>();
-        zone.zoneSpawn.placementGrid = PileGrid;
-        zone.zoneSpawn.fillSize = PileSpacing;
-        zone.zoneSpawn.itemOffset = 0.7f;
-        zone.zoneSpawn.placementOffset = new Vector3(0f, PileHeight, 0f);
+        PadParts.CubePiles(zone.zoneSpawn, PileGrid, PileSpacing, PileHeight);
         PadParts.BaseRing(root.Transform, new Material("Color Source Base", PadParts.Slate));
         PadParts.Button(zone);
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
+using PixelLoop.Game.DropZones.Spawn;
+using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.DropZones.Prefabs;
 
@@ -19,6 +21,21 @@ public static class PadParts
     public static readonly Color CapOff = Color.FromBytes(0xF4, 0xF0, 0xE6);
     public static readonly Color CapOn = Color.FromBytes(0xFF, 0xC9, 0x3C);
     public static readonly Color Slate = Color.FromBytes(0x5B, 0x64, 0x72);
+
+    /// <summary>Edge length of a cube at rest in a pile, and so the height of one cube in the pile.</summary>
+    public const float RestingCubeSize = 0.7f;
+
+    /// <summary>
+    /// Lays <paramref name="piles"/> out as a grid of cube piles whose bottom cube's centre sits <paramref name="height"/>
+    /// above the pad; a level file may move, regrid and respace them.
+    /// </summary>
+    public static void CubePiles(DropZoneSpawn<PixelItem> piles, (int x, int y) grid, float spacing, float height)
+    {
+        piles.placementGrid = grid;
+        piles.fillSize = spacing;
+        piles.itemOffset = RestingCubeSize;
+        piles.placementOffset = new Vector3(0f, height, 0f);
+    }
 
     /// <summary>Adds the cap and its visual to <paramref name="pad"/>'s object and makes it the pad's visual.</summary>
     public static DropZoneVisualButton Button(DropZoneBase pad, float capDiameter = CapDiameter)
