@@ -43,13 +43,14 @@ public static class SceneManager
         root.AttachToScene(PersistentScene);
     }
 
-    /// <summary>Every component of type T in the loaded scenes, inactive ones included: loaded scene first.</summary>
-    public static List<T> FindAll<T>(bool includeInactive = true) where T : class
+    /// <summary>
+    /// Appends every component of type T in the loaded scenes to <paramref name="results"/>, loaded scene first,
+    /// inactive ones included unless told otherwise. The caller owns the list, so a search can allocate nothing.
+    /// </summary>
+    public static void FindAll<T>(List<T> results, bool includeInactive = true) where T : class
     {
-        var results = new List<T>();
         Collect(ActiveScene, results, includeInactive);
         Collect(PersistentScene, results, includeInactive);
-        return results;
     }
 
     internal static bool HasPendingLoad => pendingLoad is not null;

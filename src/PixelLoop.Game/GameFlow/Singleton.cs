@@ -12,6 +12,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 {
     private static T? cached;
 
+    // Reused by the search, so asking for a manager that is not loaded allocates nothing.
+    private static readonly List<T> found = new();
+
     /// <summary>The single instance, or null when no object of the type is loaded.</summary>
     public static T? instance
     {
@@ -20,8 +23,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
             if (cached is not null && !cached.SceneObject.IsDestroyed)
                 return cached;
             // Templates are factories, not objects, so every object found lives in a scene.
-            var loaded = SceneManager.FindAll<T>(includeInactive: true);
-            cached = loaded.Count > 0 ? loaded[0] : null;
+            SceneManager.FindAll(found, includeInactive: true);
+            cached = found.Count > 0 ? found[0] : null;
+            found.Clear();
             return cached;
         }
     }

@@ -58,8 +58,13 @@ public sealed class SceneTests
         var marker2 = persistent.AddComponent<Marker>();
         SceneManager.MarkPersistent(persistent);
 
-        Assert.Equal([marker1, marker2], SceneManager.FindAll<Marker>());
-        Assert.Equal([marker2], SceneManager.FindAll<Marker>(includeInactive: false));
+        var all = new List<Marker>();
+        SceneManager.FindAll(all);
+        var active = new List<Marker>();
+        SceneManager.FindAll(active, includeInactive: false);
+
+        Assert.Equal([marker1, marker2], all);
+        Assert.Equal([marker2], active);
     }
 
     [Fact]

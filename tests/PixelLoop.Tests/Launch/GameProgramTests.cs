@@ -39,8 +39,9 @@ public sealed class GameProgramTests : IDisposable
         int[] Run()
         {
             GameProgram.Run(new LaunchOptions(true, 40, 99, dataDirectory, null));
-            return SceneManager.FindAll<PixelLoop.Game.DropZones.ColorZones.DropZoneColorDefault>()
-                .Select(source => source.zoneSpawn.currentAmount).ToArray();
+            var sources = new List<PixelLoop.Game.DropZones.ColorZones.DropZoneColorDefault>();
+            SceneManager.FindAll(sources);
+            return sources.Select(source => source.zoneSpawn.currentAmount).ToArray();
         }
 
         Assert.Equal(Run(), Run());
