@@ -176,8 +176,6 @@ public sealed class Transform
         SceneObject.OnHierarchyActivityMayHaveChanged(wasActive);
     }
 
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
-
     internal void DetachChildForDestruction(Transform child) => children.Remove(child);
 
     private void MarkDirty()

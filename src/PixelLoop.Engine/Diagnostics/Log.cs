@@ -24,7 +24,5 @@ public static class Log
         Sink?.Invoke(line);
     }
 
-    public static bool Contains(string line) => lines.Contains(line);
-
     public static void Clear() => lines.Clear();
 }

@@ -37,8 +37,6 @@ public static class TouchInput
     /// <summary>True while the mouse contact is down.</summary>
     public static bool MouseHeld => Find(MouseFingerId) is var i && i >= 0 && contacts[i].Down;
 
-    public static bool MousePressedThisFrame => PhaseOf(MouseFingerId) == TouchPhase.Began;
-
     public static bool MouseReleasedThisFrame => PhaseOf(MouseFingerId) == TouchPhase.Ended;
 
     public static Vector2 MousePosition => Find(MouseFingerId) is var i && i >= 0 ? contacts[i].Position : default;

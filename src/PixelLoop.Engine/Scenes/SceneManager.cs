@@ -23,8 +23,6 @@ public static class SceneManager
 
     public static bool Exists(string name) => builders.ContainsKey(name);
 
-    public static IEnumerable<string> RegisteredNames => builders.Keys;
-
     /// <summary>Asks for <paramref name="name"/> to replace the loaded scene at the end of this frame.</summary>
     public static void LoadScene(string name)
     {
@@ -52,8 +50,6 @@ public static class SceneManager
         Collect(ActiveScene, results, includeInactive);
         Collect(PersistentScene, results, includeInactive);
     }
-
-    internal static bool HasPendingLoad => pendingLoad is not null;
 
     internal static void ApplyPendingLoad()
     {
