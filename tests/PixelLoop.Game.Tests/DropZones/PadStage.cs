@@ -51,7 +51,7 @@ internal sealed class PadStage
         World = Templates.Instantiate(GameTemplates.WorldTemplate).GetComponent<WorldBase>()!;
         World.pixelController.pixelPreset = new PixelPreset();
         World.pathController.numberOfPoints = 25;
-        World.pathController.nodes = Square(World.pathController.Transform);
+        World.pathController.nodes = SquarePath.Nodes(World.pathController.Transform, SideHalf);
     }
 
     public ItemsManager Items { get; }
@@ -143,26 +143,5 @@ internal sealed class PadStage
         pad.pathIndex = pathIndex;
         World.dropZoneController.dropZones.Add(pad);
         return pad;
-    }
-
-    // Corners at (±10, 0, ±10), each side one segment bent through its midpoint: straight sides, 4 × 25 points.
-    private static WorldPathController.WorldNode[] Square(Transform parent)
-    {
-        Vector3[] corners = [new(SideHalf, 0f, -SideHalf), new(SideHalf, 0f, SideHalf), new(-SideHalf, 0f, SideHalf), new(-SideHalf, 0f, -SideHalf)];
-        var nodes = new WorldPathController.WorldNode[4];
-        for (var i = 0; i < 4; i++)
-        {
-            var a = corners[i];
-            var c = corners[(i + 1) % 4];
-            nodes[i] = new WorldPathController.WorldNode(Point(parent, a), Point(parent, (a + c) / 2f), Point(parent, c));
-        }
-        return nodes;
-    }
-
-    private static Transform Point(Transform parent, Vector3 position)
-    {
-        var point = new SceneObject("Point", parent).Transform;
-        point.LocalPosition = position;
-        return point;
     }
 }

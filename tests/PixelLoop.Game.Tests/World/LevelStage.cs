@@ -98,7 +98,7 @@ internal sealed class LevelStage
         world.Transform.Position = new Vector3(index * 60f, 0f, 0f);
         world.pixelController.pixelPreset = new PixelPreset();
         world.pathController.numberOfPoints = 10;
-        world.pathController.nodes = Square(world.pathController.Transform);
+        world.pathController.nodes = SquarePath.Nodes(world.pathController.Transform, 8f);
         for (var i = 0; i < cells.Length; i++)
         {
             var frame = SceneObjects.GOInstantiate(GameTemplates.PixelFrameTemplate, $"Cell {i}", new Vector3(i, 0.5f, 0f),
@@ -107,25 +107,5 @@ internal sealed class LevelStage
             world.pixelController.currentFrames.Add(frame);
         }
         return world;
-    }
-
-    private static WorldPathController.WorldNode[] Square(Transform parent)
-    {
-        Vector3[] corners = [new(8f, 0f, -8f), new(8f, 0f, 8f), new(-8f, 0f, 8f), new(-8f, 0f, -8f)];
-        var nodes = new WorldPathController.WorldNode[4];
-        for (var i = 0; i < 4; i++)
-        {
-            var a = corners[i];
-            var c = corners[(i + 1) % 4];
-            nodes[i] = new WorldPathController.WorldNode(Point(parent, a), Point(parent, (a + c) / 2f), Point(parent, c));
-        }
-        return nodes;
-    }
-
-    private static Transform Point(Transform parent, Vector3 local)
-    {
-        var point = new SceneObject("Point", parent).Transform;
-        point.LocalPosition = local;
-        return point;
     }
 }

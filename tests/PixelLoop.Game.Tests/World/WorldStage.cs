@@ -39,7 +39,7 @@ internal sealed class WorldStage
         World = Templates.Instantiate(GameTemplates.WorldTemplate).GetComponent<WorldBase>()!;
         World.pixelController.pixelPreset = new PixelPreset();
         World.pathController.numberOfPoints = pointsPerSegment;
-        World.pathController.nodes = Square(World.pathController.Transform);
+        World.pathController.nodes = SquarePath.Nodes(World.pathController.Transform, SideHalf);
     }
 
     /// <summary>Every animation 0.1 s, linear; cubes rest at 0.5, fly at 0.8, land at 1, vanish at 0.</summary>
@@ -112,25 +112,4 @@ internal sealed class WorldStage
     {
         duration = 0.1f, curve = EasingCurve.Linear(0f, 0f, 1f, 1f), scale = new Vector3(scale),
     };
-
-    // Corners at (±10, 0, ±10), each side one segment bent through its midpoint: straight sides, 4 × n points.
-    private static WorldPathController.WorldNode[] Square(Transform parent)
-    {
-        Vector3[] corners = [new(SideHalf, 0f, -SideHalf), new(SideHalf, 0f, SideHalf), new(-SideHalf, 0f, SideHalf), new(-SideHalf, 0f, -SideHalf)];
-        var nodes = new WorldPathController.WorldNode[4];
-        for (var i = 0; i < 4; i++)
-        {
-            var a = corners[i];
-            var c = corners[(i + 1) % 4];
-            nodes[i] = new WorldPathController.WorldNode(Point(parent, a), Point(parent, (a + c) / 2f), Point(parent, c));
-        }
-        return nodes;
-    }
-
-    private static Transform Point(Transform parent, Vector3 position)
-    {
-        var point = new SceneObject("Point", parent).Transform;
-        point.LocalPosition = position;
-        return point;
-    }
 }
