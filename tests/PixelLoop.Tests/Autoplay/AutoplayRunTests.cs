@@ -8,20 +8,10 @@ namespace PixelLoop.Tests.Autoplay;
 
 /// <summary>The whole game, headless: the built-in player finishes the first level and moves on to the second.</summary>
 [Collection("Static state")]
-public sealed class AutoplayRunTests : IDisposable
+public sealed class AutoplayRunTests : ProgramRunTest
 {
     // The first level takes the player about 14,700 frames; the margin covers other seeds.
     private const int Frames = 20000;
-
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), $"pixelloop-autoplay-{Guid.NewGuid():N}");
-
-    public void Dispose()
-    {
-        Log.Sink = null;
-        Runtime.Reset();
-        if (Directory.Exists(dataDirectory))
-            Directory.Delete(dataDirectory, recursive: true);
-    }
 
     [Theory]
     [InlineData(1)]
@@ -29,14 +19,14 @@ public sealed class AutoplayRunTests : IDisposable
     public void The_player_completes_the_first_level_and_the_stored_keys_show_the_second(int seed)
     {
         var exit = LaunchCommand.Invoke(
-            ["--headless", "--autoplay", "--data-dir", dataDirectory, "--frames", $"{Frames}", "--seed", $"{seed}"],
+            ["--headless", "--autoplay", "--data-dir", DataDirectory, "--frames", $"{Frames}", "--seed", $"{seed}"],
             GameProgram.Run, TextWriter.Null, TextWriter.Null);
 
         Assert.Equal(0, exit);
         var lines = Log.Lines;
         Assert.Contains("OnLevelCompleted", lines);
         Assert.Contains("Scene loaded: level-02", lines);
-        using var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDirectory, FileSettingsStore.FileName)));
+        using var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDirectory, FileSettingsStore.FileName)));
         var root = stored.RootElement;
         Assert.Equal(1, root.GetProperty("int").GetProperty("LEVEL_INDEX").GetInt32());
         Assert.Equal("level-02", root.GetProperty("text").GetProperty("LEVEL_CURRENT").GetString());

@@ -8,22 +8,12 @@ using PixelLoop.Launch;
 namespace PixelLoop.Tests.Launch;
 
 [Collection("Static state")]
-public sealed class GameProgramTests : IDisposable
+public sealed class GameProgramTests : ProgramRunTest
 {
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), $"pixelloop-program-{Guid.NewGuid():N}");
-
-    public void Dispose()
-    {
-        Log.Sink = null;
-        Runtime.Reset();
-        if (Directory.Exists(dataDirectory))
-            Directory.Delete(dataDirectory, recursive: true);
-    }
-
     [Fact]
     public void A_headless_run_steps_the_frames_asked_for_in_the_first_level_with_the_seed_given()
     {
-        var exit = GameProgram.Run(new LaunchOptions(true, 30, 1234, dataDirectory, null));
+        var exit = GameProgram.Run(new LaunchOptions(true, 30, 1234, DataDirectory, null));
 
         Assert.Equal(0, exit);
         Assert.Equal(30, Time.FrameCount);
@@ -38,7 +28,7 @@ public sealed class GameProgramTests : IDisposable
         // Colour sources start with a random number of cubes.
         int[] Run()
         {
-            GameProgram.Run(new LaunchOptions(true, 40, 99, dataDirectory, null));
+            GameProgram.Run(new LaunchOptions(true, 40, 99, DataDirectory, null));
             var sources = new List<PixelLoop.Game.DropZones.ColorZones.DropZoneColorDefault>();
             SceneManager.FindAll(sources);
             return sources.Select(source => source.zoneSpawn.currentAmount).ToArray();
@@ -50,12 +40,12 @@ public sealed class GameProgramTests : IDisposable
     [Fact]
     public void A_damaged_settings_file_does_not_stop_the_run_and_is_kept()
     {
-        Directory.CreateDirectory(dataDirectory);
-        File.WriteAllText(Path.Combine(dataDirectory, FileSettingsStore.FileName), "{ not json");
+        Directory.CreateDirectory(DataDirectory);
+        File.WriteAllText(Path.Combine(DataDirectory, FileSettingsStore.FileName), "{ not json");
 
-        var exit = GameProgram.Run(new LaunchOptions(true, 5, 1, dataDirectory, null));
+        var exit = GameProgram.Run(new LaunchOptions(true, 5, 1, DataDirectory, null));
 
         Assert.Equal(0, exit);
-        Assert.Single(Directory.GetFiles(dataDirectory, FileSettingsStore.FileName + ".damaged-*"));
+        Assert.Single(Directory.GetFiles(DataDirectory, FileSettingsStore.FileName + ".damaged-*"));
     }
 }

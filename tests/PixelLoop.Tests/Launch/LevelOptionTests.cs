@@ -6,22 +6,12 @@ using PixelLoop.Launch;
 namespace PixelLoop.Tests.Launch;
 
 [Collection("Static state")]
-public sealed class LevelOptionTests : IDisposable
+public sealed class LevelOptionTests : ProgramRunTest
 {
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), $"pixelloop-level-{Guid.NewGuid():N}");
-
-    public void Dispose()
-    {
-        Log.Sink = null;
-        Runtime.Reset();
-        if (Directory.Exists(dataDirectory))
-            Directory.Delete(dataDirectory, recursive: true);
-    }
-
     [Fact]
     public void A_level_named_on_the_command_line_is_played_without_changing_the_saved_level()
     {
-        var exit = LaunchCommand.Invoke(["--headless", "--frames", "3", "--level", "level-01", "--data-dir", dataDirectory],
+        var exit = LaunchCommand.Invoke(["--headless", "--frames", "3", "--level", "level-01", "--data-dir", DataDirectory],
             GameProgram.Run, TextWriter.Null, TextWriter.Null);
 
         Assert.Equal(0, exit);
@@ -33,7 +23,7 @@ public sealed class LevelOptionTests : IDisposable
     [Fact]
     public void An_unknown_level_stops_the_run_with_2_before_any_frame()
     {
-        var exit = GameProgram.Run(new LaunchOptions(true, 3, 1, dataDirectory, null, "no-such-level"));
+        var exit = GameProgram.Run(new LaunchOptions(true, 3, 1, DataDirectory, null, "no-such-level"));
 
         Assert.Equal(LaunchCommand.UsageError, exit);
         Assert.Equal(0, PixelLoop.Engine.Core.Time.FrameCount);
