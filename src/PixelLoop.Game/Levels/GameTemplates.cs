@@ -1,4 +1,5 @@
 using System.Numerics;
+using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
@@ -35,6 +36,25 @@ public static class GameTemplates
         Templates.Register(PixelFrameTemplate, BuildPixelFrame);
         Templates.Register(PixelItemTemplate, () => BuildPixelItem(pixelItemPreset));
         Templates.Register(CoinItemTemplate, () => BuildCoinItem(coin));
+    }
+
+    /// <summary>
+    /// A new items manager whose pools hand out this registration's cubes and coins, parented under it. Its pools
+    /// fill when it wakes: at once, or when the scene being built wakes.
+    /// </summary>
+    public static ItemsManager BuildItemsManager(int cubeCount, int coinCount)
+    {
+        using var construction = Runtime.BeginConstruction();
+        var items = new SceneObject("ItemsManager").AddComponent<ItemsManager>();
+        items.pixelItemPool = new PoolHelper<PixelItem>
+        {
+            poolTemplate = PixelItemTemplate, poolParent = items.Transform, startPoolCount = cubeCount,
+        };
+        items.coinItemPool = new PoolHelper<CoinItem>
+        {
+            poolTemplate = CoinItemTemplate, poolParent = items.Transform, startPoolCount = coinCount,
+        };
+        return items;
     }
 
     private static SceneObject BuildWorld(Material groundMaterial)

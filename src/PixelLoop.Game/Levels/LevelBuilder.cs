@@ -49,19 +49,7 @@ public static class LevelBuilder
     public static void Build(Level level)
     {
         using var construction = Runtime.BeginConstruction();
-        var items = new SceneObject("ItemsManager").AddComponent<ItemsManager>();
-        items.pixelItemPool = new PoolHelper<PixelItem>
-        {
-            poolTemplate = GameTemplates.PixelItemTemplate,
-            poolParent = items.Transform,
-            startPoolCount = PixelItemPoolSize,
-        };
-        items.coinItemPool = new PoolHelper<CoinItem>
-        {
-            poolTemplate = GameTemplates.CoinItemTemplate,
-            poolParent = items.Transform,
-            startPoolCount = CoinItemPoolSize,
-        };
+        GameTemplates.BuildItemsManager(PixelItemPoolSize, CoinItemPoolSize);
 
         var worlds = new WorldBase[level.Worlds.Count];
         for (var i = 0; i < worlds.Length; i++)

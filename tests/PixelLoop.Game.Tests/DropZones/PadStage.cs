@@ -39,15 +39,7 @@ internal sealed class PadStage
         var global = new SceneObject("_Global");
         global.AddComponent<GameManager>();
         global.AddComponent<VibrationsManager>();
-        Items = new SceneObject("ItemsManager").AddComponent<ItemsManager>();
-        Items.pixelItemPool = new PoolHelper<PixelItem>
-        {
-            poolTemplate = GameTemplates.PixelItemTemplate, poolParent = Items.Transform, startPoolCount = 20,
-        };
-        Items.coinItemPool = new PoolHelper<CoinItem>
-        {
-            poolTemplate = GameTemplates.CoinItemTemplate, poolParent = Items.Transform, startPoolCount = 1,
-        };
+        Items = GameTemplates.BuildItemsManager(20, 1);
         World = Templates.Instantiate(GameTemplates.WorldTemplate).GetComponent<WorldBase>()!;
         World.pixelController.pixelPreset = new PixelPreset();
         World.pathController.numberOfPoints = 25;

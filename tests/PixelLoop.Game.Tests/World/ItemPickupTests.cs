@@ -4,7 +4,6 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Character;
 using PixelLoop.Game.Tests.Support;
-using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.World;
@@ -57,13 +56,6 @@ public sealed class ItemPickupTests
     {
         GameTemplates.Register(WorldStage.Preset);
         var stage = new CharacterStage().Build();
-        ItemsManager items;
-        using (Runtime.BeginConstruction())
-        {
-            items = new SceneObject("ItemsManager").AddComponent<ItemsManager>();
-            items.pixelItemPool = new PoolHelper<PixelItem> { poolTemplate = GameTemplates.PixelItemTemplate, startPoolCount = 1 };
-            items.coinItemPool = new PoolHelper<CoinItem> { poolTemplate = GameTemplates.CoinItemTemplate, startPoolCount = 1 };
-        }
-        return (stage, items);
+        return (stage, GameTemplates.BuildItemsManager(1, 1));
     }
 }

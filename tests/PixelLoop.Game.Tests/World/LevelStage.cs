@@ -29,15 +29,7 @@ internal sealed class LevelStage
     {
         GameTemplates.Register(WorldStage.Preset);
         scope = Runtime.BeginConstruction();
-        Items = new SceneObject("ItemsManager").AddComponent<ItemsManager>();
-        Items.pixelItemPool = new PoolHelper<PixelItem>
-        {
-            poolTemplate = GameTemplates.PixelItemTemplate, poolParent = Items.Transform, startPoolCount = 2,
-        };
-        Items.coinItemPool = new PoolHelper<CoinItem>
-        {
-            poolTemplate = GameTemplates.CoinItemTemplate, poolParent = Items.Transform, startPoolCount = 4,
-        };
+        Items = GameTemplates.BuildItemsManager(2, 4);
         Camera = CameraManager.CreateRig("Camera", 50f);
         for (var w = 0; w < cellsPerWorld.Length; w++)
             worlds.Add(BuildWorld(w, cellsPerWorld[w]));

@@ -27,15 +27,7 @@ internal sealed class WorldStage
     {
         GameTemplates.Register(Preset);
         scope = Runtime.BeginConstruction();
-        Items = new SceneObject("ItemsManager").AddComponent<ItemsManager>();
-        Items.pixelItemPool = new PoolHelper<PixelItem>
-        {
-            poolTemplate = GameTemplates.PixelItemTemplate, poolParent = Items.Transform, startPoolCount = 4,
-        };
-        Items.coinItemPool = new PoolHelper<CoinItem>
-        {
-            poolTemplate = GameTemplates.CoinItemTemplate, poolParent = Items.Transform, startPoolCount = 2,
-        };
+        Items = GameTemplates.BuildItemsManager(4, 2);
         World = Templates.Instantiate(GameTemplates.WorldTemplate).GetComponent<WorldBase>()!;
         World.pixelController.pixelPreset = new PixelPreset();
         World.pathController.numberOfPoints = pointsPerSegment;
