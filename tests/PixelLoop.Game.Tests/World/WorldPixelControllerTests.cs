@@ -102,7 +102,7 @@ public sealed class WorldPixelControllerTests
         stage.Picture.ShockWave();
 
         Assert.True(cubes[0].Transform.Position.Y > starts[0].Y - 1e-6f);
-        Assert.Equal(4, Runtime.RunningRoutineCount);
+        Assert.Equal(1, Runtime.RunningRoutineCount);
         Runtime.Step(Frames.Sixtieth);
         Assert.True(cubes[0].Transform.Position.Y > starts[0].Y);
         Assert.Equal(starts[1], cubes[1].Transform.Position);
@@ -125,7 +125,7 @@ public sealed class WorldPixelControllerTests
         Frames.Run(10);
         var start = cell.item.Transform.Position;
 
-        stage.Picture.StartRoutine(stage.Picture.Explode(cell, 0f));
+        stage.Picture.ShockWave();
         var highest = start.Y;
         var frames = 0;
         while (Runtime.RunningRoutineCount > 0 && frames < 100)
