@@ -45,6 +45,7 @@ public sealed class GameWindow : IDisposable
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        DisarmOwnScreenshots();
         try
         {
             return new GameWindow(contentDirectory);
@@ -57,6 +58,28 @@ public sealed class GameWindow : IDisposable
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// raylib saves a screenshot of its own on F12 (and a GIF on Ctrl+F12) into the folder it was started in, by
+    /// a fixed name that each run overwrites. It keeps that folder in the buffer its working-directory query fills,
+    /// so reading the query once from inside an emptied folder that is then removed makes those saves fail, and the
+    /// game's own screenshot, in the data folder, is the only one. Nothing else here asks raylib for that folder.
+    /// </summary>
+    private static unsafe void DisarmOwnScreenshots()
+    {
+        var decoy = Directory.CreateTempSubdirectory("pixelloop-").FullName;
+        var previous = Environment.CurrentDirectory;
+        try
+        {
+            Environment.CurrentDirectory = decoy;
+            Raylib.GetWorkingDirectory();
+        }
+        finally
+        {
+            Environment.CurrentDirectory = previous;
+            Directory.Delete(decoy);
+        }
+    }
 
     /// <summary>Reads input and steps the engine by the time the last frame took.</summary>
     public void Step()
@@ -114,7 +137,7 @@ public sealed class GameWindow : IDisposable
             Log.Write($"Screenshot folder '{folder}' could not be made ({e.Message}).");
             return;
         }
-        SaveScreenshot(Screenshots.TimestampedPath(folder, DateTime.Now));
+        SaveScreenshot(Screenshots.NewPath(folder, DateTime.Now));
     }
 
     private static bool SaveScreenshot(string path)

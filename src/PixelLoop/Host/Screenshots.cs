@@ -23,7 +23,16 @@ public static class Screenshots
         }
     }
 
-    /// <summary>A new file name in <paramref name="folder"/> stamped with the local time.</summary>
-    public static string TimestampedPath(string folder, DateTime now) =>
-        Path.Combine(folder, $"screenshot-{now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
+    /// <summary>
+    /// A file name in <paramref name="folder"/> stamped with the local time that no file has yet: two screenshots in
+    /// the same millisecond, or a file left from another run, get a counted suffix instead of being overwritten.
+    /// </summary>
+    public static string NewPath(string folder, DateTime now)
+    {
+        var stem = Path.Combine(folder, $"screenshot-{now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}");
+        var path = stem + ".png";
+        for (var copy = 2; File.Exists(path); copy++)
+            path = $"{stem}-{copy}.png";
+        return path;
+    }
 }
