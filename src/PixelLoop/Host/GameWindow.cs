@@ -11,7 +11,7 @@ namespace PixelLoop.Host;
 /// The native window: opens it portrait and resizable, and each frame reads input, steps the engine with the
 /// real frame time, draws, and takes screenshots. Closes everything it opened when the loop ends.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow : IGameWindow
 {
     // A long stall (a window drag, a breakpoint) must not fling the game a whole second ahead.
     private const float MaxFrameTime = 0.1f;
@@ -46,6 +46,7 @@ public sealed class GameWindow : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         DisarmOwnScreenshots();
+        ReadScreen();
         try
         {
             return new GameWindow(contentDirectory);
@@ -85,10 +86,7 @@ public sealed class GameWindow : IDisposable
     public void Step()
     {
         PaceToTargetFrameRate();
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
-        // 0 under a virtual display with no window manager; the game then keeps its own target.
-        Screen.RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        ReadScreen();
         input.Read();
         Runtime.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
     }
@@ -114,6 +112,14 @@ public sealed class GameWindow : IDisposable
         click?.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private static void ReadScreen()
+    {
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        // 0 under a virtual display with no window manager; the game then keeps its own target.
+        Screen.RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
     }
 
     private void PaceToTargetFrameRate()

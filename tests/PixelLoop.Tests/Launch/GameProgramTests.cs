@@ -3,6 +3,8 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Engine.Settings;
+using PixelLoop.Engine.Input;
+using PixelLoop.Host;
 using PixelLoop.Launch;
 
 namespace PixelLoop.Tests.Launch;
@@ -20,6 +22,16 @@ public sealed class GameProgramTests : ProgramRunTest
         Assert.Equal("level-01", SceneManager.ActiveScene.Name);
         Assert.Contains("Seed: 1234", Log.Lines);
         Assert.IsType<FileSettingsStore>(Runtime.Settings);
+    }
+
+    [Fact]
+    public void The_boot_paces_the_game_to_the_refresh_rate_of_the_window_it_opens_in()
+    {
+        var exit = GameProgram.Run(new LaunchOptions(false, 3, 1, DataDirectory, null), () => new DisplayWindow(144));
+
+        Assert.Equal(0, exit);
+        Assert.Equal(3, Time.FrameCount);
+        Assert.Equal(144, Time.TargetFrameRate);
     }
 
     [Fact]
@@ -47,5 +59,21 @@ public sealed class GameProgramTests : ProgramRunTest
 
         Assert.Equal(0, exit);
         Assert.Single(Directory.GetFiles(DataDirectory, FileSettingsStore.FileName + ".damaged-*"));
+    }
+
+    /// <summary>A window on a display of the given refresh rate, read when it opens, as the real window does.</summary>
+    private sealed class DisplayWindow : IGameWindow
+    {
+        public DisplayWindow(int refreshRate) => Screen.RefreshRate = refreshRate;
+
+        public bool CloseRequested => false;
+
+        public void Step() => Runtime.Step(1f / 60f);
+
+        public bool Draw(string? screenshotPath, string screenshotFolder) => true;
+
+        public void Dispose()
+        {
+        }
     }
 }
