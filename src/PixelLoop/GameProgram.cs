@@ -1,4 +1,5 @@
 using PixelLoop.Engine;
+using PixelLoop.Game.Content;
 using PixelLoop.Host;
 using PixelLoop.Launch;
 
@@ -34,7 +35,7 @@ public static class GameProgram
             {
                 GameSession.Boot(options);
             }
-            catch (InvalidDataException e)
+            catch (Exception e) when (e is InvalidDataException or ContentException)
             {
                 // Broken content or an unknown --level: say what is wrong rather than start a broken scene.
                 Console.Error.WriteLine(e.Message);

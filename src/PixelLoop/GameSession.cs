@@ -12,7 +12,7 @@ namespace PixelLoop;
 /// <summary>
 /// Brings the engine to the state a run starts from, in two steps with the window opened between them: fresh,
 /// seeded, logging and with its saves; then booted into its first scene. Content that is wrong (a level, the scene
-/// set, a preset) throws <see cref="InvalidDataException"/> naming the file and field.
+/// set, a preset) throws <see cref="Game.Content.ContentException"/> naming the file, line and field.
 /// </summary>
 public static class GameSession
 {

@@ -30,15 +30,9 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
     private const int DropJumpNodes = 25;
     private static readonly Vector3 DropJumpRise = new(0f, 10f, 0f);
 
-    public CharacterInput input = null!;
-    public CharacterMovement movement = null!;
-    public CharacterInventory inventory = null!;
-    public CharacterPixelInventory pixelInventory = null!;
-    public CharacterAnimator animator = null!;
-    public CharacterUpgrades upgrades = null!;
-
-    /// <summary>Drawn around the character's meshes when the level's theme asks for it; off until then.</summary>
-    public Outline outline = null!;
+    // The parts are made with the character, which they need, so they come right after it: the template that
+    // makes them hands them over at once, and the wiring test holds every template to that.
+    private CharacterParts parts = null!;
 
     /// <summary>Path index at which the character is placed in the level's first world.</summary>
     public int startIndex;
@@ -62,6 +56,22 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
 
     /// <summary>The path point last reached; while running the character heads for the next one.</summary>
     public int CurrentIndex { get; set; }
+
+    public CharacterInput input => parts.Input;
+    public CharacterMovement movement => parts.Movement;
+    public CharacterInventory inventory => parts.Inventory;
+    public CharacterPixelInventory pixelInventory => parts.PixelInventory;
+    public CharacterAnimator animator => parts.Animator;
+    public CharacterUpgrades upgrades => parts.Upgrades;
+
+    /// <summary>The pad the character stands on.</summary>
+    public CharacterInteract interact => parts.Interact;
+
+    /// <summary>Drawn around the character's meshes when the level's theme asks for it; off until then.</summary>
+    public Outline outline => parts.Outline;
+
+    /// <summary>Gives the character its parts; its template does it right after making them.</summary>
+    public void Assemble(CharacterParts parts) => this.parts = parts;
 
     /// <summary>Places the character at <paramref name="currentIndex"/> of <paramref name="currentWorld"/>, gliding there when <paramref name="smoothChange"/>.</summary>
     public void SetWorld(WorldBase currentWorld, int currentIndex, bool smoothChange)

@@ -12,8 +12,10 @@ public sealed class CharacterInteract : Component
     /// <summary>Path points searched on either side of the character.</summary>
     public const int SearchWidth = 2;
 
-    public CharacterBase character = null!;
+    public readonly CharacterBase character;
     public DropZoneBase? currentDropZone;
+
+    public CharacterInteract(CharacterBase character) => this.character = character;
 
     public void OnCharacterRun(bool startMove)
     {

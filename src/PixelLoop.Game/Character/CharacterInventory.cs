@@ -13,7 +13,6 @@ public sealed class CharacterInventory : Component
     public const string SAVE_CURRENT_COIN = "COIN_AMOUNT";
     public const string SAVE_COINS_PREVIOUS_LEVEL = "PREVIOUS_LEVEL_COINS";
 
-    public CharacterBase character = null!;
     public float currentCoin;
 
     /// <summary>The balance of a new player.</summary>

@@ -10,5 +10,5 @@ public sealed record ObstacleData
 
     /// <summary>The kind-specific fields, read by that kind.</summary>
     [JsonExtensionData]
-    public Dictionary<string, JsonElement>? Fields { get; init; }
+    public Dictionary<string, JsonElement>? Fields { get; set; }
 }

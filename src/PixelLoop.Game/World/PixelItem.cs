@@ -19,16 +19,18 @@ public sealed class PixelItem : Item
     private static readonly Vector3 FlightHeight = new(0f, 10f, 0f);
     private const float DropSeconds = 0.2f;
 
-    public MeshRenderer meshRenderer = null!;
-    public PixelItemPreset preset = null!;
+    public readonly MeshRenderer meshRenderer;
+    public readonly PixelItemPreset preset;
     public Color color = Color.White;
 
     private readonly Action<Vector3> setScale;
     private readonly Action<Vector3> setPosition;
     private readonly Action releaseToPool;
 
-    public PixelItem()
+    public PixelItem(MeshRenderer meshRenderer, PixelItemPreset preset)
     {
+        this.meshRenderer = meshRenderer;
+        this.preset = preset;
         setScale = scale => Transform.LocalScale = scale;
         setPosition = position => Transform.Position = position;
         releaseToPool = () => ItemsManager.instance?.pixelItemPool.Release(this);

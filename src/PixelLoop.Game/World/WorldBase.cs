@@ -11,9 +11,9 @@ namespace PixelLoop.Game.World;
 /// </summary>
 public sealed class WorldBase : Component
 {
-    public WorldPixelController pixelController = null!;
-    public WorldDropZoneController dropZoneController = null!;
-    public WorldPathController pathController = null!;
+    public readonly WorldPixelController pixelController;
+    public readonly WorldDropZoneController dropZoneController;
+    public readonly WorldPathController pathController;
     public WorldPath? worldPath;
 
     /// <summary>Colour → the cells of that colour not yet assigned a cube, in the picture's order. Keys compare exactly.</summary>
@@ -21,7 +21,14 @@ public sealed class WorldBase : Component
 
     private readonly Action<Color> onColorComplete;
 
-    public WorldBase() => onColorComplete = OnColorComplete;
+    public WorldBase(WorldPixelController pixelController, WorldDropZoneController dropZoneController,
+        WorldPathController pathController)
+    {
+        this.pixelController = pixelController;
+        this.dropZoneController = dropZoneController;
+        this.pathController = pathController;
+        onColorComplete = OnColorComplete;
+    }
 
     public event Action<PixelFrame>? OnFrameCompleted;
     public event Action<Color>? OnColorCompleted;
@@ -32,7 +39,7 @@ public sealed class WorldBase : Component
         InitializeFrames();
         worldPath = pathController.GenerateWorldPath();
         pixelController.StartWorld();
-        dropZoneController.StartWorld(worldPath);
+        dropZoneController.StartWorld(this, worldPath);
     }
 
     public void InitializeFrames()

@@ -9,13 +9,12 @@ namespace PixelLoop.Game.World;
 /// </summary>
 public sealed class WorldDropZoneController : Component
 {
-    public WorldBase worldBase = null!;
     public List<DropZoneBase> dropZones = new();
     public WorldPath? worldPath;
     public Dictionary<int, DropZoneBase> dropZonesByIndex = new();
 
     /// <summary>Indexes and initialises the pads in list order, so a pad's set-up sees only the pads before it indexed.</summary>
-    public void StartWorld(WorldPath worldPath)
+    public void StartWorld(WorldBase world, WorldPath worldPath)
     {
         this.worldPath = worldPath;
         dropZonesByIndex = new Dictionary<int, DropZoneBase>();
@@ -25,8 +24,7 @@ public sealed class WorldDropZoneController : Component
             if (!dropZonesByIndex.TryAdd(zone.pathIndex, zone))
                 throw new InvalidOperationException(
                     $"Pads '{dropZonesByIndex[zone.pathIndex].Name}' and '{zone.Name}' of '{Name}' both stand on path point {zone.pathIndex}.");
-            zone.world = worldBase;
-            zone.Initialize();
+            zone.Initialize(world);
         }
     }
 

@@ -22,9 +22,11 @@ public sealed class WorldPixelController : Component
     // Hop start times are sums of frame times; a delay they miss by rounding alone has passed.
     private const float TimeTolerance = 1e-5f;
 
-    public WorldBase world = null!;
-    public PixelPreset pixelPreset = null!;
-    public string framePrefab = "";
+    /// <summary>The world's pads, woken when colours come back to an emptied budget.</summary>
+    public readonly WorldDropZoneController dropZoneController;
+
+    /// <summary>The picture as designed, with the world's camera framings; the builder gives it the level's.</summary>
+    public PixelPreset pixelPreset = new();
 
     /// <summary>Every cell of the picture, in authored order; fixed for the level.</summary>
     public List<PixelFrame> currentFrames = new();
@@ -33,6 +35,8 @@ public sealed class WorldPixelController : Component
 
     /// <summary>Colour → units left. A colour is listed only while it has at least one unit.</summary>
     public Dictionary<Color, int> worldColors = new();
+
+    public WorldPixelController(WorldDropZoneController dropZoneController) => this.dropZoneController = dropZoneController;
 
     /// <summary>Fills the budget with one unit per cell.</summary>
     public void StartWorld()
@@ -79,7 +83,7 @@ public sealed class WorldPixelController : Component
     /// <summary>Wakes the world's mines in pad order after units came back, stopping as soon as the budget is empty.</summary>
     public void ForceRefresh()
     {
-        var zones = world.dropZoneController.dropZones;
+        var zones = dropZoneController.dropZones;
         for (var i = 0; i < zones.Count; i++)
         {
             if (zones[i] is not IColorBudgetMine mine)

@@ -17,10 +17,12 @@ public sealed class CharacterInteractTests
     [Fact]
     public void Stopping_at_10_with_pads_at_8_and_12_enters_the_pad_further_back()
     {
-        var stage = new CharacterStage();
-        var behind = stage.AddPad<ProbeZone>(8);
-        var ahead = stage.AddPad<ProbeZone>(12);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10));
+        stage.Add(ProbeZone.At(8));
+        stage.Add(ProbeZone.At(12));
         stage.Build(startIndex: 10);
+        var behind = stage.Pad<ProbeZone>(8);
+        var ahead = stage.Pad<ProbeZone>(12);
 
         stage.Character.input.ChangeCharacterState(false);
 
@@ -33,9 +35,10 @@ public sealed class CharacterInteractTests
     [Fact]
     public void Stopping_at_0_of_a_30_point_path_finds_the_pad_at_29()
     {
-        var stage = new CharacterStage(segments: 3, pointsPerSegment: 10);
-        var pad = stage.AddPad<ProbeZone>(29);
+        var stage = new TestLevel(TestPaths.Polygon(3, 10));
+        stage.Add(ProbeZone.At(29));
         stage.Build(startIndex: 0);
+        var pad = stage.Pad<ProbeZone>(29);
 
         stage.Character.input.ChangeCharacterState(false);
 
@@ -45,9 +48,10 @@ public sealed class CharacterInteractTests
     [Fact]
     public void Running_away_leaves_the_pad_once_and_stopping_on_it_again_enters_it_again()
     {
-        var stage = new CharacterStage();
-        var pad = stage.AddPad<ProbeZone>(3);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10));
+        stage.Add(ProbeZone.At(3));
         stage.Build(startIndex: 3);
+        var pad = stage.Pad<ProbeZone>(3);
         var input = stage.Character.input;
 
         input.ChangeCharacterState(false);
@@ -62,10 +66,12 @@ public sealed class CharacterInteractTests
     [Fact]
     public void A_stop_out_of_reach_of_every_pad_keeps_the_pad_entered_last_and_a_lock_change_is_a_stop()
     {
-        var stage = new CharacterStage();
-        var first = stage.AddPad<ProbeZone>(3);
-        var second = stage.AddPad<ProbeZone>(5);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10));
+        stage.Add(ProbeZone.At(3));
+        stage.Add(ProbeZone.At(5));
         stage.Build(startIndex: 3);
+        var first = stage.Pad<ProbeZone>(3);
+        var second = stage.Pad<ProbeZone>(5);
         var character = stage.Character;
         var interact = InteractOf(character);
 
@@ -86,10 +92,12 @@ public sealed class CharacterInteractTests
     [Fact]
     public void Holding_for_a_number_of_frames_then_letting_go_runs_along_the_path_and_enters_the_pad_stopped_at()
     {
-        var stage = new CharacterStage();
-        var start = stage.AddPad<ProbeZone>(0);
-        var target = stage.AddPad<ProbeZone>(12);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10));
+        stage.Add(ProbeZone.At(0));
+        stage.Add(ProbeZone.At(12));
         stage.Build(startIndex: 0);
+        var start = stage.Pad<ProbeZone>(0);
+        var target = stage.Pad<ProbeZone>(12);
         var character = stage.Character;
         // Being placed is not a stop: no pad is entered until the player lets go.
         Assert.Null(InteractOf(character).currentDropZone);

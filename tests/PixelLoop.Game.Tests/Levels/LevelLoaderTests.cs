@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
-using System.Text.RegularExpressions;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.Content;
 using PixelLoop.Game.Levels;
+using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.Levels;
 
@@ -12,9 +13,9 @@ public sealed class LevelLoaderTests
     {
         ["missing file"] = (f => File.Delete(f.LevelPath), "the level file does not exist."),
         ["not JSON"] = (f => File.WriteAllText(f.LevelPath, "{ \"worlds\": [ }"),
-            "worlds[0]: '}' is an invalid start of a value."),
+            "this is not well-formed JSON (column 15)."),
         ["empty file"] = (f => File.WriteAllText(f.LevelPath, " \n"), "the file is empty."),
-        ["null document"] = (f => File.WriteAllText(f.LevelPath, "null"), "the file holds no level."),
+        ["null document"] = (f => File.WriteAllText(f.LevelPath, "null"), "the file holds null, not an object."),
         ["misspelt field"] = (f => f.Picture["cellsize"] = 1, "worlds[0].picture.cellsize: unknown field."),
         ["text for a number"] = (f => f.Picture["cellSize"] = "big", "worlds[0].picture.cellSize: expected a number."),
         ["no worlds"] = (f => f.Level["worlds"] = new JsonArray(), "worlds: a level needs at least one world."),
@@ -22,7 +23,7 @@ public sealed class LevelLoaderTests
             "startWorld: 1 is not a world of this level (it has 1 world)."),
         ["no position"] = (f => f.World.Remove("position"), "worlds[0].position: missing."),
         ["two-number point"] = (f => f.World["position"] = new JsonArray(0, 0),
-            "worlds[0].position: expected a point as [x, y, z] of three finite numbers."),
+            "worlds[0].position: expected a point written as [x, y, z] of three finite numbers."),
         ["no picture"] = (f => f.World.Remove("picture"), "worlds[0].picture: missing."),
         ["zero cell size"] = (f => f.Picture["cellSize"] = 0, "worlds[0].picture.cellSize: 0 is not a size above 0."),
         ["negative spacing"] = (f => f.Picture["spacing"] = -1,
@@ -110,10 +111,9 @@ public sealed class LevelLoaderTests
         if (folder.Level.ToJsonString() != written)
             folder.WriteLevel();
 
-        var error = Assert.Throws<InvalidDataException>(() => LevelLoader.Load(folder.Content, LevelFolder.Name));
+        var error = Assert.Throws<ContentException>(() => LevelLoader.Load(folder.Content, LevelFolder.Name));
 
-        // Faults the JSON reader finds also give their line; the rest of the message is fixed.
-        Assert.Equal($"{folder.LevelPath}: {message}", Regex.Replace(error.Message, @" \(line \d+\)\.$", "."));
+        ContentAssert.Says(folder.LevelPath, message, error);
     }
 
     [Theory]
@@ -140,12 +140,12 @@ public sealed class LevelLoaderTests
 
         var level = LevelLoader.Load(folder.Content, LevelFolder.Name);
 
-        var picture = level.Pictures[0];
+        var picture = level.Worlds[0].Picture.Image;
         Assert.Equal((3, 2), (picture.Width, picture.Height));
         Assert.Equal(Color.FromBytes(0xFF, 0, 0), picture.GetPixel(1, 0));
         Assert.Equal(Color.FromBytes(0, 0, 0, 0), picture.GetPixel(2, 1));
-        Assert.Equal(new Color(0f, 1f, 0f), LevelLoader.SkipColorOf(level.Worlds[0].Picture!));
-        Assert.Equal(25, level.Worlds[0].Path!.PointsPerSegment);
+        Assert.Equal(new Color(0f, 1f, 0f), level.Worlds[0].Picture.SkipColor);
+        Assert.Equal(25, level.Worlds[0].Path.PointsPerSegment);
         Assert.Equal(folder.LevelPath, level.File);
     }
 

@@ -1,5 +1,6 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.Content;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
 
@@ -15,27 +16,27 @@ public sealed class WorldVisualTests
     [Fact]
     public void The_level_theme_colours_the_shared_materials_and_the_camera_and_disabling_restores_the_default()
     {
-        var stage = new LevelStage([Red]);
-        stage.Visual.visualPreset = new WorldVisualPreset
+        var stage = new TestLevel(TestPaths.Square(8f, 10), Red).Create(theme: new WorldVisualPreset
         {
             background = Color.FromBytes(10, 20, 30), road = Color.FromBytes(200, 190, 180), character = Red,
-        };
-        stage.Visual.defaultPreset = new WorldVisualPreset { road = Color.FromBytes(1, 2, 3) };
-        stage.Build();
+        });
+        var visual = stage.Manager.worldVisual!;
+        visual.defaultPreset = new WorldVisualPreset { road = Color.FromBytes(1, 2, 3) };
+        stage.Start();
 
         var materials = WorldVisual.SharedMaterials;
         Assert.Equal(Color.FromBytes(200, 190, 180), materials.roadMaterial.Color);
         Assert.Equal(Red, materials.character.Color);
         Assert.Equal(Color.FromBytes(10, 20, 30), Engine.Rendering.Camera.Main!.BackgroundColor);
 
-        stage.Visual.Enabled = false;
+        visual.Enabled = false;
 
-        Assert.Same(stage.Visual.defaultPreset, stage.Visual.CurrentVisual());
+        Assert.Same(visual.defaultPreset, visual.CurrentVisual());
         Assert.Equal(Color.FromBytes(1, 2, 3), materials.roadMaterial.Color);
         // A preset left at its defaults paints everything else white.
         Assert.Equal(Color.White, materials.character.Color);
         Assert.Equal(Color.White, materials.obstacleMalletAndClock.Color);
-        Assert.False(stage.Visual.defaultPreset.drawCharacterOutline);
+        Assert.False(visual.defaultPreset.drawCharacterOutline);
     }
 
     [Fact]
@@ -51,7 +52,7 @@ public sealed class WorldVisualTests
         Assert.True(preset.drawCharacterOutline);
         Assert.Equal(4f, preset.characterOutlineStroke);
         Assert.Equal(Color.White, preset.background);
-        var error = Assert.Throws<InvalidDataException>(() => WorldVisualPreset.Load(bad));
+        var error = Assert.Throws<ContentException>(() => WorldVisualPreset.Load(bad));
         Assert.Contains("road", error.Message);
         Assert.Contains(bad, error.Message);
     }

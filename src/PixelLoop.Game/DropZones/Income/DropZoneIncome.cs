@@ -26,7 +26,7 @@ public sealed class DropZoneIncome : DropZoneBase
     public UpgradePreset? incomePreset;
 
     /// <summary>Hands one coin to the character; its duration is the current pace.</summary>
-    public DropZoneBaseAction enterAction = null!;
+    public readonly DropZoneBaseAction enterAction;
 
     /// <summary>Seconds per coin, as last computed.</summary>
     public float currentActionSpeed;
@@ -36,12 +36,15 @@ public sealed class DropZoneIncome : DropZoneBase
 
     private readonly Action<PixelFrame> onFrameCompleted;
 
-    public DropZoneIncome() => onFrameCompleted = OnFrameCompleted;
+    public DropZoneIncome(DropZoneBaseVisual visual) : base(visual)
+    {
+        onFrameCompleted = OnFrameCompleted;
+        enterAction = new DropZoneBaseAction(AddItemToPlayer, minActionSpeed, visual, true, true, true);
+    }
 
     protected override void OnInitialize()
     {
         zoneSpawn.Initialize(Transform);
-        enterAction = new DropZoneBaseAction(AddItemToPlayer, minActionSpeed, visual, true, true, true);
         var character = CharacterBase.instance
             ?? throw new InvalidOperationException($"Income pad '{Name}' needs the level's character to read the carried-over coins.");
         // A damaged save could hold a negative total; it carries nothing over rather than failing the level.

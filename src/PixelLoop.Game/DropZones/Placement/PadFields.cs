@@ -2,25 +2,28 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using PixelLoop.Engine.Core;
-using PixelLoop.Game.Levels;
+using PixelLoop.Game.Content;
 
 namespace PixelLoop.Game.DropZones.Placement;
 
 /// <summary>
 /// The kind-specific fields of one pad of a level file, read with their checks. Every fault throws
-/// <see cref="InvalidDataException"/> naming the file and the field, e.g. <c>worlds[0].pads[2].maxCapacity</c>.
+/// <see cref="ContentException"/> naming the file, the line and the field, e.g. <c>worlds[0].pads[2].maxCapacity</c>.
 /// </summary>
 public sealed class PadFields
 {
-    private readonly string file;
-    private readonly string field;
-    private readonly Dictionary<string, JsonElement> values;
+    private static readonly Dictionary<string, JsonElement> None = new();
 
-    public PadFields(string file, string field, PadData pad)
+    private readonly ContentFile file;
+    private readonly string field;
+    private readonly IReadOnlyDictionary<string, JsonElement> values;
+
+    /// <param name="field">The pad's own path in the file, e.g. <c>worlds[0].pads[2]</c>.</param>
+    public PadFields(ContentFile file, string field, IReadOnlyDictionary<string, JsonElement>? values)
     {
         this.file = file;
         this.field = field;
-        values = pad.Fields ?? new Dictionary<string, JsonElement>();
+        this.values = values ?? None;
     }
 
     /// <summary>Refuses any field not named here: a misspelt one would otherwise be dropped and its default used.</summary>
@@ -43,9 +46,6 @@ public sealed class PadFields
             throw Fail(name, $"{value.GetRawText()} is not a colour written as \"#RRGGBB\" or \"#RRGGBBAA\"");
         return color;
     }
-
-    /// <summary>A field as the file writes it, for messages; empty when it is absent.</summary>
-    public string Written(string name) => values.TryGetValue(name, out var value) ? value.GetRawText() : "";
 
     public int Int(string name, int fallback, int minimum, int maximum)
     {
@@ -97,7 +97,7 @@ public sealed class PadFields
         return ((int)a, (int)b);
     }
 
-    public InvalidDataException Fail(string name, string problem) => LevelChecks.Fail(file, $"{field}.{name}", problem);
+    public ContentException Fail(string name, string problem) => file.Fault($"{field}.{name}", problem);
 
     private JsonElement Required(string name) =>
         values.TryGetValue(name, out var value) ? value : throw Fail(name, "missing");

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace PixelLoop.Game.Levels;
+namespace PixelLoop.Game.Content;
 
 /// <summary>Reads and writes a 3-vector as a JSON array of three finite numbers, [x, y, z].</summary>
 public sealed class Vector3JsonConverter : JsonConverter<Vector3>
