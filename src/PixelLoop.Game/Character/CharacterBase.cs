@@ -165,7 +165,8 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
 
     /// <summary>
     /// One point of the slide: back to <paramref name="currentIndex"/>, then on to the point before it, until the
-    /// target is the next point to reach. <see cref="CurrentIndex"/> changes only when the slide is over.
+    /// target is the next point to reach. <see cref="CurrentIndex"/> changes only when the slide is over, and before
+    /// the lock is lifted: lifting it is a stop, which must find the pad where the character now stands.
     /// </summary>
     public void PushMove(int targetIndex, int currentIndex, float moveSpeed)
     {
@@ -173,11 +174,11 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
         var index = path.GetIndex(currentIndex);
         if (index == targetIndex)
         {
-            input.RemoveLock(PushLock);
+            SetCurrentIndex(targetIndex);
             animator.moveVelocity = 0f;
             animator.SetKnock(false);
             inPush = false;
-            SetCurrentIndex(targetIndex);
+            input.RemoveLock(PushLock);
             return;
         }
         StartRoutine(Fades.MoveTowards(Transform, path.GetPoint(index), moveSpeed,

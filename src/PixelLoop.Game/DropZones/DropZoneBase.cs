@@ -46,11 +46,15 @@ public abstract class DropZoneBase : Component
         OnEnter();
     }
 
-    /// <summary>Clears <see cref="character"/> before the kind's exit hook runs.</summary>
+    /// <summary>
+    /// Clears <see cref="character"/> before the kind's exit hook runs. A pad switched off meanwhile (its world has
+    /// finished) has nothing left to stop and must start nothing, so its hook is not run.
+    /// </summary>
     public void Exit()
     {
         character = null;
-        OnExit();
+        if (SceneObject.ActiveInHierarchy)
+            OnExit();
     }
 
     /// <summary>Starts, replaces or (with null) stops the running action; a started action counts down from its full duration.</summary>

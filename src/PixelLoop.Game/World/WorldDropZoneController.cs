@@ -30,7 +30,8 @@ public sealed class WorldDropZoneController : Component
 
     /// <summary>
     /// The pad within <paramref name="safeOffset"/> path points of <paramref name="index"/>, searching from the furthest
-    /// point behind to the furthest ahead, so the lowest offset wins; null when none is in reach.
+    /// point behind to the furthest ahead, so the lowest offset wins; null when none is in reach. Pads switched off (a
+    /// finished world's, a retired source) are passed over.
     /// </summary>
     public DropZoneBase? GetDropZone(int index, int safeOffset)
     {
@@ -38,7 +39,8 @@ public sealed class WorldDropZoneController : Component
             return null;
         for (var offset = -safeOffset; offset <= safeOffset; offset++)
         {
-            if (dropZonesByIndex.TryGetValue(worldPath.GetIndex(index + offset), out var zone))
+            if (dropZonesByIndex.TryGetValue(worldPath.GetIndex(index + offset), out var zone)
+                && zone.SceneObject.ActiveInHierarchy)
                 return zone;
         }
         return null;
