@@ -83,7 +83,7 @@ public sealed class AutoPlayer : Component
         // A let-go reaches the character in the next frame; until it has stopped there is nothing to decide.
         if (!holding && character.input.characterRun)
             return;
-        var standingOn = holding ? null : character.GetComponent<CharacterInteract>()?.currentDropZone;
+        var standingOn = holding ? null : character.interact.currentDropZone;
         if (standingOn is not null && standingOn == target && IsWorthStaying(standingOn, character, world))
             return;
         if (leaving is not null && path.GetIndex(character.CurrentIndex - leaving.pathIndex) is var past

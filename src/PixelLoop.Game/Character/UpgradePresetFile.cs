@@ -53,10 +53,10 @@ public static class UpgradePresetFile
         if (preset.defaultLevel < 0 || preset.defaultLevel > preset.maxLevel)
             throw file.Fault("defaultLevel", $"must lie between 0 and maxLevel ({preset.maxLevel})");
         // The last level bought is the one before the top; its price is the dearest the preset asks.
-        var dearest = preset.Cost(Math.Max(preset.defaultLevel, preset.maxLevel - 1));
-        if (!(dearest <= MaxPrice))
+        var last = Math.Max(preset.defaultLevel, preset.maxLevel - 1);
+        if (!(preset.Cost(last) <= MaxPrice))
             throw file.Fault("maxLevel", FormattableString.Invariant(
-                $"at level {preset.maxLevel - 1} the price would be {dearest:0}, above the most a price may be ({MaxPrice:0}); lower maxLevel, upgradeCost or costMultiplierRate"));
+                $"level {last} would cost more than {MaxPrice:0}, the most a price may be; lower maxLevel, upgradeCost or costMultiplierRate"));
         return preset;
     }
 }

@@ -48,12 +48,6 @@ public sealed class WorldManager : Singleton<WorldManager>
     /// <summary>Raised with the world that has just become current, also when it already was.</summary>
     public static event Action<WorldBase>? OnWorldSelect;
 
-    public WorldBase? CurrentWorld
-    {
-        get => currentWorld;
-        set => currentWorld = value;
-    }
-
     public void ChangeWorld(WorldBase newWorld)
     {
         currentWorld?.Unsubscribe();

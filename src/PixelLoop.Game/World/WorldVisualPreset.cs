@@ -30,6 +30,7 @@ public sealed class WorldVisualPreset
     public Color obstacles { get; set; } = Color.White;
     public Color obstacleSawInner { get; set; } = Color.White;
     public Color obstacleMalletAndClock { get; set; } = Color.White;
+    // "deactive" as theme files spell it.
     public Color deactiveMine { get; set; } = Color.White;
     public Color deactiveMineParticles { get; set; } = Color.White;
 

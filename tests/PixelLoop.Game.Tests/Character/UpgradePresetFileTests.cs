@@ -41,6 +41,8 @@ public sealed class UpgradePresetFileTests
     [InlineData("""{ "displayName": "x" }""", "saveName")]
     [InlineData("""{ "saveName": "A", "maxLevl": 3 }""", "maxLevl")]
     [InlineData("""{ "saveName": "A", "maxLevel": 0 }""", "maxLevel")]
+    [InlineData("""{ "saveName": "A", "maxLevel": 100 }""", "maxLevel")]
+    [InlineData("""{ "saveName": "A", "maxLevel": 30, "upgradeCost": 1000 }""", "maxLevel")]
     [InlineData("""{ "saveName": "A", "valueRange": [1] }""", "valueRange")]
     [InlineData("""{ "saveName": "A", "costMultiplierRate": 0 }""", "costMultiplierRate")]
     [InlineData("""{ "saveName": "A", "upgradeCost": -1 }""", "upgradeCost")]

@@ -66,7 +66,7 @@ public sealed class LevelAllocationTests : IDisposable
         public void Record()
         {
             var character = CharacterBase.instance!;
-            var interact = character.GetComponent<CharacterInteract>()!;
+            var interact = character.interact;
             for (var frame = 0; frame < bytes.Length; frame++)
             {
                 var routines = Runtime.StartedRoutineCount;

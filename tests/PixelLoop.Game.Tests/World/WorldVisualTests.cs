@@ -1,5 +1,6 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Rendering;
 using PixelLoop.Game.Content;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
@@ -27,7 +28,7 @@ public sealed class WorldVisualTests
         var materials = WorldVisual.SharedMaterials;
         Assert.Equal(Color.FromBytes(200, 190, 180), materials.roadMaterial.Color);
         Assert.Equal(Red, materials.character.Color);
-        Assert.Equal(Color.FromBytes(10, 20, 30), Engine.Rendering.Camera.Main!.BackgroundColor);
+        Assert.Equal(Color.FromBytes(10, 20, 30), Camera.Main!.BackgroundColor);
 
         visual.Enabled = false;
 
@@ -37,6 +38,50 @@ public sealed class WorldVisualTests
         Assert.Equal(Color.White, materials.character.Color);
         Assert.Equal(Color.White, materials.obstacleMalletAndClock.Color);
         Assert.False(visual.defaultPreset.drawCharacterOutline);
+    }
+
+    [Fact]
+    public void Every_themed_colour_is_shown_by_something_the_level_draws()
+    {
+        // Each a colour of its own, so that finding it drawn says which entry put it there.
+        var theme = new WorldVisualPreset
+        {
+            character = Color.FromBytes(1, 0, 0), drawCharacterOutline = true, characterOutline = Color.FromBytes(2, 0, 0),
+            background = Color.FromBytes(3, 0, 0), road = Color.FromBytes(4, 0, 0), tileFrames = Color.FromBytes(5, 0, 0),
+            buttonFrame = Color.FromBytes(6, 0, 0), buttonOn = Color.FromBytes(7, 0, 0), buttonOff = Color.FromBytes(8, 0, 0),
+            deactiveMine = Color.FromBytes(9, 0, 0), deactiveMineParticles = Color.FromBytes(10, 0, 0),
+        };
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red)
+            .Add(TestPads.Source(Red, 10)).Add(TestPads.Mine(30)).Add(TestPads.Draw(50)).Add(TestPads.Income(70))
+            .Build(startIndex: 50, theme: theme);
+        // Standing on a pad lights its button.
+        stage.Character.input.ChangeCharacterState(false);
+
+        var drawn = new HashSet<Color>();
+        foreach (var mesh in Find<MeshRenderer>())
+            drawn.Add(mesh.Material.Color);
+        foreach (var line in Find<LineRenderer>())
+            drawn.Add(line.Material.Color);
+        foreach (var emitter in Find<ParticleEmitter>())
+            drawn.Add(emitter.StartColor.Evaluate(0f));
+        foreach (var outline in Find<Outline>())
+            drawn.Add(outline.Color);
+        drawn.Add(Camera.Main!.BackgroundColor);
+
+        // Workers, upgrade captions and obstacles draw the rest; no level has them yet.
+        string[] notYetDrawn = ["worker", "workerOutline", "upgradeText", "obstacles", "obstacleSawInner", "obstacleMalletAndClock"];
+        var unseen = typeof(WorldVisualPreset).GetProperties()
+            .Where(entry => entry.PropertyType == typeof(Color) && !notYetDrawn.Contains(entry.Name))
+            .Where(entry => !drawn.Contains((Color)entry.GetValue(theme)!))
+            .Select(entry => entry.Name);
+        Assert.Empty(unseen);
+
+        static List<T> Find<T>() where T : class
+        {
+            var found = new List<T>();
+            Engine.Scenes.SceneManager.FindAll(found, includeInactive: false);
+            return found;
+        }
     }
 
     [Fact]

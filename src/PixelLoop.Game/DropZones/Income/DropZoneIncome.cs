@@ -122,5 +122,6 @@ public sealed class DropZoneIncome : DropZoneBase
     public void HideCoins() => zoneSpawn.Hide();
 
     /// <summary>The coins lying on the pad, hidden ones included.</summary>
+    // Spelt as the rest of the game's design names it.
     public int GetCoinsAmonut() => zoneSpawn.currentAmount;
 }
