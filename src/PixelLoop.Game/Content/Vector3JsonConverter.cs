@@ -9,28 +9,11 @@ public sealed class Vector3JsonConverter : JsonConverter<Vector3>
 {
     public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        if (reader.TokenType != JsonTokenType.StartArray)
-            throw new JsonException("expected a point as [x, y, z]");
         Span<float> values = stackalloc float[3];
-        var count = 0;
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-        {
-            if (reader.TokenType != JsonTokenType.Number || count == 3 || !reader.TryGetSingle(out var value)
-                || !float.IsFinite(value))
-                throw new JsonException("expected a point as [x, y, z] of three finite numbers");
-            values[count++] = value;
-        }
-        if (count != 3)
-            throw new JsonException("expected a point as [x, y, z] of three finite numbers");
+        FiniteNumbers.Read(ref reader, values);
         return new Vector3(values[0], values[1], values[2]);
     }
 
-    public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
-    {
-        writer.WriteStartArray();
-        writer.WriteNumberValue(value.X);
-        writer.WriteNumberValue(value.Y);
-        writer.WriteNumberValue(value.Z);
-        writer.WriteEndArray();
-    }
+    public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) =>
+        FiniteNumbers.Write(writer, [value.X, value.Y, value.Z]);
 }
