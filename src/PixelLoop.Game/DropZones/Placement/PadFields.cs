@@ -43,7 +43,7 @@ public sealed class PadFields
     {
         var value = Required(name);
         if (value.ValueKind != JsonValueKind.String || !Engine.Core.Color.TryParseHex(value.GetString()!, out var color))
-            throw Fail(name, $"{value.GetRawText()} is not a colour written as \"#RRGGBB\" or \"#RRGGBBAA\"");
+            throw Fail(name, $"{Echo.Of(value.GetRawText())} is not a colour written as \"#RRGGBB\" or \"#RRGGBBAA\"");
         return color;
     }
 
@@ -53,7 +53,7 @@ public sealed class PadFields
             return fallback;
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number) || number < minimum
             || number > maximum)
-            throw Fail(name, $"{value.GetRawText()} is not a whole number from {minimum} to {maximum}");
+            throw Fail(name, $"{Echo.Of(value.GetRawText())} is not a whole number from {minimum} to {maximum}");
         return number;
     }
 
@@ -64,7 +64,7 @@ public sealed class PadFields
             return fallback;
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number)
             || number <= exclusiveMinimum)
-            throw Fail(name, $"{value.GetRawText()} is not a number above {exclusiveMinimum.ToString(CultureInfo.InvariantCulture)}");
+            throw Fail(name, $"{Echo.Of(value.GetRawText())} is not a number above {exclusiveMinimum.ToString(CultureInfo.InvariantCulture)}");
         return number;
     }
 
@@ -73,7 +73,7 @@ public sealed class PadFields
         if (!values.TryGetValue(name, out var value))
             return fallback;
         if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-            throw Fail(name, $"{value.GetRawText()} is not true or false");
+            throw Fail(name, $"{Echo.Of(value.GetRawText())} is not true or false");
         return value.GetBoolean();
     }
 
