@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Engine.Files;
 
 namespace PixelLoop.Engine.Settings;
 
@@ -14,8 +15,8 @@ public sealed class FileSettingsStore : ISettingsStore
     public const string FileName = "settings.json";
 
     private readonly string path;
-    private readonly string tempPath;
     private readonly SettingsTable table;
+    private readonly MemoryStream content = new();
 
     // A damaged file that could not be moved aside must not be overwritten, so nothing is saved this run.
     private readonly bool saveBlocked;
@@ -32,8 +33,7 @@ public sealed class FileSettingsStore : ISettingsStore
     internal FileSettingsStore(string path, Func<DateTime> clock)
     {
         this.path = Path.GetFullPath(path);
-        // A fixed name, so a temp file left by a crashed writer is simply overwritten by the next save.
-        tempPath = this.path + ".tmp";
+        AtomicFile.RemoveLeftovers(this.path);
         (table, saveBlocked) = Load(this.path, clock);
     }
 
@@ -64,13 +64,9 @@ public sealed class FileSettingsStore : ISettingsStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                SettingsJson.Write(stream, table);
-                // The data must be on disk before the rename, or a crash could leave the name pointing at nothing.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tempPath, path, overwrite: true);
+            content.SetLength(0);
+            SettingsJson.Write(content, table);
+            AtomicFile.Write(path, content.GetBuffer().AsSpan(0, (int)content.Length));
             dirty = false;
             lastSaveFailed = false;
         }

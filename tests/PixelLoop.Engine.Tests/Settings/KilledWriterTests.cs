@@ -38,7 +38,7 @@ public sealed class KilledWriterTests : IDisposable
         for (var kill = 0; kill < Kills; kill++)
         {
             await RunAndKillWriter(path, TimeSpan.FromMilliseconds(random.Next(0, 120)));
-            if (File.Exists(path + ".tmp"))
+            if (Directory.GetFiles(temp.FullName, FileSettingsStore.FileName + ".tmp-*").Length > 0)
                 killsMidWrite++;
 
             var store = new FileSettingsStore(path);

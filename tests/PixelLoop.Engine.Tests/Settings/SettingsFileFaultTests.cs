@@ -28,6 +28,23 @@ public sealed class SettingsFileFaultTests : IDisposable
         { "text not UTF-8", [.. Utf8("{\"text\": {\"a\": \""), 0xC3, 0x28, .. Utf8("\"}}")] },
     };
 
+    /// <summary>Things planted beside the settings file, under the names a save writes its temporary file by.</summary>
+    public static TheoryData<string> BesideTheFile => new(BesideTheFilePlants.Keys);
+
+    private static readonly Dictionary<string, Action<string>> BesideTheFilePlants = new()
+    {
+        ["folder at the temp name"] = folder => Directory.CreateDirectory(Path.Combine(folder, TempName)),
+        ["link at the temp name"] = folder => File.CreateSymbolicLink(Path.Combine(folder, TempName), Path.Combine(folder, Victim)),
+        ["temp files of killed writers"] = folder =>
+        {
+            File.WriteAllText(Path.Combine(folder, TempName), "{\"int\": {\"a\"");
+            File.WriteAllText(Path.Combine(folder, TempName + "-k1ll3d"), "{\"te");
+        },
+    };
+
+    private const string TempName = FileSettingsStore.FileName + ".tmp";
+    private const string Victim = "victim.txt";
+
     public void Dispose() => temp.Dispose();
 
     [Theory]
@@ -54,6 +71,25 @@ public sealed class SettingsFileFaultTests : IDisposable
         Assert.Equal(7, new FileSettingsStore(path).GetInt("a"));
         Assert.Single(Log.Lines);
         Assert.Equal(content, File.ReadAllBytes(aside));
+    }
+
+    [Theory]
+    [MemberData(nameof(BesideTheFile))]
+    public void ASaveLandsWhateverIsPlantedUnderTheTempNameAndWritesNothingElse(string what)
+    {
+        var path = temp.PathOf(FileSettingsStore.FileName);
+        File.WriteAllText(temp.PathOf(Victim), "victim");
+        BesideTheFilePlants[what](temp.FullName);
+
+        var store = new FileSettingsStore(path);
+        store.SetInt("a", 7);
+        store.Flush();
+
+        Assert.Equal(7, new FileSettingsStore(path).GetInt("a"));
+        Assert.Equal("victim", File.ReadAllText(temp.PathOf(Victim)));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Empty(Directory.GetFiles(temp.FullName, TempName + "*"));
+        Assert.Empty(Log.Lines);
     }
 
     [Fact]
