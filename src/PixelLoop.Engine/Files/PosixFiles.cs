@@ -1,12 +1,42 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace PixelLoop.Engine.Files;
 
 /// <summary>
-/// File calls .NET lacks on Linux and macOS. On other systems they fall back to what .NET does.
+/// The two file calls .NET lacks on Linux and macOS: opening a file that may be a pipe or a device without waiting
+/// on it, and flushing a folder. On other systems they fall back to what .NET does.
 /// </summary>
 internal static partial class PosixFiles
 {
+    private const int ENOENT = 2;
+    private const int EPERM = 1;
+    private const int EACCES = 13;
+    private const int ENOTDIR = 20;
+
+    /// <summary>
+    /// Opens <paramref name="path"/> for reading. A plain open of a pipe waits until something writes to it, which may
+    /// be never; opened non-blocking, a pipe reads as empty or fails at once. Throws as <see cref="File.OpenRead"/> does.
+    /// </summary>
+    public static FileStream OpenForReading(string path)
+    {
+        if (ReadFlags() is not { } flags)
+            return File.OpenRead(path);
+        var descriptor = Open(path, flags);
+        if (descriptor < 0)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            var message = $"{Marshal.GetPInvokeErrorMessage(error)}: '{path}'";
+            throw error switch
+            {
+                ENOENT or ENOTDIR => new FileNotFoundException(message, path),
+                EACCES or EPERM => new UnauthorizedAccessException(message),
+                _ => new IOException(message),
+            };
+        }
+        return new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Read, bufferSize: 0);
+    }
+
     /// <summary>
     /// Brings the folder's own entries to the disk, so a file just renamed into it keeps its new name after a power
     /// cut. Best effort: some file systems refuse to flush a folder, and the rename has happened either way.
