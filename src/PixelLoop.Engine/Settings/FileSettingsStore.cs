@@ -42,10 +42,6 @@ public sealed class FileSettingsStore : ISettingsStore
         (table, saveBlocked) = Load(this.path, clock);
     }
 
-    /// <summary>The usual folder for the settings file: <c>~/.local/share/PixelLoop</c> on Linux.</summary>
-    public static string DefaultDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "PixelLoop");
-
     public bool HasKey(string key) => table.HasKey(key);
 
     public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);

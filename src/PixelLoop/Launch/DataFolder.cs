@@ -1,0 +1,60 @@
+using System.Runtime.InteropServices;
+
+namespace PixelLoop.Launch;
+
+/// <summary>
+/// The folder of the saves and screenshots. By default it is the system's place for a user's application data, an
+/// absolute path, so the game finds the same saves from whatever folder it is started in.
+/// </summary>
+public static class DataFolder
+{
+    private const string AppFolderName = "PixelLoop";
+
+    /// <summary>The default folder on this system; null when the user has no home folder to hold it.</summary>
+    public static string? Default() =>
+        Default(CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>
+    /// <c>%LOCALAPPDATA%\PixelLoop</c> on Windows, <c>~/Library/Application Support/PixelLoop</c> on macOS, and
+    /// elsewhere <c>$XDG_DATA_HOME/PixelLoop</c> or <c>~/.local/share/PixelLoop</c>, whether or not those exist yet.
+    /// </summary>
+    public static string? Default(OSPlatform platform, Func<string, string?> environment, string home)
+    {
+        var root = platform == OSPlatform.Windows ? Absolute(environment("LOCALAPPDATA")) ?? Below(home, "AppData", "Local")
+            : platform == OSPlatform.OSX ? Below(home, "Library", "Application Support")
+            // A relative XDG_DATA_HOME is invalid by the rule that defines it, and is ignored.
+            : Absolute(environment("XDG_DATA_HOME")) ?? Below(home, ".local", "share");
+        return root is null ? null : Path.Combine(root, AppFolderName);
+    }
+
+    /// <summary>
+    /// What is at <paramref name="path"/> when it is neither a folder nor a link to one, as the end of a sentence
+    /// "'path' is …"; null when the path is a folder or nothing is there yet.
+    /// </summary>
+    public static string? NotAFolder(string path)
+    {
+        if (Directory.Exists(path))
+            return null;
+        var entry = new FileInfo(path);
+        if (entry.LinkTarget is not { } target)
+            return entry.Exists ? "a file, not a folder" : null;
+        try
+        {
+            return entry.ResolveLinkTarget(returnFinalTarget: true) is { Exists: true } end
+                ? $"a link to the file '{end.FullName}', not a folder"
+                : $"a link to '{target}', which does not exist";
+        }
+        catch (IOException e)
+        {
+            return $"a link that cannot be followed ({e.Message})";
+        }
+    }
+
+    private static OSPlatform CurrentPlatform() =>
+        OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux;
+
+    private static string? Absolute(string? path) => path is { Length: > 0 } && Path.IsPathFullyQualified(path) ? path : null;
+
+    private static string? Below(string home, params string[] folders) =>
+        Absolute(home) is { } absolute ? Path.Combine([absolute, .. folders]) : null;
+}
