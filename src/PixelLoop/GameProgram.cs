@@ -15,6 +15,9 @@ public static class GameProgram
             return LaunchCommand.UsageError;
         }
         using var stop = new StopSignal();
+        using var dataFolder = DataFolder.Claim(options.DataDirectory, Console.Error);
+        if (dataFolder is null)
+            return LaunchCommand.UsageError;
         try
         {
             GameSession.Start(options);

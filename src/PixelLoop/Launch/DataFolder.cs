@@ -4,11 +4,18 @@ namespace PixelLoop.Launch;
 
 /// <summary>
 /// The folder of the saves and screenshots. By default it is the system's place for a user's application data, an
-/// absolute path, so the game finds the same saves from whatever folder it is started in.
+/// absolute path, so the game finds the same saves from whatever folder it is started in. A run claims the folder
+/// before it plays: it is made if missing, proven writable, and locked, so that a second copy of the game on the same
+/// folder is refused instead of saving over the progress of the first.
 /// </summary>
-public static class DataFolder
+public sealed class DataFolder : IDisposable
 {
+    public const string LockFileName = "pixelloop.lock";
     private const string AppFolderName = "PixelLoop";
+
+    private readonly FileStream lockFile;
+
+    private DataFolder(FileStream lockFile) => this.lockFile = lockFile;
 
     /// <summary>The default folder on this system; null when the user has no home folder to hold it.</summary>
     public static string? Default() =>
@@ -49,6 +56,48 @@ public static class DataFolder
             return $"a link that cannot be followed ({e.Message})";
         }
     }
+
+    /// <summary>
+    /// Claims <paramref name="path"/> for this run until disposed. Null, with one line on <paramref name="error"/>
+    /// saying why, when the folder cannot be made or written to, or another copy of the game holds it.
+    /// </summary>
+    public static DataFolder? Claim(string path, TextWriter error)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            // Every save makes a file here; the lock file may be one an earlier run left, so it proves nothing.
+            using (new FileStream(Path.Combine(path, $"write-test-{Path.GetRandomFileName()}"), FileMode.CreateNew,
+                       FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.DeleteOnClose))
+            {
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The message of a refused file names the random test file, which says nothing to the player.
+            var reason = e is UnauthorizedAccessException ? "permission denied" : e.Message;
+            error.WriteLine($"--data-dir '{path}': the folder cannot be written to ({reason}), so nothing could be saved.");
+            return null;
+        }
+        try
+        {
+            // Open without sharing, the file is locked until it is closed or the process ends, however it ends.
+            return new DataFolder(new FileStream(Path.Combine(path, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            error.WriteLine($"--data-dir '{path}': its lock file cannot be opened ({e.Message}).");
+            return null;
+        }
+        catch (IOException)
+        {
+            // Files can be made here, so what failed is the lock.
+            error.WriteLine($"--data-dir '{path}': another copy of PixelLoop is using this folder; close it, or give this one another --data-dir.");
+            return null;
+        }
+    }
+
+    public void Dispose() => lockFile.Dispose();
 
     private static OSPlatform CurrentPlatform() =>
         OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux;
