@@ -9,9 +9,9 @@ public static class GameProgram
 {
     public static int Run(LaunchOptions options)
     {
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        if (!options.Headless && DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine(DisplayCheck.Advice);
+            Console.Error.WriteLine(problem);
             return LaunchCommand.UsageError;
         }
         using var stop = new StopSignal();
