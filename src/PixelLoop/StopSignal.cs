@@ -7,7 +7,7 @@ namespace PixelLoop;
 /// Turns Ctrl+C and a termination request into a flag the frame loop checks, so the loop ends between frames and
 /// the settings are saved instead of the process dying mid-frame. A hung frame never gets back to that check, so a
 /// second request, or a stop still pending after <see cref="GracePeriod"/>, ends the process at once; the save on
-/// disk is then the last one written whole, since every save replaces the file whole.
+/// disk is then the last one completed, since a save replaces the file as a whole.
 /// </summary>
 public sealed class StopSignal : IDisposable
 {

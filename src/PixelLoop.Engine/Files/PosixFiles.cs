@@ -20,7 +20,7 @@ internal static partial class PosixFiles
     /// </summary>
     public static FileStream OpenForReading(string path)
     {
-        if (ReadFlags() is not { } flags)
+        if (OpenFlags() is not { } flags)
             return File.OpenRead(path);
         var descriptor = Open(path, flags);
         if (descriptor < 0)
@@ -43,7 +43,7 @@ internal static partial class PosixFiles
     /// </summary>
     public static void SyncFolder(string folder)
     {
-        if (ReadFlags() is not { } flags)
+        if (OpenFlags() is not { } flags)
             return;
         var descriptor = Open(folder, flags);
         if (descriptor < 0)
@@ -53,7 +53,7 @@ internal static partial class PosixFiles
     }
 
     // Read-only, non-blocking, never the controlling terminal, closed in child processes. The numbers differ by system.
-    private static int? ReadFlags()
+    private static int? OpenFlags()
     {
         if (OperatingSystem.IsLinux())
             return 0x800 | 0x100 | 0x80000;

@@ -73,19 +73,9 @@ public sealed partial class SettingsFileFaultTests : IDisposable
 
         var store = new FileSettingsStore(path);
 
-        Assert.False(store.HasKey("a"));
-        Assert.False(File.Exists(path));
-        var aside = Assert.Single(Directory.GetFiles(temp.FullName, FileSettingsStore.FileName + ".damaged-*"));
+        var aside = AssertMovedAside(store, path);
         Assert.Equal(content, File.ReadAllBytes(aside));
-        var line = Assert.Single(Log.Lines);
-        Assert.Contains(path, line);
-        Assert.Contains(aside, line);
-
-        // The store carries on as usual, and the next run reads the new file cleanly.
-        store.SetInt("a", 7);
-        store.Flush();
-        Assert.Equal(7, new FileSettingsStore(path).GetInt("a"));
-        Assert.Single(Log.Lines);
+        AssertSavesAgain(store, path);
         Assert.Equal(content, File.ReadAllBytes(aside));
     }
 
@@ -100,17 +90,8 @@ public sealed partial class SettingsFileFaultTests : IDisposable
         // A store that waits on a pipe forever fails the test with a time-out instead of hanging it.
         var store = await Task.Run(() => new FileSettingsStore(path)).WaitAsync(OpeningTime);
 
-        Assert.False(store.HasKey("a"));
-        var aside = Assert.Single(Directory.GetFileSystemEntries(temp.FullName, FileSettingsStore.FileName + ".damaged-*"));
-        Assert.Equal(planted, Describe(aside));
-        var line = Assert.Single(Log.Lines);
-        Assert.Contains(path, line);
-        Assert.Contains(aside, line);
-
-        store.SetInt("a", 7);
-        store.Flush();
-        Assert.Equal(7, new FileSettingsStore(path).GetInt("a"));
-        Assert.Single(Log.Lines);
+        Assert.Equal(planted, Describe(AssertMovedAside(store, path)));
+        AssertSavesAgain(store, path);
     }
 
     [Theory]
@@ -204,6 +185,27 @@ public sealed partial class SettingsFileFaultTests : IDisposable
         File.Delete(blocker);
         store.Flush();
         Assert.Equal(80, new FileSettingsStore(path).GetInt("volume"));
+    }
+
+    /// <summary>The store starts empty, with the entry moved aside and one log line naming both places; returns where it went.</summary>
+    private string AssertMovedAside(FileSettingsStore store, string path)
+    {
+        Assert.False(store.HasKey("a"));
+        Assert.False(Path.Exists(path));
+        var aside = Assert.Single(Directory.GetFileSystemEntries(temp.FullName, FileSettingsStore.FileName + ".damaged-*"));
+        var line = Assert.Single(Log.Lines);
+        Assert.Contains(path, line);
+        Assert.Contains(aside, line);
+        return aside;
+    }
+
+    // The store carries on as usual, and the next run reads the new file cleanly.
+    private static void AssertSavesAgain(FileSettingsStore store, string path)
+    {
+        store.SetInt("a", 7);
+        store.Flush();
+        Assert.Equal(7, new FileSettingsStore(path).GetInt("a"));
+        Assert.Single(Log.Lines);
     }
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
