@@ -10,24 +10,6 @@ namespace PixelLoop.Host;
 /// </summary>
 public static class Screenshots
 {
-    /// <summary>
-    /// Writes the PNG whole, or throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> and
-    /// leaves no file at <paramref name="path"/>, not even an empty one.
-    /// </summary>
-    public static void Save(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            Write(image, path);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
     // raylib's own export reports success when the disk is full and leaves an empty file, so the PNG is made in
     // memory and written here.
     private static unsafe void Write(Image image, string path)
@@ -45,6 +27,24 @@ public static class Screenshots
         finally
         {
             Raylib.MemFree(png);
+        }
+    }
+
+    /// <summary>
+    /// Writes the PNG whole, or throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> and
+    /// leaves no file at <paramref name="path"/>, not even an empty one.
+    /// </summary>
+    public static void Save(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Write(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 
