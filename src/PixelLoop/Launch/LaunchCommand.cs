@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using PixelLoop.Engine.Settings;
 using PixelLoop.Game.Levels;
 
 namespace PixelLoop.Launch;
@@ -36,16 +35,18 @@ public static class LaunchCommand
         {
             Description = "Folder of the saved settings.",
             HelpName = "DIR",
-            DefaultValueFactory = _ => FileSettingsStore.DefaultDirectory(),
+            DefaultValueFactory = _ => DataFolder.Default() ?? "",
         };
         dataDir.AcceptLegalFilePathsOnly();
         dataDir.Validators.Add(result =>
         {
             var path = result.GetValueOrDefault<string>();
             if (string.IsNullOrWhiteSpace(path))
-                result.AddError("--data-dir needs a folder.");
-            else if (File.Exists(path))
-                result.AddError($"--data-dir '{path}' is a file, not a folder.");
+                result.AddError(result.Implicit
+                    ? "--data-dir is needed: there is no home folder to keep the saves in."
+                    : "--data-dir needs a folder.");
+            else if (DataFolder.NotAFolder(path) is { } what)
+                result.AddError($"--data-dir '{path}' is {what}.");
         });
         var screenshot = new Option<string?>("--screenshot")
         {
