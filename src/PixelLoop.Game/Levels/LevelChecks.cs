@@ -3,6 +3,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Game.Content;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.DropZones.Placement;
+using PixelLoop.Game.Obstacles.Placement;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Levels;
@@ -29,9 +30,6 @@ internal static class LevelChecks
     public const float MaxSpacing = 10f;
     public const float MaxPosition = 10_000f;
     public const float MaxPathReach = 1_000f;
-
-    // No obstacle kind exists yet: a level that lists an obstacle is refused rather than played without it.
-    private static readonly string[] ObstacleKinds = [];
 
     public static Level Check(ContentFile file, string contentDirectory, string name, LevelData data)
     {
@@ -69,8 +67,8 @@ internal static class LevelChecks
         var picture = CheckPicture(file, contentDirectory, $"{field}.picture", world.Picture);
         var path = CheckPath(file, $"{field}.path", world.Path);
         var pads = CheckPads(file, $"{field}.pads", world.Pads, path.Length);
-        CheckObstacles(file, $"{field}.obstacles", world.Obstacles);
-        return new LevelWorld(position, picture, path, pads);
+        var obstacles = CheckObstacles(file, $"{field}.obstacles", world.Obstacles);
+        return new LevelWorld(position, picture, path, pads, obstacles);
     }
 
     private static LevelPicture CheckPicture(ContentFile file, string contentDirectory, string field, PictureData? picture)
@@ -223,23 +221,28 @@ internal static class LevelChecks
         }
         var placements = new PadPlacement[pads.Count];
         for (var i = 0; i < pads.Count; i++)
-            placements[i] = kinds[i].Read(new PadFields(file, $"{field}[{i}]", stands[i].Pad.Fields), stands[i].PathIndex);
+            placements[i] = kinds[i].Read(new KindFields(file, $"{field}[{i}]", "pad", stands[i].Pad.Fields), stands[i].PathIndex);
         return placements;
     }
 
-    private static void CheckObstacles(ContentFile file, string field, List<ObstacleData?>? obstacles)
+    private static ObstaclePlacement[] CheckObstacles(ContentFile file, string field, List<ObstacleData?>? obstacles)
     {
         if (obstacles is null)
-            return;
+            return [];
+        var placements = new ObstaclePlacement[obstacles.Count];
         for (var i = 0; i < obstacles.Count; i++)
         {
             var obstacleField = $"{field}[{i}]";
             var obstacle = obstacles[i] ?? throw file.Fault(obstacleField, "missing");
             if (string.IsNullOrEmpty(obstacle.Kind))
                 throw file.Fault($"{obstacleField}.kind", "missing");
-            if (Array.IndexOf(ObstacleKinds, obstacle.Kind) < 0)
-                throw file.Fault($"{obstacleField}.kind", $"unknown obstacle kind '{Echo.Of(obstacle.Kind)}' ({Known(ObstacleKinds)})");
+            var kind = ObstacleKinds.Find(obstacle.Kind)
+                ?? throw file.Fault($"{obstacleField}.kind", $"unknown obstacle kind '{Echo.Of(obstacle.Kind)}' ({Known(ObstacleKinds.Names)})");
+            var position = Point(file, $"{obstacleField}.position", obstacle.Position);
+            var rotation = obstacle.Rotation ?? Vector3.Zero;
+            placements[i] = kind.Read(new KindFields(file, obstacleField, "obstacle", obstacle.Fields), position, rotation);
         }
+        return placements;
     }
 
     /// <summary>The named theme; its name, like a level's, can never lead outside the themes folder.</summary>

@@ -9,7 +9,7 @@ namespace PixelLoop.Game.Levels;
 
 /// <summary>
 /// Makes one world of a checked level from the world template: its picture cells, its path, its pads in file order,
-/// its two camera framings and its ground. The game and the tests build every world here, so a test world is a game
+/// its obstacles, its two camera framings and its ground. The game and the tests build every world here, so a test world is a game
 /// world. The world is created (its pads placed and initialised) later, by the world manager.
 /// </summary>
 public static class WorldBuilder
@@ -50,6 +50,8 @@ public static class WorldBuilder
             zone.pathIndex = pad.PathIndex;
             zones.dropZones.Add(zone);
         }
+        foreach (var obstacle in data.Obstacles)
+            obstacle.Build(root.Transform);
         SizeGround(root.RequireChild(GameTemplates.GroundName).Transform, Bounds(data));
         return world;
     }

@@ -133,8 +133,26 @@ public sealed class LevelLoaderTests
             "worlds[0].pads[0].kind: unknown pad kind 'teleporter' (known kinds: colorSource, colorMine, draw, income)."),
         ["pad without index"] = (f => f.World["pads"] = new JsonArray(new JsonObject { ["kind"] = "draw" }),
             "worlds[0].pads[0].pathIndex: missing."),
-        ["obstacle of unknown kind"] = (f => f.World["obstacles"] = new JsonArray(new JsonObject { ["kind"] = "saw" }),
-            "worlds[0].obstacles[0].kind: unknown obstacle kind 'saw' (no kinds exist yet)."),
+        ["obstacle of unknown kind"] = (f => f.World["obstacles"] = Obstacle("laser"),
+            "worlds[0].obstacles[0].kind: unknown obstacle kind 'laser' (known kinds: saw, mallet, clock)."),
+        ["obstacle without a place"] = (f => f.World["obstacles"] = new JsonArray(new JsonObject { ["kind"] = "saw" }),
+            "worlds[0].obstacles[0].position: missing."),
+        ["saw with a misspelt field"] = (f => f.World["obstacles"] = Obstacle("saw", ("spead", 2)),
+            "worlds[0].obstacles[0].spead: unknown field (fields of a 'saw' obstacle: damage, hitDelay, speed, distance, spinSpeed)."),
+        ["saw that rests for less than no time"] = (f => f.World["obstacles"] = Obstacle("saw", ("hitDelay", -1)),
+            "worlds[0].obstacles[0].hitDelay: -1 is not a number of 0 or more."),
+        ["clock that never turns"] = (f => f.World["obstacles"] = Obstacle("clock", ("speed", 0)),
+            "worlds[0].obstacles[0].speed: an arm that never turns is scenery, not an obstacle."),
+        ["mallet without its upswing"] = (f => f.World["obstacles"] = Obstacle("mallet", ("attack", Swing(0.3))),
+            "worlds[0].obstacles[0].load: missing."),
+        ["mallet swinging in no time"] = (f => f.World["obstacles"] = Obstacle("mallet", ("load", Swing(0)), ("attack", Swing(0.3))),
+            "worlds[0].obstacles[0].load.duration: 0 is not a number above 0."),
+        ["mallet swing without a curve"] = (f =>
+        {
+            var swing = Swing(1);
+            swing.Remove("curve");
+            f.World["obstacles"] = Obstacle("mallet", ("load", swing), ("attack", Swing(0.3)));
+        }, "worlds[0].obstacles[0].load.curve: missing."),
     };
 
     public static TheoryData<string> BrokenCases => new(Broken.Keys);
@@ -195,6 +213,21 @@ public sealed class LevelLoaderTests
         Assert.Equal(25, level.Worlds[0].Path.PointsPerSegment);
         Assert.Equal(folder.LevelPath, level.File);
     }
+
+    private static JsonArray Obstacle(string kind, params (string Field, JsonNode Value)[] fields)
+    {
+        var obstacle = new JsonObject { ["kind"] = kind, ["position"] = new JsonArray(0, 0, 3) };
+        foreach (var (field, value) in fields)
+            obstacle[field] = value;
+        return new JsonArray(obstacle);
+    }
+
+    private static JsonObject Swing(double duration) => new()
+    {
+        ["curve"] = JsonNode.Parse("""[{ "time": 0, "value": 0 }, { "time": 1, "value": 1 }]"""),
+        ["duration"] = duration,
+        ["endValue"] = 60,
+    };
 
     private static JsonArray Pads(params (string Kind, int PathIndex)[] pads)
     {
