@@ -38,6 +38,7 @@ public sealed class AutoPlayer : Component
     // Points past a pad it left before it may stop there again.
     private const int LeaveDistance = 2;
 
+    private readonly ObstacleWatch obstacles = new();
     private DropZoneBase? target;
     private DropZoneBase? leaving;
     private bool holding;
@@ -70,7 +71,14 @@ public sealed class AutoPlayer : Component
         victoryShownFor = 0f;
         var character = CharacterBase.instance;
         if (character is null || !character.SceneObject.ActiveInHierarchy || character.currentWorld is not { } world
-            || world.worldPath is not { } path || character.input.inputLock.IsLocked())
+            || world.worldPath is not { } path)
+        {
+            LetGo();
+            return;
+        }
+        // The obstacles are watched every frame, a knock-back included, or their rhythm would slip.
+        obstacles.Observe(world, path, Time.DeltaTime);
+        if (character.input.inputLock.IsLocked())
         {
             LetGo();
             return;
@@ -99,7 +107,7 @@ public sealed class AutoPlayer : Component
         {
             // Nothing more to do here for now: a lap brings it back, as new coins or cubes are only handed over on arrival.
             leaving = standingOn;
-            Hold();
+            RunOn(character);
             return;
         }
         var ahead = path.GetIndex(target.pathIndex - character.CurrentIndex);
@@ -108,10 +116,10 @@ public sealed class AutoPlayer : Component
             if (holding)
                 LetGo();
             else if (standingOn != target)
-                Hold();
+                RunOn(character);
             return;
         }
-        Hold();
+        RunOn(character);
     }
 
     /// <summary>Whether the pad it stands on still has something to give it or take from it.</summary>
@@ -209,6 +217,18 @@ public sealed class AutoPlayer : Component
         Log.Write("Autoplay: play next");
         TouchInput.Press(FingerId, rect.Center);
         tapping = true;
+    }
+
+    /// <summary>
+    /// Runs on, unless an obstacle strikes the path just ahead: then it waits, though never on a pad, where a stop
+    /// is a visit and could load it with cubes no picture takes.
+    /// </summary>
+    private void RunOn(CharacterBase character)
+    {
+        if (obstacles.MayRunOn(character, holding, Time.DeltaTime) || character.interact.GetDropZone() is not null)
+            Hold();
+        else
+            LetGo();
     }
 
     private void Hold()
