@@ -11,7 +11,7 @@ namespace PixelLoop.Game.UI.Hud;
 /// <summary>
 /// Lays the HUD out on the gameplay screen, in reference pixels of the 540 × 960 portrait screen: along the top the
 /// wallet, the picture's progress and the sound and haptics buttons; below them the level number and the zoom button;
-/// the first-run tooltip low in the middle. The middle and the
+/// the cheat buttons, when asked for, down the left edge; the first-run tooltip low in the middle. The middle and the
 /// bottom of the screen are left to the touch that runs the character: only the buttons take touches.
 /// </summary>
 public static class HudTemplate
@@ -46,6 +46,7 @@ public static class HudTemplate
     private static readonly Color HapticsFace = Color.FromBytes(0x21, 0x9E, 0xBC);
     private static readonly Color SoundFace = Color.FromBytes(0x8E, 0x5B, 0xD6);
     private static readonly Color ZoomFace = Color.FromBytes(0xFF, 0x8A, 0x3D);
+    private static readonly Color CheatFace = Color.FromBytes(0xE6, 0x39, 0x46, 0xE6);
 
     public static void Register() => Templates.Register(FlyingCoinTemplate, BuildFlyingCoin);
 
@@ -57,6 +58,8 @@ public static class HudTemplate
         BuildLevel(screen);
         BuildToggles(screen);
         BuildZoom(screen);
+        if (Cheats.Enabled)
+            BuildCheats(screen);
         BuildTutorial(screen);
         BuildFlyingCoins(screen, coinIcon);
     }
@@ -108,6 +111,22 @@ public static class HudTemplate
         var (button, icon) = RoundButton("Zoom Button", screen, 0, SecondRow, ZoomFace);
         icon.Sprite = ZoomOutIcon;
         button.SceneObject.AddComponent(new UIComponentZoomButton(button, icon, resetOnMove: true, ZoomOutIcon, ZoomInIcon));
+    }
+
+    private static void BuildCheats(Transform screen)
+    {
+        CheatType[] cheats = [CheatType.Money, CheatType.Skip_Level, CheatType.Fill_Level];
+        for (var i = 0; i < cheats.Length; i++)
+        {
+            var rect = Rect($"Cheat {cheats[i]}", screen, TopLeft, TopLeft, new Vector2(Margin, SecondRow + 70f * i),
+                new Vector2(84f, 60f));
+            var face = Image(rect, CheatFace, UiShape.RoundedRectangle);
+            face.RaycastTarget = true;
+            var label = Text(rect.Transform, "Label", 19f, UiAlignment.MiddleCenter, default);
+            var button = rect.SceneObject.AddComponent<UiButton>();
+            button.TargetGraphic = face;
+            rect.SceneObject.AddComponent(new UIComponentCheatButton(button, label, cheats[i]));
+        }
     }
 
     private static void BuildTutorial(Transform screen)

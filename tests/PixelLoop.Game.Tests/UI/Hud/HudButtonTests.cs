@@ -7,6 +7,7 @@ using PixelLoop.Game.DropZones.Draw;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.UI.Hud;
+using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.UI.Hud;
 
@@ -14,6 +15,7 @@ namespace PixelLoop.Game.Tests.UI.Hud;
 public sealed class HudButtonTests
 {
     private static readonly Color Red = Color.FromBytes(220, 40, 40);
+    private static readonly Color Blue = Color.FromBytes(40, 60, 220);
 
     public HudButtonTests() => Runtime.Reset();
 
@@ -107,4 +109,55 @@ public sealed class HudButtonTests
         Assert.False(zoom.isActive);
         Assert.Equal(HudTemplate.ZoomOutIcon, zoom.iconComponent.Sprite);
     }
+
+    [Fact]
+    public void Money_adds_ten_coins_and_skip_counts_the_current_world_once_however_often_it_is_pressed()
+    {
+        Cheats.Enabled = true;
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red).AddWorld(TestPaths.Square(10f, 25), Blue).Build();
+
+        OnHud.Tap(Cheat(CheatType.Money));
+        Assert.Equal(20f, stage.Character.inventory.currentCoin);
+
+        OnHud.Tap(Cheat(CheatType.Skip_Level));
+        OnHud.Tap(Cheat(CheatType.Skip_Level));
+        Frames.Run(90);
+
+        Assert.Equal(1, stage.Manager.worldCompleted);
+        Assert.False(stage.Worlds[0].dropZoneController.SceneObject.ActiveSelf);
+        Assert.False(stage.Character.input.inputLock.IsLocked());
+        Assert.Equal(Game.UI.ScreenType.Gameplay, stage.Screens.currentScreen);
+    }
+
+    [Fact]
+    public void Fill_sends_a_cube_to_a_waiting_cell_which_counts_as_it_lands_and_does_nothing_once_no_cell_waits()
+    {
+        Cheats.Enabled = true;
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red, Blue, Blue) { Cubes = TestCubes.Quick }.Build();
+        var progress = OnHud.Widget<UIComponentPictureProgress>();
+        var budget = stage.Picture.worldColors.Values.Sum();
+
+        OnHud.Tap(Cheat(CheatType.Fill_Level));
+        OnHud.Tap(Cheat(CheatType.Fill_Level));
+        Assert.Equal(budget - 2, stage.Picture.worldColors.Values.Sum());
+        Assert.Equal("0 / 3", progress.progressText.Text);
+        Frames.Run(60);
+        Assert.Equal("2 / 3", progress.progressText.Text);
+        Assert.Equal(2, stage.Cells.Count(cell => cell.IsCompleted()));
+
+        // The last cell is taken by the cube on its way: no cell waits for the next press.
+        OnHud.Tap(Cheat(CheatType.Fill_Level));
+        var cubesOut = stage.Items.pixelItemPool.pool!.members.Count(cube => cube.SceneObject.ActiveSelf);
+        OnHud.Tap(Cheat(CheatType.Fill_Level));
+        Assert.Equal(cubesOut, stage.Items.pixelItemPool.pool!.members.Count(cube => cube.SceneObject.ActiveSelf));
+        Assert.Equal(budget - 3, stage.Picture.worldColors.Values.Sum());
+
+        Frames.Run(60);
+        Assert.All(stage.Cells, cell => Assert.Equal(cell.frameColor, cell.item!.color));
+        Assert.Equal("3 / 3", progress.progressText.Text);
+        Assert.Equal(0, stage.Manager.worldCompleted);
+    }
+
+    private static UiButton Cheat(CheatType type) =>
+        OnHud.Widgets<UIComponentCheatButton>().Single(cheat => cheat.cheatType == type).button;
 }

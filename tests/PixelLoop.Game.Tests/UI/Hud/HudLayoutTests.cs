@@ -22,6 +22,7 @@ public sealed class HudLayoutTests
     [Fact]
     public void Only_the_buttons_take_touches_and_the_autoplay_hold_and_open_ground_are_left_to_the_run()
     {
+        Cheats.Enabled = true;
         var stage = Level();
         Frames.Run(70);
 
@@ -33,7 +34,7 @@ public sealed class HudLayoutTests
         var buttons = screen.SceneObject.GetComponentsInChildren<UiButton>()
             .Select(button => button.Transform.Parent!.SceneObject.Name + "/" + button.Name);
         Assert.Equal(buttons.Order(), takers.Order());
-        Assert.Equal(3, takers.Count);
+        Assert.Equal(6, takers.Count);
         Assert.False(TouchInput.IsPointerOverUI(AutoPlayer.HoldPoint));
 
         TouchInput.Press(TouchInput.MouseFingerId, new Vector2(270f, 850f));
@@ -46,5 +47,16 @@ public sealed class HudLayoutTests
         TouchInput.Press(TouchInput.MouseFingerId, OnHud.Widget<UIComponentZoomButton>().cameraButton.GetComponent<UiRect>()!.ScreenRect.Center);
         Frames.Run(1);
         Assert.False(stage.Character.input.characterRun);
+    }
+
+    [Theory]
+    [InlineData(false, new string[0])]
+    [InlineData(true, new[] { "Money\n+10", "Skip\nLevel", "Fill\nLevel" })]
+    public void The_cheat_buttons_are_on_the_hud_only_when_asked_for(bool enabled, string[] labels)
+    {
+        Cheats.Enabled = enabled;
+        Level();
+
+        Assert.Equal(labels, OnHud.Widgets<UIComponentCheatButton>().Select(cheat => cheat.text.Text));
     }
 }
