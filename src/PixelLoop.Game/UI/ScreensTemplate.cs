@@ -131,7 +131,7 @@ public static class ScreensTemplate
         return rect;
     }
 
-    private static UiImage Image(UiRect rect, Color color, float cornerRadius)
+    internal static UiImage Image(UiRect rect, Color color, float cornerRadius)
     {
         var image = rect.SceneObject.AddComponent<UiImage>();
         image.Color = color;

@@ -33,6 +33,8 @@ public static class HudTemplate
     private const float PillHeight = 54f;
     private const float ButtonSize = 54f;
     private const float IconSize = 32f;
+    private const float BarInset = 7f;
+    private const float BarRadius = PillHeight * 0.5f - BarInset;
     private const int FlyingCoins = 8;
 
     private static readonly Vector2 TopLeft = new(0f, 0f);
@@ -67,10 +69,10 @@ public static class HudTemplate
     private static UiRect BuildWallet(Transform screen)
     {
         var pill = Rect("Wallet", screen, TopLeft, TopLeft, new Vector2(Margin, TopRow), new Vector2(150f, PillHeight));
-        Image(pill, Pill, UiShape.RoundedRectangle);
+        ScreensTemplate.Image(pill, Pill, PillHeight * 0.5f);
         var icon = Rect("Coin Icon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(5f, 0f),
             new Vector2(44f, 44f));
-        Image(icon, Color.White, UiShape.Rectangle).Sprite = CoinIcon;
+        ScreensTemplate.Image(icon, Color.White, 0f).Sprite = CoinIcon;
         var amount = Text(pill.Transform, "Amount", 30f, UiAlignment.MiddleLeft, new UiEdges(58f, 0f, 12f, 0f));
         pill.SceneObject.AddComponent(new UIComponentCoin(amount));
         return icon;
@@ -80,11 +82,9 @@ public static class HudTemplate
     {
         var pill = Rect("Picture Progress", screen, TopLeft, TopLeft, new Vector2(Margin + 160f, TopRow),
             new Vector2(170f, PillHeight));
-        Image(pill, Pill, UiShape.RoundedRectangle);
-        var track = Inset("Track", pill.Transform, 7f);
-        Image(track, Track, UiShape.RoundedRectangle);
-        var bar = Inset("Bar", pill.Transform, 7f);
-        var fill = Image(bar, Progress, UiShape.RoundedRectangle);
+        ScreensTemplate.Image(pill, Pill, PillHeight * 0.5f);
+        ScreensTemplate.Image(Inset("Track", pill.Transform, BarInset), Track, BarRadius);
+        var fill = ScreensTemplate.Image(Inset("Bar", pill.Transform, BarInset), Progress, BarRadius);
         fill.FillAmount = 0f;
         var count = Text(pill.Transform, "Count", 26f, UiAlignment.MiddleCenter, default);
         pill.SceneObject.AddComponent(new UIComponentPictureProgress(count, fill));
@@ -93,7 +93,7 @@ public static class HudTemplate
     private static void BuildLevel(Transform screen)
     {
         var pill = Rect("Level", screen, TopCentre, TopCentre, new Vector2(0f, SecondRow), new Vector2(160f, 50f));
-        Image(pill, Pill, UiShape.RoundedRectangle);
+        ScreensTemplate.Image(pill, Pill, 25f);
         var label = Text(pill.Transform, "Label", 30f, UiAlignment.MiddleCenter, default);
         pill.SceneObject.AddComponent(new UIComponentLevel(label));
     }
@@ -120,7 +120,7 @@ public static class HudTemplate
         {
             var rect = Rect($"Cheat {cheats[i]}", screen, TopLeft, TopLeft, new Vector2(Margin, SecondRow + 70f * i),
                 new Vector2(84f, 60f));
-            var face = Image(rect, CheatFace, UiShape.RoundedRectangle);
+            var face = ScreensTemplate.Image(rect, CheatFace, 16f);
             face.RaycastTarget = true;
             var label = Text(rect.Transform, "Label", 19f, UiAlignment.MiddleCenter, default);
             var button = rect.SceneObject.AddComponent<UiButton>();
@@ -134,7 +134,7 @@ public static class HudTemplate
         var holder = Inset("Tutorial", screen, 0f);
         var bubble = Rect("Tooltip", holder.Transform, new Vector2(0.5f, 1f), Centre, new Vector2(0f, -130f),
             new Vector2(300f, 64f));
-        Image(bubble, Pill, UiShape.RoundedRectangle);
+        ScreensTemplate.Image(bubble, Pill, 32f);
         var label = Text(bubble.Transform, "Text", 34f, UiAlignment.MiddleCenter, new UiEdges(28f, 12f, 28f, 12f));
         bubble.SceneObject.SetActive(false);
         holder.SceneObject.AddComponent(new TutorialManager(new TutorialManager.Tooltip(bubble.SceneObject, bubble, label)));
@@ -166,7 +166,7 @@ public static class HudTemplate
         rect.AnchorMin = TopLeft;
         rect.AnchorMax = TopLeft;
         rect.SizeDelta = new Vector2(40f, 40f);
-        Image(rect, Color.White, UiShape.Rectangle).Sprite = CoinIcon;
+        ScreensTemplate.Image(rect, Color.White, 0f).Sprite = CoinIcon;
         return coin;
     }
 
@@ -176,10 +176,11 @@ public static class HudTemplate
         // Placed by its centre, so it grows and shrinks about it.
         var position = new Vector2(-Margin - ButtonSize * 0.5f - slot * (ButtonSize + 8f), top + ButtonSize * 0.5f);
         var rect = Rect(name, screen, TopRight, Centre, position, new Vector2(ButtonSize, ButtonSize));
-        var faceImage = Image(rect, face, UiShape.Circle);
+        var faceImage = ScreensTemplate.Image(rect, face, 0f);
+        faceImage.Shape = UiShape.Circle;
         faceImage.RaycastTarget = true;
         var iconRect = Rect("Icon", rect.Transform, Centre, Centre, Vector2.Zero, new Vector2(IconSize, IconSize));
-        var icon = Image(iconRect, Color.White, UiShape.Rectangle);
+        var icon = ScreensTemplate.Image(iconRect, Color.White, 0f);
         var button = rect.SceneObject.AddComponent<UiButton>();
         button.TargetGraphic = faceImage;
         return (button, icon);
@@ -204,17 +205,6 @@ public static class HudTemplate
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = new Vector2(-2f * inset);
         return rect;
-    }
-
-    /// <summary>An image that lets touches through; buttons switch their face back on.</summary>
-    private static UiImage Image(UiRect rect, Color color, UiShape shape)
-    {
-        var image = rect.SceneObject.AddComponent<UiImage>();
-        image.Color = color;
-        image.Shape = shape;
-        image.CornerRadius = rect.SizeDelta.Y * 0.5f;
-        image.RaycastTarget = false;
-        return image;
     }
 
     private static UiText Text(Transform parent, string name, float size, UiAlignment alignment, UiEdges margins)

@@ -1,6 +1,5 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
-using PixelLoop.Engine.UI;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.UI.Hud;
 

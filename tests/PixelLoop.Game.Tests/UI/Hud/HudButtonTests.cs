@@ -7,7 +7,6 @@ using PixelLoop.Game.DropZones.Draw;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.UI.Hud;
-using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.UI.Hud;
 
@@ -16,6 +15,7 @@ public sealed class HudButtonTests
 {
     private static readonly Color Red = Color.FromBytes(220, 40, 40);
     private static readonly Color Blue = Color.FromBytes(40, 60, 220);
+    private static readonly Vector2 Ground = new(270f, 850f);
 
     public HudButtonTests() => Runtime.Reset();
 
@@ -52,36 +52,28 @@ public sealed class HudButtonTests
     {
         var stage = new TestLevel(TestPaths.Square(10f, 25), Red).Build();
         var zoom = OnHud.Widget<UIComponentZoomButton>();
-        var preset = stage.Picture.pixelPreset;
 
         OnHud.Tap(zoom.cameraButton);
         OnHud.Tap(zoom.cameraButton);
-
-        Assert.True(zoom.isActive);
-        Assert.Same(preset.victorySettings, stage.Camera.currentSettings);
-        Assert.Equal(HudTemplate.ZoomInIcon, zoom.iconComponent.Sprite);
+        AssertZoom(stage, zoom, zoomedOut: true);
 
         Frames.Run(12);
         OnHud.Tap(zoom.cameraButton);
-        Assert.False(zoom.isActive);
-        Assert.Same(preset.gameplaySettings, stage.Camera.currentSettings);
-        Assert.Equal(HudTemplate.ZoomOutIcon, zoom.iconComponent.Sprite);
+        AssertZoom(stage, zoom, zoomedOut: false);
 
         Frames.Run(12);
         OnHud.Tap(zoom.cameraButton);
         Frames.Run(12);
-        TouchInput.Press(TouchInput.MouseFingerId, new Vector2(270f, 850f));
+        TouchInput.Press(TouchInput.MouseFingerId, Ground);
         Frames.Run(1);
         Assert.True(stage.Character.input.characterRun);
-        Assert.False(zoom.isActive);
-        Assert.Same(preset.gameplaySettings, stage.Camera.currentSettings);
-        Assert.Equal(HudTemplate.ZoomOutIcon, zoom.iconComponent.Sprite);
+        AssertZoom(stage, zoom, zoomedOut: false);
 
-        // Zoomed in, running and stopping leave the camera alone.
+        // Zoomed in, stopping leaves the camera alone.
         Frames.Run(12);
         TouchInput.Release(TouchInput.MouseFingerId);
         Frames.Run(1);
-        Assert.Same(preset.gameplaySettings, stage.Camera.currentSettings);
+        AssertZoom(stage, zoom, zoomedOut: false);
     }
 
     [Fact]
@@ -91,23 +83,18 @@ public sealed class HudButtonTests
         stage.Character.input.ChangeCharacterState(false);
         Assert.NotNull(stage.Character.interact.currentDropZone as DropZoneDraw);
         var zoom = OnHud.Widget<UIComponentZoomButton>();
-        var preset = stage.Picture.pixelPreset;
-        Assert.Same(preset.victorySettings, stage.Camera.currentSettings);
+        Assert.Same(stage.Picture.pixelPreset.victorySettings, stage.Camera.currentSettings);
 
         OnHud.Tap(zoom.cameraButton);
-        Assert.Same(preset.gameplaySettings, stage.Camera.currentSettings);
-        Assert.False(zoom.isActive);
-        Assert.Equal(HudTemplate.ZoomOutIcon, zoom.iconComponent.Sprite);
+        AssertZoom(stage, zoom, zoomedOut: false);
 
         Frames.Run(12);
         OnHud.Tap(zoom.cameraButton);
+        AssertZoom(stage, zoom, zoomedOut: true);
         Frames.Run(12);
-        Assert.True(zoom.isActive);
-        TouchInput.Press(TouchInput.MouseFingerId, new Vector2(270f, 850f));
+        TouchInput.Press(TouchInput.MouseFingerId, Ground);
         Frames.Run(1);
-        Assert.Same(preset.gameplaySettings, stage.Camera.currentSettings);
-        Assert.False(zoom.isActive);
-        Assert.Equal(HudTemplate.ZoomOutIcon, zoom.iconComponent.Sprite);
+        AssertZoom(stage, zoom, zoomedOut: false);
     }
 
     [Fact]
@@ -156,6 +143,15 @@ public sealed class HudButtonTests
         Assert.All(stage.Cells, cell => Assert.Equal(cell.frameColor, cell.item!.color));
         Assert.Equal("3 / 3", progress.progressText.Text);
         Assert.Equal(0, stage.Manager.worldCompleted);
+    }
+
+    /// <summary>The camera, the button's state and its icon all agree on whether the view is pulled back.</summary>
+    private static void AssertZoom(TestLevel stage, UIComponentZoomButton zoom, bool zoomedOut)
+    {
+        var preset = stage.Picture.pixelPreset;
+        Assert.Equal(zoomedOut, zoom.isActive);
+        Assert.Same(zoomedOut ? preset.victorySettings : preset.gameplaySettings, stage.Camera.currentSettings);
+        Assert.Equal(zoomedOut ? HudTemplate.ZoomInIcon : HudTemplate.ZoomOutIcon, zoom.iconComponent.Sprite);
     }
 
     private static UiButton Cheat(CheatType type) =>
