@@ -29,6 +29,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Coins on an income pad worth a stop even while cubes are still to fetch.</summary>
     public const int CoinsWorthAStop = 12;
 
+    /// <summary>Where it holds its touch to run: low on the screen, where no widget sits, as a thumb would.</summary>
+    public static Vector2 HoldPoint => new(Screen.Width * 0.5f, Screen.Height * 0.62f);
+
     /// <summary>Seconds spent looking at the victory screen before tapping its button.</summary>
     public const float VictoryPause = 2.5f;
 
@@ -235,8 +238,7 @@ public sealed class AutoPlayer : Component
     {
         if (holding)
             return;
-        // Low on the screen, where no widget sits, as a thumb would.
-        TouchInput.Press(FingerId, new Vector2(Screen.Width * 0.5f, Screen.Height * 0.62f));
+        TouchInput.Press(FingerId, HoldPoint);
         holding = true;
     }
 

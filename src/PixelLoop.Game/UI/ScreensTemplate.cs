@@ -2,6 +2,7 @@ using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Engine.UI;
+using PixelLoop.Game.UI.Hud;
 
 namespace PixelLoop.Game.UI;
 
@@ -31,7 +32,11 @@ public static class ScreensTemplate
         Color.FromBytes(0x21, 0x9E, 0xBC), Color.FromBytes(0x8E, 0x5B, 0xD6),
     ];
 
-    public static void Register() => Templates.Register(TemplateName, Build);
+    public static void Register()
+    {
+        Templates.Register(TemplateName, Build);
+        HudTemplate.Register();
+    }
 
     /// <summary>The canvas with its screen manager, which opens the gameplay screen first.</summary>
     private static SceneObject Build()
@@ -49,6 +54,7 @@ public static class ScreensTemplate
     private static GameplayScreen BuildGameplay(Transform canvas)
     {
         var (rect, group) = ScreenObject("Gameplay Screen", canvas);
+        HudTemplate.Build(rect.Transform);
         return rect.SceneObject.AddComponent(new GameplayScreen(rect, group));
     }
 
@@ -125,7 +131,7 @@ public static class ScreensTemplate
         return rect;
     }
 
-    private static UiImage Image(UiRect rect, Color color, float cornerRadius)
+    internal static UiImage Image(UiRect rect, Color color, float cornerRadius)
     {
         var image = rect.SceneObject.AddComponent<UiImage>();
         image.Color = color;

@@ -80,6 +80,11 @@ public static class LaunchCommand
             Description = "Let the built-in player play: it runs, collects, paints and moves on to the next level.",
         };
 
+        var cheats = new Option<bool>("--cheats")
+        {
+            Description = "Put cheat buttons on the HUD: ten coins more, skip the world, fill a cell.",
+        };
+
         var root = new RootCommand("PixelLoop: hold to run the loop, fill the picture.");
         root.Options.Add(headless);
         root.Options.Add(frames);
@@ -88,6 +93,7 @@ public static class LaunchCommand
         root.Options.Add(screenshot);
         root.Options.Add(level);
         root.Options.Add(autoplay);
+        root.Options.Add(cheats);
         root.Validators.Add(result =>
         {
             if (result.GetValue(screenshot) is null)
@@ -105,7 +111,8 @@ public static class LaunchCommand
             Path.GetFullPath(result.GetValue(dataDir)!),
             result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             result.GetValue(level),
-            result.GetValue(autoplay))));
+            result.GetValue(autoplay),
+            result.GetValue(cheats))));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -11,6 +11,7 @@ using PixelLoop.Game.Levels;
 using PixelLoop.Game.Obstacles.Placement;
 using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.UI;
+using PixelLoop.Game.UI.Tutorial;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.Support;
@@ -35,6 +36,12 @@ internal sealed class TestLevel
 
     /// <summary>Scale animations of every cube, instead of the shipped ones.</summary>
     public PixelItemPreset? Cubes { get; init; }
+
+    /// <summary>
+    /// Whether the level is played by a new player, who is shown the first-run tooltip. Otherwise the tutorial is stored
+    /// as done, so that its tooltip a second in does not show among the routines and allocations a test counts.
+    /// </summary>
+    public bool NewPlayer { get; init; }
 
     public CountingHaptics Haptics { get; } = new();
 
@@ -77,6 +84,8 @@ internal sealed class TestLevel
         if (Cubes is { } cubes)
             GameTemplates.Register(cubes);
         GameServices.Haptics = Haptics;
+        if (!NewPlayer)
+            Runtime.Settings.SetInt(TutorialManager.SAVE_TUTORIAL, TutorialManager.TUTORIAL_END);
         construction = Runtime.BeginConstruction();
         var global = new SceneObject(GlobalSceneInitializer.GlobalTemplateName);
         global.AddComponent<GameManager>();

@@ -102,7 +102,7 @@ public sealed class LaunchCommandTests : IDisposable
 
         Assert.Equal(0, outcome.ExitCode);
         Assert.Null(outcome.Options);
-        foreach (var option in new[] { "--headless", "--frames <N>", "--seed <N>", "--data-dir <DIR>", "--screenshot <FILE>" })
+        foreach (var option in new[] { "--headless", "--frames <N>", "--seed <N>", "--data-dir <DIR>", "--screenshot <FILE>", "--cheats" })
             Assert.Contains(option, outcome.Output);
         Assert.Contains($"[default: {DataFolder.Default()}]", outcome.Output);
     }
