@@ -15,8 +15,8 @@ namespace PixelLoop.Game.Levels;
 /// <summary>
 /// The templates levels are built from: a world with its ground, picture, path and pad register; a picture cell with
 /// its floor tile; the path line; the pixel cube; the coin; the camera rig; and, registered from here too, the
-/// screens, the character and the pads. Shared materials are made once per registration, so restyling one (a theme
-/// does) restyles every object made from it.
+/// screens, the character, the pads and the effects. Shared materials are made once per registration, so restyling
+/// one (a theme does) restyles every object made from it.
 /// </summary>
 public static class GameTemplates
 {
@@ -41,6 +41,7 @@ public static class GameTemplates
         CharacterTemplate.Register(contentDirectory);
         PadTemplates.Register();
         ObstacleTemplates.Register();
+        Effects.EffectsTemplate.Register();
     }
 
     /// <summary>Registers the templates of the world and its items; every cube shares <paramref name="pixelItemPreset"/>.</summary>

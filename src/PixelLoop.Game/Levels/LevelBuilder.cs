@@ -10,8 +10,8 @@ namespace PixelLoop.Game.Levels;
 
 /// <summary>
 /// Turns a checked level into scene objects through the game's templates: the item pools first (pads take items from
-/// them while the worlds are created), then each world, the camera rig, the screens, and last the world manager with
-/// the level's theme, whose creation themes and creates the worlds, and the character.
+/// them while the worlds are created), then each world, the camera rig, the screens, the effects, and last the world
+/// manager with the level's theme, whose creation themes and creates the worlds, and the character.
 /// </summary>
 public static class LevelBuilder
 {
@@ -32,6 +32,7 @@ public static class LevelBuilder
             worlds[i] = WorldBuilder.Build(level.Worlds[i], i);
         Templates.Instantiate(GameTemplates.CameraTemplate);
         Templates.Instantiate(ScreensTemplate.TemplateName);
+        Templates.Instantiate(Effects.EffectsTemplate.TemplateName);
 
         var manager = new SceneObject("WorldManager").AddComponent<WorldManager>();
         manager.worldBases = worlds;

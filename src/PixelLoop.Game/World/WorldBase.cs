@@ -1,4 +1,5 @@
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.Effects;
 using PixelLoop.Game.Obstacles;
 using PixelLoop.Game.Toolkit;
 
@@ -146,9 +147,10 @@ public sealed class WorldBase : Component
             incomeZones[i].HideCoins();
     }
 
-    /// <summary>Attaches the world's listeners; the world's own completion test goes first, before any zone's.</summary>
+    /// <summary>Attaches the world's listeners: the confetti, then the world's own completion test, before any zone's.</summary>
     public void Subscribe()
     {
+        ParticlesManager.instance?.Subscribe(this);
         OnColorCompleted += onColorComplete;
         var zones = dropZoneController.dropZones;
         for (var i = 0; i < zones.Count; i++)
@@ -157,6 +159,7 @@ public sealed class WorldBase : Component
 
     public void Unsubscribe()
     {
+        ParticlesManager.instance?.Unsubscribe(this);
         OnColorCompleted -= onColorComplete;
         var zones = dropZoneController.dropZones;
         for (var i = 0; i < zones.Count; i++)

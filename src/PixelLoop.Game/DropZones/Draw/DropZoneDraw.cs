@@ -1,4 +1,5 @@
 using PixelLoop.Game.Character;
+using PixelLoop.Game.Effects;
 using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.World;
 
@@ -22,8 +23,14 @@ public sealed class DropZoneDraw : DropZoneBase
     /// <summary>Sends one carried cube to the picture.</summary>
     public readonly DropZoneBaseAction enterAction;
 
-    public DropZoneDraw(DropZoneBaseVisual visual) : base(visual) =>
+    /// <summary>The pad's caption, coloured from its world's picture.</summary>
+    public readonly FillText fillText;
+
+    public DropZoneDraw(DropZoneBaseVisual visual, FillText fillText) : base(visual)
+    {
+        this.fillText = fillText;
         enterAction = new DropZoneBaseAction(FillItem, FillSeconds, visual, true, true, true);
+    }
 
     /// <summary>The world's framing while playing.</summary>
     public CameraSettings gameplaySettings => world.pixelController.pixelPreset.gameplaySettings;
@@ -31,9 +38,7 @@ public sealed class DropZoneDraw : DropZoneBase
     /// <summary>The world's framing that shows the whole picture.</summary>
     public CameraSettings victorySettings => world.pixelController.pixelPreset.victorySettings;
 
-    protected override void OnInitialize()
-    {
-    }
+    protected override void OnInitialize() => fillText.Load(world);
 
     /// <summary>The character carries a cube of a colour the picture still lists.</summary>
     public bool ValidateItem() =>

@@ -3,16 +3,22 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.DropZones.Draw;
+using PixelLoop.Game.Effects;
 
 namespace PixelLoop.Game.DropZones.Prefabs;
 
 /// <summary>
 /// The draw pad: a painter's palette lying on the path, an oval wooden board with a thumb hole and dabs of paint in the
-/// picture's colours around its edge, and in its middle the floor button the character steps onto.
+/// picture's colours around its edge, in its middle the floor button the character steps onto, and the word "DRAW"
+/// floating high above, in the picture's colours.
 /// </summary>
 public static class DrawPadTemplate
 {
     public const string TemplateName = "DrawPad";
+    public const string Word = "DRAW";
+
+    private const float CaptionHeight = 4.6f;
+    private const float LetterSize = 0.9f;
 
     private const float CapDiameter = 1.3f;
     private static readonly Vector3 BoardSize = new(3.4f, 0.08f, 2.6f);
@@ -35,7 +41,8 @@ public static class DrawPadTemplate
         PadParts.Part("Palette", board, MeshShape.Cylinder, Vector3.Zero, BoardSize, new Material("Palette", Wood));
         PadParts.Part("Thumb Hole", board, MeshShape.Cylinder, new Vector3(0f, BoardSize.Y, 0f) + OnOrbit(HoleAngle, 1.05f),
             new Vector3(0.42f, 0.01f, 0.36f), new Material("Palette Hole", Hole));
-        var zone = root.AddComponent(new DropZoneDraw(PadParts.Button(root, CapDiameter)));
+        var caption = Caption.Build(root.Transform, Word, CaptionHeight, LetterSize, FloatingText.FloatingType.Wave);
+        var zone = root.AddComponent(new DropZoneDraw(PadParts.Button(root, CapDiameter), caption));
         zone.enableZoomOut = true;
 
         var dabs = new MeshRenderer[DabAngles.Length];

@@ -1,0 +1,69 @@
+using System.Numerics;
+using PixelLoop.Engine;
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Rendering;
+using PixelLoop.Game.Effects;
+using PixelLoop.Game.Tests.Support;
+
+namespace PixelLoop.Game.Tests.Effects;
+
+[Collection("Static state")]
+public sealed class FloatingTextManagerTests
+{
+    private static readonly Color Red = Color.FromBytes(0xD7, 0x26, 0x3D);
+
+    public FloatingTextManagerTests() => Runtime.Reset();
+
+    private static List<TextLabel3D> Shown() =>
+        FloatingTextManager.instance!.textPool.pool!.members.Where(label => label.SceneObject.ActiveSelf).ToList();
+
+    [Theory]
+    [InlineData(1f, "+1")]
+    [InlineData(2.5f, "+2.5")]
+    [InlineData(0.125f, "+0.12")]
+    [InlineData(0.375f, "+0.38")]
+    [InlineData(0.1f, "+0.1")]
+    [InlineData(12345678f, "+12345678")]
+    public void A_coin_amount_reads_to_hundredths_halves_to_even_in_plain_decimals(float amount, string text) =>
+        Assert.Equal(text, FloatingTextManager.FormatCoin(amount));
+
+    [Fact]
+    public void Twenty_coins_within_a_tenth_of_a_second_show_one_label_and_the_next_gain_after_it_another()
+    {
+        var wallet = new TestLevel(TestPaths.Square(10f, 25), Red).Build().Character.inventory;
+
+        for (var i = 0; i < 20; i++)
+        {
+            wallet.AddCoin(1f);
+            if (i % 4 == 3)
+                Frames.Run(1);
+        }
+        Assert.Equal(["+1"], Shown().Select(label => label.Text));
+
+        Frames.Run(2);
+        wallet.AddCoin(1f);
+        Assert.Equal(2, Shown().Count);
+    }
+
+    [Fact]
+    public void A_label_rises_2_units_opaque_for_1_5_s_then_fading_and_goes_back_to_its_pool_at_3_s()
+    {
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red).Build();
+        var manager = FloatingTextManager.instance!;
+        var start = new Vector3(1f, 2f, 3f);
+
+        manager.StartRoutine(manager.SpawnFloatingText(start, "+1", Color.White));
+        var label = Shown().Single();
+        Frames.Run(90);
+        Assert.Equal(1f, label.Color.A, 3);
+        Frames.Run(45);
+        Assert.Equal(0.5f, label.Color.A, 1);
+        Assert.True(Vector3.Dot(label.Transform.Forward, stage.Camera.mainCamera.Forward) > 0.9f,
+            "the label faces away from the camera, which reads correctly from it");
+        Frames.Run(44);
+        Assert.True(label.Color.A < 0.02f);
+        Assert.Equal(start.Y + 2f, label.Transform.Position.Y, 1);
+        Frames.Run(2);
+        Assert.Empty(Shown());
+    }
+}
