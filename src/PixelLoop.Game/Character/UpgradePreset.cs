@@ -38,6 +38,10 @@ public sealed class UpgradePreset
     private string? keySuffix;
     private string saveKey = "";
 
+    // The price text of the last level asked for: the upgrade screen shows it on every opening.
+    private int costTextLevel = -1;
+    private string costText = "";
+
     /// <summary>The stored key of the level. Values are read every frame, so the key is built again only when its parts change.</summary>
     public string SaveKey
     {
@@ -94,10 +98,18 @@ public sealed class UpgradePreset
 
     public void ResetSave() => Runtime.Settings.SetInt(SaveKey, defaultLevel);
 
-    /// <summary>"MAX" at the top level, otherwise the price as a whole number of dollars.</summary>
-    public string UpgradePanelCost() =>
-        MaximumLevel()
-            ? "MAX"
+    /// <summary>"MAX" at the top level, otherwise the price as a whole number of dollars, made once per level.</summary>
+    public string UpgradePanelCost()
+    {
+        if (MaximumLevel())
+            return "MAX";
+        var level = GetCurrentLevel();
+        if (level != costTextLevel)
+        {
             // A whole-number format keeps large prices readable: the default float text would show "1E+07".
-            : string.Format(CultureInfo.InvariantCulture, "${0:0}", CurrentCost());
+            costText = string.Format(CultureInfo.InvariantCulture, "${0:0}", Cost(level));
+            costTextLevel = level;
+        }
+        return costText;
+    }
 }

@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
+using PixelLoop.Game.UI;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Content;
@@ -25,4 +26,5 @@ namespace PixelLoop.Game.Content;
 [JsonSerializable(typeof(UpgradePresetData))]
 [JsonSerializable(typeof(PixelItemPresetData))]
 [JsonSerializable(typeof(List<KeyData>))]
+[JsonSerializable(typeof(UpgradePanelVisualPresetData))]
 public sealed partial class ContentJson : JsonSerializerContext;

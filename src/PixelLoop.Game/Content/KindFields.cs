@@ -61,6 +61,15 @@ public sealed class KindFields
         return number;
     }
 
+    /// <summary>A required whole number, whose range the level's checks decide.</summary>
+    public int RequiredInt(string name)
+    {
+        var value = Required(name);
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
+            throw Fail(name, $"{Echo.Of(value.GetRawText())} is not a whole number");
+        return number;
+    }
+
     /// <summary>A number above <paramref name="exclusiveMinimum"/>.</summary>
     public float Float(string name, float fallback, float exclusiveMinimum)
     {

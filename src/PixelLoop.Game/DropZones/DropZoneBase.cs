@@ -65,6 +65,9 @@ public abstract class DropZoneBase : Component
         newAction?.Start();
     }
 
+    /// <summary>Whether the pad keeps working once its world's picture is complete; most kinds have nothing left to do then.</summary>
+    public virtual bool WorksOnFinishedWorld => false;
+
     /// <summary>Attaches the kind's world listeners when its world becomes the current one.</summary>
     public virtual void Subscribe()
     {

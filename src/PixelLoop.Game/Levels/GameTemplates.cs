@@ -38,6 +38,7 @@ public static class GameTemplates
     {
         Register(PixelItemPresetFile.Load(Path.Combine(contentDirectory, PixelItemPresetFile.DefaultPath)));
         ScreensTemplate.Register();
+        UpgradeScreenTemplate.Register(contentDirectory);
         CharacterTemplate.Register(contentDirectory);
         PadTemplates.Register();
         ObstacleTemplates.Register();

@@ -52,6 +52,7 @@ internal static class LevelChecks
                 pads[j].Check(new PadCheckContext(file, $"worlds[{i}].pads[{j}]", i, checkedWorlds, j));
         }
         CheckFinishable(file, checkedWorlds);
+        WorldLinks.Check(file, data.StartWorld, checkedWorlds);
         return new Level(name, file.Name, data.StartWorld, data.StartIndex, LoadTheme(file, contentDirectory, data.Theme),
             checkedWorlds);
     }

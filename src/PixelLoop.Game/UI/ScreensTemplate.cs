@@ -47,7 +47,7 @@ public static class ScreensTemplate
         var manager = canvas.AddComponent<ScreenManager>();
         manager.initScreen = ScreenType.Gameplay;
         // The manager registers its screens when it wakes, after the whole template is built.
-        manager.screens = [BuildGameplay(canvas.Transform), BuildVictory(canvas.Transform)];
+        manager.screens = [BuildGameplay(canvas.Transform), BuildVictory(canvas.Transform), UpgradeScreenTemplate.Build(canvas.Transform)];
         return canvas;
     }
 
@@ -98,7 +98,7 @@ public static class ScreensTemplate
     }
 
     /// <summary>A screen's object: covering the canvas, with the group that shows and hides it.</summary>
-    private static (UiRect Rect, UiGroup Group) ScreenObject(string name, Transform canvas)
+    internal static (UiRect Rect, UiGroup Group) ScreenObject(string name, Transform canvas)
     {
         var screen = new SceneObject(name, canvas);
         var rect = screen.AddComponent<UiRect>();
@@ -109,7 +109,7 @@ public static class ScreensTemplate
     }
 
     /// <summary>A box of <paramref name="size"/> hanging from <paramref name="anchor"/> of its parent, offset by <paramref name="position"/>.</summary>
-    private static UiRect Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static UiRect Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var rect = new SceneObject(name, parent).AddComponent<UiRect>();
         rect.AnchorMin = anchor;
@@ -121,7 +121,7 @@ public static class ScreensTemplate
     }
 
     /// <summary>A band across the whole width at the top or the bottom edge, <paramref name="height"/> tall.</summary>
-    private static UiRect Stretch(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, float height, bool top)
+    internal static UiRect Stretch(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, float height, bool top)
     {
         var rect = new SceneObject(name, parent).AddComponent<UiRect>();
         rect.AnchorMin = anchorMin;
@@ -142,7 +142,7 @@ public static class ScreensTemplate
         return image;
     }
 
-    private static UiText Label(Transform parent, string name, string text, float size, Color color)
+    internal static UiText Label(Transform parent, string name, string text, float size, Color color)
     {
         var label = new SceneObject(name, parent);
         var rect = label.AddComponent<UiRect>();

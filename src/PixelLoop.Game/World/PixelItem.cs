@@ -26,6 +26,7 @@ public sealed class PixelItem : Item
     private readonly Action<Vector3> setScale;
     private readonly Action<Vector3> setPosition;
     private readonly Action releaseToPool;
+    private readonly Action destroyItem;
 
     public PixelItem(MeshRenderer meshRenderer, PixelItemPreset preset)
     {
@@ -34,6 +35,7 @@ public sealed class PixelItem : Item
         setScale = scale => Transform.LocalScale = scale;
         setPosition = position => Transform.Position = position;
         releaseToPool = () => ItemsManager.instance?.pixelItemPool.Release(this);
+        destroyItem = DestroyItem;
     }
 
     /// <summary>Gives the cube its colour; the renderer shows it.</summary>
@@ -66,6 +68,13 @@ public sealed class PixelItem : Item
 
     /// <summary>Discards the cube: the destroy scale, then back to the pool.</summary>
     public void DestroyItem() => ApplySettings(preset.destroySettings, releaseToPool);
+
+    /// <summary>
+    /// Arcs onto <paramref name="target"/> + <paramref name="endOffset"/> in <paramref name="nodes"/> frames and is then
+    /// discarded. The flight is the cube's own, so it ends in the pool whatever becomes of whoever threw it.
+    /// </summary>
+    public void ThrowAway(Transform target, Vector3 endOffset, Vector3 midOffset, int nodes) =>
+        StartRoutine(Fades.JumpEffect(Transform, target, endOffset, midOffset, nodes, destroyItem));
 
     /// <summary>Sends the cube to the cell the world just assigned it: flight size, flight, drop, and only then the cell is filled.</summary>
     public void TakeItem(WorldBase world, PixelFrame pixelFrame) => StartRoutine(Deliver(world, pixelFrame));

@@ -22,6 +22,9 @@ public sealed class WorldBase : Component
 
     public WorldPath? worldPath;
 
+    /// <summary>True once the world has been shut down as complete.</summary>
+    public bool completed;
+
     /// <summary>Colour → the cells of that colour not yet assigned a cube, in the picture's order. Keys compare exactly.</summary>
     public Dictionary<Color, List<PixelFrame>> worldFrames = new();
 
@@ -132,22 +135,30 @@ public sealed class WorldBase : Component
     }
 
     /// <summary>
-    /// Shuts a finished world down: the picture ripples, the zones stop, the path disappears, the obstacles stop and the
-    /// income coins hide.
+    /// Shuts a finished world down: the picture ripples, the zones stop (all but the world changers, the way on to the
+    /// worlds still to paint), the path disappears, the obstacles stop, and the income coins and the cubes left at colour
+    /// pads hide with their pads, which matters once the character plays on in another world.
     /// </summary>
     public void CompleteWorld()
     {
+        completed = true;
         pixelController.ShockWave();
-        dropZoneController.SceneObject.SetActive(false);
+        dropZoneController.CompleteWorld();
         pathController.SceneObject.SetActive(false);
         foreach (var obstacle in obstacles)
             obstacle.SceneObject.SetActive(false);
         var incomeZones = dropZoneController.GetDropZones<DropZones.Income.DropZoneIncome>();
         for (var i = 0; i < incomeZones.Count; i++)
             incomeZones[i].HideCoins();
+        var colorZones = dropZoneController.GetDropZones<DropZones.ColorZones.DropZoneColor>();
+        for (var i = 0; i < colorZones.Count; i++)
+            colorZones[i].zoneSpawn.Hide();
     }
 
-    /// <summary>Attaches the world's listeners: the confetti, then the world's own completion test, before any zone's.</summary>
+    /// <summary>
+    /// Attaches the world's listeners: the confetti, then the world's own completion test, before any zone's. A world
+    /// whose last cube landed after the character had left it could not test itself then; it completes on its return.
+    /// </summary>
     public void Subscribe()
     {
         ParticlesManager.instance?.Subscribe(this);
@@ -155,6 +166,8 @@ public sealed class WorldBase : Component
         var zones = dropZoneController.dropZones;
         for (var i = 0; i < zones.Count; i++)
             zones[i].Subscribe();
+        if (!completed && worldFrames.Count == 0 && pixelController.currentFrames.Count > 0)
+            WorldManager.instance?.OnWorldCompleted(this);
     }
 
     public void Unsubscribe()

@@ -28,6 +28,16 @@ public sealed class WorldDropZoneController : Component
         }
     }
 
+    /// <summary>Switches off the pads that have nothing left to do once the world's picture is complete.</summary>
+    public void CompleteWorld()
+    {
+        for (var i = 0; i < dropZones.Count; i++)
+        {
+            if (!dropZones[i].WorksOnFinishedWorld)
+                dropZones[i].SceneObject.SetActive(false);
+        }
+    }
+
     /// <summary>
     /// The pad within <paramref name="safeOffset"/> path points of <paramref name="index"/>, searching from the furthest
     /// point behind to the furthest ahead, so the lowest offset wins; null when none is in reach. Pads switched off (a

@@ -3,6 +3,7 @@ using PixelLoop.Game.Content;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Support;
+using PixelLoop.Game.UI;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.Content;
@@ -22,6 +23,8 @@ public sealed class ContentFaultTests : IDisposable
         ["theme"] = ("presets/themes/broken.json", folder => WorldVisualPreset.Load(WorldVisualPreset.PathOf(folder, "broken"))),
         ["upgrade"] = ("presets/upgrade.json", folder => UpgradePresetFile.Load(Path.Combine(folder, "presets", "upgrade.json"))),
         ["cube animations"] = (PixelItemPresetFile.DefaultPath, folder => PixelItemPresetFile.Load(Path.Combine(folder, PixelItemPresetFile.DefaultPath))),
+        ["upgrade panels"] = (UpgradePanelVisualPresetFile.DefaultPath,
+            folder => UpgradePanelVisualPresetFile.Load(Path.Combine(folder, UpgradePanelVisualPresetFile.DefaultPath))),
     };
 
     public static TheoryData<string, string, int?, string?, string> Faults => new()
@@ -46,6 +49,9 @@ public sealed class ContentFaultTests : IDisposable
         // The kinds' own checks speak the same way.
         { "upgrade", "{\n  \"saveName\": \"\"\n}", 2, "saveName", "every upgrade needs a name to store its level under" },
         { "scene set", "{\n  \"scenes\": []\n}", 2, "scenes", "the set must list at least one scene" },
+        { "upgrade panels", "{\n  \"available\": {},\n  \"notAvailable\": {}\n}", 1, "upgraded", "missing" },
+        { "upgrade panels", "{ \"available\": {}, \"upgraded\": {},\n  \"notAvailable\": { \"scaleTarget\": [1, -1, 1] } }", 2,
+            "notAvailable.scaleTarget", "a scale cannot be negative" },
     };
 
     [Theory]

@@ -62,6 +62,17 @@ public sealed class PadKindsTests
             "worlds[0].pads[0].zoomOut: \"yes\" is not true or false."),
         ["draw pad with a colour"] = (() => new JsonObject { ["kind"] = "draw", ["pathIndex"] = 5, ["color"] = "#FF0000" },
             "worlds[0].pads[0].color: unknown field (fields of a 'draw' pad: zoomOut)."),
+        ["upgrade pad with a field"] = (() => new JsonObject { ["kind"] = "upgrade", ["pathIndex"] = 5, ["price"] = 10 },
+            "worlds[0].pads[0].price: unknown field (a 'upgrade' pad has no fields of its own)."),
+        ["bin without its bin"] = (() => new JsonObject { ["kind"] = "bin", ["pathIndex"] = 5 },
+            "worlds[0].pads[0].binOffset: missing."),
+        ["changer without a world"] = (() => new JsonObject { ["kind"] = "worldChanger", ["pathIndex"] = 5, ["arrivalIndex"] = 0 },
+            "worlds[0].pads[0].world: missing."),
+        ["changer to a world by name"] = (() => new JsonObject
+            {
+                ["kind"] = "worldChanger", ["pathIndex"] = 5, ["world"] = "second", ["arrivalIndex"] = 0,
+            },
+            "worlds[0].pads[0].world: \"second\" is not a whole number."),
     };
 
     public static TheoryData<string> BrokenCases => new(Broken.Keys);

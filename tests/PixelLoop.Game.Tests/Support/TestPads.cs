@@ -1,9 +1,12 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.DropZones.Bin;
 using PixelLoop.Game.DropZones.ColorZones;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.DropZones.Placement;
 using PixelLoop.Game.DropZones.Prefabs;
+using PixelLoop.Game.DropZones.Upgrade;
+using PixelLoop.Game.DropZones.WorldChanger;
 
 namespace PixelLoop.Game.Tests.Support;
 
@@ -20,4 +23,10 @@ internal static class TestPads
     public static DrawPad Draw(int pathIndex) => new(pathIndex, ZoomOut: true);
 
     public static IncomePad Income(int pathIndex) => new(pathIndex, Vector3.Zero, DropZoneIncome.DefaultStartCoins);
+
+    public static UpgradePad Upgrade(int pathIndex) => new(pathIndex);
+
+    public static BinPad Bin(int pathIndex) => new(pathIndex, new Vector3(2f, 0f, 0f));
+
+    public static WorldChangerPad Changer(int pathIndex, int world, int arrivalIndex) => new(pathIndex, world, arrivalIndex);
 }

@@ -1,6 +1,8 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Game.DropZones.Draw;
+using PixelLoop.Game.DropZones.WorldChanger;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
 
@@ -71,6 +73,7 @@ public sealed class WorldBaseTests
     public void TheLastColourOfTheCurrentWorldCompletesItAndShutsItDown()
     {
         var stage = new TestLevel(TestPaths.Square(10f, 25), Red) { Cubes = TestCubes.Quick };
+        stage.Add(TestPads.Draw(0)).Add(TestPads.Changer(50, 0, 25));
         stage.Create();
         var cell = stage.Cells[0];
         cell.Transform.LocalPosition = new(0f, 0.5f, 0f);
@@ -85,7 +88,9 @@ public sealed class WorldBaseTests
         Assert.Equal(["frame", "colour"], events);
         Assert.Empty(world.worldFrames);
         Assert.Equal(0, stage.Manager.worldCompleted);
-        Assert.False(world.dropZoneController.SceneObject.ActiveSelf);
+        Assert.False(stage.Pad<DropZoneDraw>(0).SceneObject.ActiveSelf);
+        // The way on to the other worlds stays open.
+        Assert.True(stage.Pad<DropZoneWorldChanger>(50).SceneObject.ActiveInHierarchy);
         Assert.False(world.pathController.SceneObject.ActiveSelf);
         Assert.True(cell.SceneObject.ActiveInHierarchy);
     }
@@ -105,6 +110,27 @@ public sealed class WorldBaseTests
         Assert.Equal(Red, completed);
         Assert.Equal(1, stage.Manager.worldCompleted);
         Assert.True(world.pathController.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AWorldWhoseLastCubeLandedAfterTheCharacterLeftCompletesWhenItBecomesCurrentAgain()
+    {
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red) { Cubes = TestCubes.Quick }
+            .AddWorld(TestPaths.Square(10f, 25), Blue).Build();
+        var first = stage.Worlds[0];
+        stage.Manager.ChangeWorld(stage.Worlds[1]);
+        TestLevel.Paint(first);
+        Assert.False(first.completed);
+
+        stage.Manager.ChangeWorld(first);
+
+        Assert.True(first.completed);
+        Assert.Equal(1, stage.Manager.worldCompleted);
+        Assert.False(first.pathController.SceneObject.ActiveSelf);
+        // Once is enough: coming back again reports nothing more.
+        stage.Manager.ChangeWorld(stage.Worlds[1]);
+        stage.Manager.ChangeWorld(first);
+        Assert.Equal(1, stage.Manager.worldCompleted);
     }
 
     [Fact]

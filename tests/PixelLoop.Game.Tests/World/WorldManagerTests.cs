@@ -2,6 +2,7 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Game.Character;
+using PixelLoop.Game.DropZones.Draw;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.UI;
 using PixelLoop.Game.World;
@@ -71,12 +72,13 @@ public sealed class WorldManagerTests
     [Fact]
     public void A_two_world_level_ends_only_when_both_pictures_are_complete()
     {
-        var stage = new TestLevel(TestPaths.Square(8f, 10), Red) { Cubes = TestCubes.Quick }.AddWorld(TestPaths.Square(8f, 10), Blue).Build();
+        var stage = new TestLevel(TestPaths.Square(8f, 10), Red) { Cubes = TestCubes.Quick }.AddWorld(TestPaths.Square(8f, 10), Blue)
+            .Add(TestPads.Draw(0)).Build();
 
         TestLevel.Paint(stage.Worlds[0]);
         Frames.Run(90);
 
-        Assert.False(stage.Worlds[0].dropZoneController.SceneObject.ActiveSelf);
+        Assert.False(stage.Pad<DropZoneDraw>(0).SceneObject.ActiveSelf);
         Assert.False(stage.Worlds[0].pathController.SceneObject.ActiveSelf);
         Assert.Equal(1, stage.Manager.worldCompleted);
         Assert.False(stage.Character.input.inputLock.IsLocked());

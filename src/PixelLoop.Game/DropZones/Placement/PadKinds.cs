@@ -6,6 +6,7 @@ public static class PadKinds
     public static readonly PadKind[] All =
     [
         new ColorSourcePadKind(), new ColorMinePadKind(), new DrawPadKind(), new Income.IncomePadKind(),
+        new Upgrade.UpgradePadKind(), new Bin.BinPadKind(), new WorldChanger.WorldChangerPadKind(),
     ];
 
     public static IEnumerable<string> Names => All.Select(kind => kind.Name);

@@ -9,5 +9,8 @@ public static class PadTemplates
         ColorMineTemplate.Register();
         DrawPadTemplate.Register();
         Income.IncomePadTemplate.Register();
+        Upgrade.UpgradePadTemplate.Register();
+        Bin.BinPadTemplate.Register();
+        WorldChanger.WorldChangerPadTemplate.Register();
     }
 }

@@ -111,7 +111,7 @@ public sealed class HudButtonTests
         Frames.Run(90);
 
         Assert.Equal(1, stage.Manager.worldCompleted);
-        Assert.False(stage.Worlds[0].dropZoneController.SceneObject.ActiveSelf);
+        Assert.True(stage.Worlds[0].completed);
         Assert.False(stage.Character.input.inputLock.IsLocked());
         Assert.Equal(Game.UI.ScreenType.Gameplay, stage.Screens.currentScreen);
     }
