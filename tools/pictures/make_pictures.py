@@ -100,6 +100,62 @@ PICTURES = {
             "...........YY...........",
         ],
     },
+    "cherries": {
+        "palette": {
+            ".": (0, 0, 0, 0),
+            "G": (0x4C, 0xAF, 0x50, 255),  # leaf, green
+            "L": (0x9B, 0xE2, 0x7A, 255),  # leaf vein, light green
+            "K": (0x6B, 0x42, 0x26, 255),  # stems, brown
+            "R": (0xC8, 0x1D, 0x3A, 255),  # cherries, red
+            "W": (0xFF, 0xD6, 0xDC, 255),  # shine, pale pink
+            "D": (0x7A, 0x0F, 0x22, 255),  # shade, dark red
+        },
+        "rows": [
+            "..............GGG.",
+            ".............GLLGG",
+            "............GGLLG.",
+            "...........K.GGG..",
+            "..........K.......",
+            ".........K.K......",
+            "........K...K.....",
+            ".......K.....K....",
+            "......K.......K...",
+            ".....K.........K..",
+            "...RRRR......RRRR.",
+            "..RRWWRR....RRWWRR",
+            "..RWWRRR....RWWRRR",
+            "..RRRRRD....RRRRRD",
+            "..RRRRDD....RRRRDD",
+            "...RDDD......RDDD.",
+        ],
+    },
+    "cactus": {
+        "palette": {
+            ".": (0, 0, 0, 0),
+            "P": (0xFF, 0x70, 0xA6, 255),  # flower, pink
+            "Y": (0xFF, 0xD1, 0x66, 255),  # flower heart, yellow
+            "G": (0x3C, 0x8D, 0x2F, 255),  # cactus, green
+            "L": (0x7B, 0xC9, 0x6F, 255),  # cactus ribs, light green
+            "T": (0xC8, 0x55, 0x3D, 255),  # pot, terracotta
+            "O": (0x5A, 0x3A, 0x22, 255),  # soil, dark brown
+        },
+        "rows": [
+            "......PP......",
+            ".....PYYP.....",
+            "......PP......",
+            "......GG......",
+            ".G....GL....G.",
+            ".GG...GL...GG.",
+            ".GL...GL...GL.",
+            "..GGGGGLGGGG..",
+            "......GL......",
+            "......GG......",
+            "...TTTTTTTT...",
+            "...TOOOOOOT...",
+            "....TTTTTT....",
+            "....TTTTTT....",
+        ],
+    },
 }
 
 

@@ -18,8 +18,10 @@ namespace PixelLoop.Game.Autoplay;
 /// A built-in player. It looks at the level as a person would (what the picture still needs, what it carries, which
 /// pad holds what) and acts only as one can: it holds a touch to run, lets go to stop on the pad it wants, waits
 /// while the pad works, and taps the victory screen's button once it shows. It fetches no more cubes of a colour than
-/// the picture still needs, so its stack never fills with cubes nobody takes. It survives scene changes and plays
-/// every level it is given.
+/// the picture still needs, so its stack never fills with cubes nobody takes. Its errands take it on to the worlds
+/// still to paint, to the upgrade pad whenever it can afford an upgrade, and to a bin with cubes nothing needs
+/// (<see cref="AutoPlayerErrands"/>, <see cref="UpgradeShopping"/>). It survives scene changes and plays every level
+/// it is given.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -42,6 +44,7 @@ public sealed class AutoPlayer : Component
     private const int LeaveDistance = 2;
 
     private readonly ObstacleWatch obstacles = new();
+    private readonly UpgradeShopping shopping = new();
     private DropZoneBase? target;
     private DropZoneBase? leaving;
     private bool holding;
@@ -64,6 +67,12 @@ public sealed class AutoPlayer : Component
             // A tap is a press in one frame and a release in the next.
             TouchInput.Release(FingerId);
             tapping = false;
+            return;
+        }
+        if (!holding && shopping.CardToTap() is { } card)
+        {
+            TouchInput.Press(FingerId, card);
+            tapping = true;
             return;
         }
         if (ScreenManager.instance is { currentScreen: ScreenType.Victory } screens)
@@ -95,12 +104,14 @@ public sealed class AutoPlayer : Component
         if (!holding && character.input.characterRun)
             return;
         var standingOn = holding ? null : character.interact.currentDropZone;
-        if (standingOn is not null && standingOn == target && IsWorthStaying(standingOn, character, world))
+        // A pad its finished world switched off does nothing more, whatever it was doing when the world finished.
+        if (standingOn is not null && standingOn == target && standingOn.SceneObject.ActiveInHierarchy
+            && IsWorthStaying(standingOn, character, world))
             return;
         if (leaving is not null && path.GetIndex(character.CurrentIndex - leaving.pathIndex) is var past
             && past > LeaveDistance && past < path.PathLength() / 2)
             leaving = null;
-        target = ChooseTarget(character, world, path);
+        target = AutoPlayerErrands.ChooseTarget(character, world, path, ChooseTarget(character, world, path));
         if (target is null)
         {
             LetGo();
@@ -132,7 +143,7 @@ public sealed class AutoPlayer : Component
         DropZoneIncome income => income.currentAction is not null,
         DropZoneColorDefault source => source.currentAction == source.enterAction
             && StillNeeded(world, character, source.frameColor) > 0,
-        _ => false,
+        _ => AutoPlayerErrands.IsWorthStaying(pad, character),
     };
 
     /// <summary>

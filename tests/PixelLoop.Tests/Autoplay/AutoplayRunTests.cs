@@ -10,7 +10,7 @@ namespace PixelLoop.Tests.Autoplay;
 [Collection("Static state")]
 public sealed class AutoplayRunTests : ProgramRunTest
 {
-    // The first level takes the player about 14,700 frames; the margin covers other seeds.
+    // The first level takes the player about 12,300 frames; the margin covers other seeds.
     private const int Frames = 20000;
 
     [Theory]

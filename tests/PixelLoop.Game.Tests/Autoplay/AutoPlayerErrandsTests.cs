@@ -1,0 +1,86 @@
+using PixelLoop.Engine;
+using PixelLoop.Engine.Core;
+using PixelLoop.Game.Autoplay;
+using PixelLoop.Game.Character;
+using PixelLoop.Game.GameFlow;
+using PixelLoop.Game.Levels;
+using PixelLoop.Game.Tests.Levels;
+using PixelLoop.Game.Tests.Support;
+using PixelLoop.Game.UI;
+
+namespace PixelLoop.Game.Tests.Autoplay;
+
+[Collection("Static state")]
+public sealed class AutoPlayerErrandsTests
+{
+    private static readonly Color Red = Color.FromBytes(0xD7, 0x26, 0x3D);
+    private static readonly Color Blue = Color.FromBytes(0x2B, 0x59, 0xC3);
+
+    public AutoPlayerErrandsTests() => Runtime.Reset();
+
+    [Fact]
+    public void Carrying_only_cubes_nothing_needs_it_empties_them_into_the_bin_on_its_way_and_then_paints()
+    {
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red) { Cubes = TestCubes.Quick }
+            .Add(TestPads.Bin(10)).Add(TestPads.Source(Red, 30)).Add(TestPads.Draw(60)).Build();
+        stage.Carry(Blue, Blue);
+        AutoPlayer.Begin();
+
+        Frames.Run(300);
+        // Binned cubes go back to the pool, from which the source may take them again, in its own colour.
+        Assert.DoesNotContain(stage.Items.pixelItemPool.pool!.members, cube => cube.SceneObject.ActiveSelf && cube.color == Blue);
+        Frames.Run(1200);
+        Assert.Equal(ScreenType.Victory, stage.Screens.currentScreen);
+    }
+
+    [Fact]
+    public void Once_its_world_is_painted_it_goes_through_the_changer_and_paints_the_world_still_to_paint()
+    {
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red) { Cubes = TestCubes.Quick }
+            .AddWorld(TestPaths.Square(10f, 25), Blue)
+            .Add(TestPads.Draw(50)).Add(TestPads.Changer(20, world: 1, arrivalIndex: 5))
+            .Add(TestPads.Source(Blue, 30), world: 1).Add(TestPads.Draw(60), world: 1)
+            .Add(TestPads.Changer(80, world: 0, arrivalIndex: 40), world: 1)
+            .Build();
+        TestLevel.Paint(stage.Worlds[0]);
+        AutoPlayer.Begin();
+
+        Frames.Run(600);
+        Assert.Same(stage.Worlds[1], stage.Character.currentWorld);
+        Frames.Run(1200);
+        Assert.Equal(ScreenType.Victory, stage.Screens.currentScreen);
+    }
+
+    [Fact]
+    public void On_the_first_level_it_buys_an_upgrade_for_its_price_and_the_level_after_starts_with_none()
+    {
+        Rng.Seed(1);
+        var levels = LevelCatalog.RegisterAll(RepositoryContent.Directory);
+        GameBoot.Run(RepositoryContent.Directory);
+        LevelLaunch.Play("level-01", levels);
+        AutoPlayer.Begin();
+        Frames.Run(2);
+        var upgrades = CharacterBase.instance!.upgrades.GetUpgradePresets();
+        var wallet = CharacterBase.instance.inventory;
+
+        var bought = Array.Empty<UpgradePreset>();
+        var price = 0f;
+        var coins = 0f;
+        for (var frame = 0; frame < 3000 && bought.Length == 0; frame++)
+        {
+            coins = wallet.currentCoin;
+            price = upgrades.Select(upgrade => upgrade.CurrentCost()).Min();
+            Frames.Run(1);
+            bought = upgrades.Where(upgrade => Runtime.Settings.GetInt(upgrade.SaveKey) == 1).ToArray();
+        }
+
+        var upgrade = Assert.Single(bought);
+        Assert.Equal(coins - price, wallet.currentCoin);
+        var level = ScenesManager.instance!.currentScene;
+        for (var frame = 0; frame < 40000 && ScenesManager.instance.currentScene == level; frame++)
+            Frames.Run(1);
+        Assert.NotSame(level, ScenesManager.instance.currentScene);
+        Assert.All(upgrades, preset => Assert.Equal(preset.defaultLevel, Runtime.Settings.GetInt(preset.SaveKey)));
+        Assert.True(upgrade.GetCurrentLevel() == 0);
+    }
+}
