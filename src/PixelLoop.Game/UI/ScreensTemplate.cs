@@ -9,7 +9,8 @@ namespace PixelLoop.Game.UI;
 /// <summary>
 /// Builds a level's screens on one canvas: the gameplay screen (the HUD's container) and the victory screen, a card at
 /// the top that names the finished level and a play-next button at the bottom, leaving the painted picture in view
-/// between them. Units are reference pixels of a 540 × 960 portrait screen.
+/// between them; the other screens are built in files of their own. Units are reference pixels of a 540 × 960 portrait
+/// screen.
 /// </summary>
 public static class ScreensTemplate
 {
@@ -47,7 +48,13 @@ public static class ScreensTemplate
         var manager = canvas.AddComponent<ScreenManager>();
         manager.initScreen = ScreenType.Gameplay;
         // The manager registers its screens when it wakes, after the whole template is built.
-        manager.screens = [BuildGameplay(canvas.Transform), BuildVictory(canvas.Transform)];
+        manager.screens =
+        [
+            BuildGameplay(canvas.Transform),
+            BuildVictory(canvas.Transform),
+            MineScreenBuilder.Build(canvas.Transform),
+            WorkStationScreenBuilder.Build(canvas.Transform),
+        ];
         return canvas;
     }
 
@@ -98,7 +105,7 @@ public static class ScreensTemplate
     }
 
     /// <summary>A screen's object: covering the canvas, with the group that shows and hides it.</summary>
-    private static (UiRect Rect, UiGroup Group) ScreenObject(string name, Transform canvas)
+    internal static (UiRect Rect, UiGroup Group) ScreenObject(string name, Transform canvas)
     {
         var screen = new SceneObject(name, canvas);
         var rect = screen.AddComponent<UiRect>();
@@ -109,7 +116,7 @@ public static class ScreensTemplate
     }
 
     /// <summary>A box of <paramref name="size"/> hanging from <paramref name="anchor"/> of its parent, offset by <paramref name="position"/>.</summary>
-    private static UiRect Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static UiRect Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var rect = new SceneObject(name, parent).AddComponent<UiRect>();
         rect.AnchorMin = anchor;
@@ -142,7 +149,7 @@ public static class ScreensTemplate
         return image;
     }
 
-    private static UiText Label(Transform parent, string name, string text, float size, Color color)
+    internal static UiText Label(Transform parent, string name, string text, float size, Color color)
     {
         var label = new SceneObject(name, parent);
         var rect = label.AddComponent<UiRect>();

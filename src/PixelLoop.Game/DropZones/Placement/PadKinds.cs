@@ -6,6 +6,7 @@ public static class PadKinds
     public static readonly PadKind[] All =
     [
         new ColorSourcePadKind(), new ColorMinePadKind(), new DrawPadKind(), new Income.IncomePadKind(),
+        new WorkerStation.WorkerStationPadKind(),
     ];
 
     public static IEnumerable<string> Names => All.Select(kind => kind.Name);

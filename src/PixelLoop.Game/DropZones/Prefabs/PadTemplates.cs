@@ -9,5 +9,6 @@ public static class PadTemplates
         ColorMineTemplate.Register();
         DrawPadTemplate.Register();
         Income.IncomePadTemplate.Register();
+        WorkerStation.WorkerStationTemplate.Register();
     }
 }
