@@ -7,7 +7,7 @@ namespace PixelLoop.Tests.Autoplay;
 [Collection("Static state")]
 public sealed class ShippedLevelTests : ProgramRunTest
 {
-    // The slowest level takes the player about 67,000 frames (under 19 minutes of play).
+    // The slowest level takes the player about 73,000 frames (about 20 minutes of play).
     private const int Frames = 90000;
 
     public static TheoryData<string> Levels()
