@@ -17,11 +17,11 @@ namespace PixelLoop.Game.Autoplay;
 /// <summary>
 /// A built-in player. It looks at the level as a person would (what the picture still needs, what it carries, which
 /// pad holds what) and acts only as one can: it holds a touch to run, lets go to stop on the pad it wants, waits
-/// while the pad works, and taps the victory screen's button once it shows. It fetches no more cubes of a colour than
-/// the picture still needs, so its stack never fills with cubes nobody takes. Its errands take it on to the worlds
-/// still to paint, to the upgrade pad whenever it can afford an upgrade, and to a bin with cubes nothing needs
-/// (<see cref="AutoPlayerErrands"/>, <see cref="UpgradeShopping"/>). It survives scene changes and plays every level
-/// it is given.
+/// while the pad works, and taps the buttons of the panels that open on pads and of the victory screen. It fetches no
+/// more cubes of a colour than the picture still needs, so its stack never fills with cubes nobody takes. Its errands
+/// take it on to the worlds still to paint, to the upgrade pad whenever it can afford an upgrade, to a bin with cubes
+/// nothing needs (<see cref="AutoPlayerErrands"/>, <see cref="UpgradeShopping"/>), and to the worker station and the
+/// mines (<see cref="MineErrands"/>). It survives scene changes and plays every level it is given.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -45,6 +45,7 @@ public sealed class AutoPlayer : Component
 
     private readonly ObstacleWatch obstacles = new();
     private readonly UpgradeShopping shopping = new();
+    private readonly MineErrands errands = new();
     private DropZoneBase? target;
     private DropZoneBase? leaving;
     private bool holding;
@@ -62,6 +63,7 @@ public sealed class AutoPlayer : Component
 
     protected override void Update()
     {
+        errands.Observe();
         if (tapping)
         {
             // A tap is a press in one frame and a release in the next.
@@ -103,6 +105,12 @@ public sealed class AutoPlayer : Component
         // A let-go reaches the character in the next frame; until it has stopped there is nothing to decide.
         if (!holding && character.input.characterRun)
             return;
+        if (!holding && errands.TryTap(character, out var button))
+        {
+            TouchInput.Press(FingerId, button);
+            tapping = true;
+            return;
+        }
         var standingOn = holding ? null : character.interact.currentDropZone;
         // A pad its finished world switched off does nothing more, whatever it was doing when the world finished.
         if (standingOn is not null && standingOn == target && standingOn.SceneObject.ActiveInHierarchy
@@ -119,6 +127,9 @@ public sealed class AutoPlayer : Component
         }
         if (target == standingOn)
         {
+            // A mine hands over the cubes that land while it is stood on, so it may be worth staying after all.
+            if (IsWorthStaying(standingOn, character, world))
+                return;
             // Nothing more to do here for now: a lap brings it back, as new coins or cubes are only handed over on arrival.
             leaving = standingOn;
             RunOn(character);
@@ -143,16 +154,20 @@ public sealed class AutoPlayer : Component
         DropZoneIncome income => income.currentAction is not null,
         DropZoneColorDefault source => source.currentAction == source.enterAction
             && StillNeeded(world, character, source.frameColor) > 0,
-        _ => AutoPlayerErrands.IsWorthStaying(pad, character),
+        _ => AutoPlayerErrands.IsWorthStaying(pad, character) || MineErrands.IsWorthStaying(pad, character, world),
     };
 
     /// <summary>
-    /// With nothing to deliver, a well-filled income pad first; then the draw pad when the stack is full or the draw pad
-    /// comes before the next useful source; then the source nearest ahead of a colour still needed; then any coins;
-    /// null when there is nothing to do but wait for cubes in the air to land.
+    /// An errand for workers or mines, unless the stack is full of cubes to deliver; with nothing to deliver, a
+    /// well-filled income pad; then the draw pad when the stack is full or the draw pad comes before the next useful
+    /// source or mine; then the source or mine nearest ahead with a cube still needed; then any coins; null when there
+    /// is nothing to do but wait for cubes in the air to land.
     /// </summary>
     private static DropZoneBase? ChooseTarget(CharacterBase character, WorldBase world, WorldPath path)
     {
+        if ((character.pixelInventory.HasCapacity() || !character.pixelInventory.ContainsColor())
+            && MineErrands.Errand(character, world, path) is { } errand)
+            return errand;
         var zones = world.dropZoneController.dropZones;
         var inventory = character.pixelInventory;
         DropZoneBase? draw = null;
@@ -172,8 +187,7 @@ public sealed class AutoPlayer : Component
                 case DropZoneIncome pad when income is null || pad.GetCoinsAmonut() > income.GetCoinsAmonut():
                     income = pad;
                     break;
-                case DropZoneColorDefault pad when !pad.colorCompleted && pad.zoneSpawn.currentAmount > 0
-                    && StillNeeded(world, character, pad.frameColor) > 0:
+                case DropZoneColor pad when HasNeededCubes(pad, world, character):
                     var ahead = path.GetIndex(pad.pathIndex - character.CurrentIndex);
                     if (ahead < sourceAhead)
                     {
@@ -195,8 +209,17 @@ public sealed class AutoPlayer : Component
         return income is not null && income.GetCoinsAmonut() > 0 ? income : null;
     }
 
+    /// <summary>A source with cubes of a colour still needed, or a mine whose next cube is one.</summary>
+    private static bool HasNeededCubes(DropZoneColor pad, WorldBase world, CharacterBase character) => pad switch
+    {
+        DropZoneColorDefault source => !source.colorCompleted && source.zoneSpawn.currentAmount > 0
+            && StillNeeded(world, character, source.frameColor) > 0,
+        DropZoneColorMine mine => MineErrands.HasNeededCube(mine, world, character),
+        _ => false,
+    };
+
     /// <summary>Cells of <paramref name="color"/> still waiting, less the cubes of it already carried.</summary>
-    private static int StillNeeded(WorldBase world, CharacterBase character, Color color)
+    internal static int StillNeeded(WorldBase world, CharacterBase character, Color color)
     {
         if (!world.worldFrames.TryGetValue(color, out var waiting))
             return 0;

@@ -67,6 +67,9 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
     public CharacterAnimator animator => parts.Animator;
     public CharacterUpgrades upgrades => parts.Upgrades;
 
+    /// <summary>The workers following the character.</summary>
+    public CharacterRecruits recruits => parts.Recruits;
+
     /// <summary>The pad the character stands on.</summary>
     public CharacterInteract interact => parts.Interact;
 

@@ -10,5 +10,6 @@ public sealed record CharacterParts(
     CharacterPixelInventory PixelInventory,
     CharacterAnimator Animator,
     CharacterUpgrades Upgrades,
+    CharacterRecruits Recruits,
     CharacterInteract Interact,
     Outline Outline);

@@ -61,6 +61,7 @@ public static class CharacterTemplate
         var movement = root.AddComponent(new CharacterMovement(character));
         var inventory = root.AddComponent<CharacterInventory>();
         var interact = root.AddComponent(new CharacterInteract(character));
+        var recruits = root.AddComponent(new CharacterRecruits(character));
         var outline = root.AddComponent<Outline>();
         outline.Enabled = false;
         // What an obstacle's trigger volume meets: the figure from its feet to the top of its head.
@@ -75,7 +76,8 @@ public static class CharacterTemplate
         pixelInventory.rateRange = StackFollowRates;
         BuildFullLabel(fullLabel, pixelInventory);
 
-        character.Assemble(new CharacterParts(input, movement, inventory, pixelInventory, animator, upgrades, interact, outline));
+        character.Assemble(new CharacterParts(input, movement, inventory, pixelInventory, animator, upgrades, recruits,
+            interact, outline));
         return root;
     }
 

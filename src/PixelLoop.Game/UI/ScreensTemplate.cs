@@ -9,7 +9,8 @@ namespace PixelLoop.Game.UI;
 /// <summary>
 /// Builds a level's screens on one canvas: the gameplay screen (the HUD's container) and the victory screen, a card at
 /// the top that names the finished level and a play-next button at the bottom, leaving the painted picture in view
-/// between them. Units are reference pixels of a 540 × 960 portrait screen.
+/// between them; the other screens are built in files of their own. Units are reference pixels of a 540 × 960 portrait
+/// screen.
 /// </summary>
 public static class ScreensTemplate
 {
@@ -47,7 +48,14 @@ public static class ScreensTemplate
         var manager = canvas.AddComponent<ScreenManager>();
         manager.initScreen = ScreenType.Gameplay;
         // The manager registers its screens when it wakes, after the whole template is built.
-        manager.screens = [BuildGameplay(canvas.Transform), BuildVictory(canvas.Transform), UpgradeScreenTemplate.Build(canvas.Transform)];
+        manager.screens =
+        [
+            BuildGameplay(canvas.Transform),
+            BuildVictory(canvas.Transform),
+            UpgradeScreenTemplate.Build(canvas.Transform),
+            MineScreenBuilder.Build(canvas.Transform),
+            WorkStationScreenBuilder.Build(canvas.Transform),
+        ];
         return canvas;
     }
 

@@ -130,7 +130,7 @@ public sealed class LevelLoaderTests
         ["two pads on one point"] = (f => f.World["pads"] = Pads(("draw", 5), ("bin", 5)),
             "worlds[0].pads[1].pathIndex: 5 is already taken by worlds[0].pads[0]."),
         ["pad of unknown kind"] = (f => f.World["pads"] = Pads(("teleporter", 5)),
-            "worlds[0].pads[0].kind: unknown pad kind 'teleporter' (known kinds: colorSource, colorMine, draw, income, upgrade, bin, worldChanger)."),
+            "worlds[0].pads[0].kind: unknown pad kind 'teleporter' (known kinds: colorSource, colorMine, draw, income, upgrade, bin, worldChanger, workerStation)."),
         ["pad without index"] = (f => f.World["pads"] = new JsonArray(new JsonObject { ["kind"] = "draw" }),
             "worlds[0].pads[0].pathIndex: missing."),
         ["obstacle of unknown kind"] = (f => f.World["obstacles"] = Obstacle("laser"),

@@ -7,6 +7,7 @@ using PixelLoop.Game.DropZones.Placement;
 using PixelLoop.Game.DropZones.Prefabs;
 using PixelLoop.Game.DropZones.Upgrade;
 using PixelLoop.Game.DropZones.WorldChanger;
+using PixelLoop.Game.DropZones.WorkerStation;
 
 namespace PixelLoop.Game.Tests.Support;
 
@@ -16,9 +17,13 @@ internal static class TestPads
     public static ColorSourcePad Source(Color color, int pathIndex, int maxCapacity = DropZoneColor.DefaultMaxCapacity) =>
         new(pathIndex, color, maxCapacity, new PileLayout(Vector3.Zero, ColorSourceTemplate.PileGrid, ColorSourceTemplate.PileSpacing));
 
-    public static ColorMinePad Mine(int pathIndex) =>
+    public static ColorMinePad Mine(int pathIndex, int buyCost = DropZoneColorMine.DefaultBuyCost) =>
         new(pathIndex, Vector3.Zero, new PileLayout(Vector3.Zero, ColorMineTemplate.PileGrid, ColorMineTemplate.PileSpacing),
-            DropZoneColorMine.DefaultMineValue);
+            DropZoneColorMine.DefaultMineValue, buyCost);
+
+    /// <summary>A station whose hut stands 5 units along +z from its button.</summary>
+    public static WorkerStationPad Station(int pathIndex, int capacity = DropZoneWorkerStation.DefaultCapacity) =>
+        new(pathIndex, new Vector3(0f, 0f, 5f), capacity);
 
     public static DrawPad Draw(int pathIndex) => new(pathIndex, ZoomOut: true);
 

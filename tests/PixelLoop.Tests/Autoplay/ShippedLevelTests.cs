@@ -7,7 +7,7 @@ namespace PixelLoop.Tests.Autoplay;
 [Collection("Static state")]
 public sealed class ShippedLevelTests : ProgramRunTest
 {
-    // The slowest level takes the player about 53,000 frames (under 15 minutes of play), upgrades bought on the way.
+    // The slowest level takes the player about 73,000 frames (about 20 minutes of play).
     private const int Frames = 90000;
 
     public static TheoryData<string> Levels()

@@ -3,6 +3,7 @@ using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Game.Toolkit;
+using PixelLoop.Game.UI;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.DropZones.ColorZones;
@@ -12,12 +13,14 @@ namespace PixelLoop.Game.DropZones.ColorZones;
 /// hit every <see cref="mineValue"/> seconds, one point per worker, each point hiding a piece; when its health runs out
 /// it makes one cube of its colour, which jumps onto its piles, and regrows whole in a colour drawn from the picture's
 /// budget. Damage beyond what a cube needs carries over to the next one. When the budget is empty it stops and waits
-/// for <see cref="ForceRefresh"/>. A character standing on it is handed its finished cubes, one per 0.1 s.
+/// for <see cref="ForceRefresh"/>. A character standing on it is handed its finished cubes, one per 0.1 s, and the mine
+/// screen opens while the mine is for sale or can take one of the character's followers.
 /// </summary>
 public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
 {
     public const float GiveSeconds = 0.1f;
     public const float DefaultMineValue = 2f;
+    public const int DefaultBuyCost = 5;
     public const int ParticlesPerPoint = 5;
     public const float WorkerWalkSpeed = 6f;
     private const int CubeJumpNodes = 25;
@@ -38,7 +41,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     public bool isLocked = true;
 
     /// <summary>Coins the mine costs.</summary>
-    public int buyCost = 5;
+    public int buyCost = DefaultBuyCost;
 
     public WorkerSlot[] workerSlots = [];
 
@@ -123,6 +126,21 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         }
     }
 
+    public bool IsLocked() => isLocked;
+
+    public int BuyCost() => buyCost;
+
+    public int CurrentWorkers() => currentWorkers;
+
+    public int MaxWorkers() => maxWorkers;
+
+    /// <summary>Whether the mine has something to offer on its screen: itself for sale, or a free slot for a follower of the character on it.</summary>
+    public bool CanRecruit() =>
+        isLocked || (CanTakeWorker() && character is { } standing && standing.recruits.HasWorkers());
+
+    /// <summary>Whether a worker sent now would have a slot: the mine is bought and not full.</summary>
+    public bool CanTakeWorker() => !isLocked && currentWorkers < maxWorkers;
+
     /// <summary>Only the character standing on the mine can buy it.</summary>
     public bool CanBuyMine() => character is not null && character.inventory.currentCoin >= buyCost;
 
@@ -141,6 +159,12 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         visual.OnEnter();
         // Set on every arrival: each firing checks for room itself.
         ChangeAction(enterAction);
+        if (CanRecruit() && ScreenManager.instance is { } screens
+            && screens.GetScreen<MineScreen>(ScreenType.Mine) is { } screen)
+        {
+            screen.SetColorMine(this);
+            screens.ChangeScreen(ScreenType.Mine);
+        }
     }
 
     protected override void OnExit()
@@ -163,8 +187,8 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     }
 
     /// <summary>
-    /// Takes <paramref name="worker"/> into a random free slot: it walks there, joins the mine and digs while the
-    /// mine is running. The first worker starts the mine, in a budget colour, or leaves it waiting for
+    /// Takes <paramref name="worker"/> into a random free slot: it joins the mine, walks to the slot and digs there while
+    /// the mine is running. The first worker starts the mine, in a budget colour, or leaves it waiting for
     /// <see cref="ForceRefresh"/> when the budget is empty.
     /// </summary>
     public void Recruit(IMineWorker worker)
@@ -183,12 +207,14 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         worker.mine = this;
         worker.SetMoveVelocity(1f);
         var workerTransform = worker.Transform;
+        // Joining at once rather than on arrival: the walk is the mine's, and a world that finishes meanwhile takes the
+        // worker out of play with the mine instead of leaving it walking on its own.
+        workerTransform.SetParent(Transform, worldPositionStays: true);
         StartRoutine(Fades.MoveAndLook(workerTransform, slot.workerSlot.Position, WorkerWalkSpeed, () =>
         {
             worker.SetMoveVelocity(0f);
             var dust = mineFX.Transform.Position;
             workerTransform.LookAt(new Vector3(dust.X, 0f, dust.Z));
-            workerTransform.SetParent(Transform, worldPositionStays: true);
             // Whether the mine is running, not whether the budget has units left: the mine may just have taken the
             // last unit and still be digging that colour's cube.
             worker.SetMine(canMine);

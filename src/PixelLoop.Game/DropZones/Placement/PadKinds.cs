@@ -7,6 +7,7 @@ public static class PadKinds
     [
         new ColorSourcePadKind(), new ColorMinePadKind(), new DrawPadKind(), new Income.IncomePadKind(),
         new Upgrade.UpgradePadKind(), new Bin.BinPadKind(), new WorldChanger.WorldChangerPadKind(),
+        new WorkerStation.WorkerStationPadKind(),
     ];
 
     public static IEnumerable<string> Names => All.Select(kind => kind.Name);

@@ -12,5 +12,6 @@ public static class PadTemplates
         Upgrade.UpgradePadTemplate.Register();
         Bin.BinPadTemplate.Register();
         WorldChanger.WorldChangerPadTemplate.Register();
+        WorkerStation.WorkerStationTemplate.Register();
     }
 }

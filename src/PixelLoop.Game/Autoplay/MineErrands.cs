@@ -1,0 +1,197 @@
+using System.Numerics;
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Engine.UI;
+using PixelLoop.Game.Character;
+using PixelLoop.Game.DropZones;
+using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.WorkerStation;
+using PixelLoop.Game.UI;
+using PixelLoop.Game.World;
+
+namespace PixelLoop.Game.Autoplay;
+
+/// <summary>
+/// The built-in player's dealings with workers and mines, as a person would go about them: hand its followers to open
+/// mines with free slots; hire workers at the station while the open mines have slots for more; once every slot is
+/// taken, buy a locked mine it can afford. It stops on the pad, and presses the buttons of the panel that opens there.
+/// Each purchase it sees go through is written to the log ("Autoplay: hired a worker for 5").
+/// </summary>
+internal sealed class MineErrands
+{
+    /// <summary>Seconds a panel button is looked at before it is pressed, as a person reads a panel before pressing.</summary>
+    public const float ReadPause = 0.4f;
+
+    private enum Purchase
+    {
+        None,
+        Worker,
+        Mine,
+        Assignment,
+    }
+
+    private Purchase pending;
+    private DropZoneBase? pendingPad;
+    private int pendingPrice;
+    private int pendingCount;
+    private float shownFor;
+
+    /// <summary>The pad an errand takes the player to next, nearest ahead first; null when there is none to run.</summary>
+    public static DropZoneBase? Errand(CharacterBase character, WorldBase world, WorldPath path)
+    {
+        var zones = world.dropZoneController.dropZones;
+        var followers = character.recruits.currentWorkers.Count;
+        var coins = character.inventory.currentCoin;
+        var freeSlots = 0;
+        DropZoneWorkerStation? station = null;
+        DropZoneColorMine? openMine = null;
+        DropZoneColorMine? lockedMine = null;
+        var openAhead = int.MaxValue;
+        var lockedAhead = int.MaxValue;
+        for (var i = 0; i < zones.Count; i++)
+        {
+            if (!zones[i].SceneObject.ActiveInHierarchy)
+                continue;
+            switch (zones[i])
+            {
+                case DropZoneWorkerStation pad:
+                    station = pad;
+                    break;
+                case DropZoneColorMine pad when pad.CanTakeWorker():
+                    freeSlots += pad.MaxWorkers() - pad.CurrentWorkers();
+                    Nearest(pad, character, path, ref openMine, ref openAhead);
+                    break;
+                case DropZoneColorMine pad when pad.IsLocked() && pad.BuyCost() <= coins:
+                    Nearest(pad, character, path, ref lockedMine, ref lockedAhead);
+                    break;
+            }
+        }
+        if (followers > 0 && openMine is not null)
+            return openMine;
+        if (station is not null && WantsWorker(station, coins, freeSlots, followers))
+            return station;
+        return freeSlots == 0 ? lockedMine : null;
+    }
+
+    /// <summary>Whether the pad stood on still has a panel to press or a cube to hand over that the picture needs.</summary>
+    public static bool IsWorthStaying(DropZoneBase pad, CharacterBase character, WorldBase world) =>
+        FindButton(pad, character) is not null
+        || (pad is DropZoneColorMine mine && mine.currentAction == mine.enterAction
+            && character.pixelInventory.HasCapacity() && HasNeededCube(mine, world, character));
+
+    /// <summary>Whether the cube the mine would hand over next is one the picture still needs.</summary>
+    public static bool HasNeededCube(DropZoneColorMine mine, WorldBase world, CharacterBase character) =>
+        mine.zoneSpawn.FirstFilledSpawnPoint() is { } pile
+        && AutoPlayer.StillNeeded(world, character, pile.items[^1].color) > 0;
+
+    /// <summary>
+    /// The point of the panel button worth pressing on the pad the character stands on, once it has been worth pressing
+    /// for <see cref="ReadPause"/>; false until then, or when there is none.
+    /// </summary>
+    public bool TryTap(CharacterBase character, out Vector2 point)
+    {
+        point = default;
+        if (character.interact.currentDropZone is not { } pad || FindButton(pad, character) is not { } button)
+        {
+            shownFor = 0f;
+            return false;
+        }
+        shownFor += Time.DeltaTime;
+        if (shownFor < ReadPause)
+            return false;
+        shownFor = 0f;
+        point = button.GetComponent<UiRect>()!.ScreenRect.Center;
+        pendingPad = pad;
+        switch (pad)
+        {
+            case DropZoneWorkerStation station:
+                pending = Purchase.Worker;
+                pendingPrice = station.GetWorkerCost();
+                pendingCount = station.numberOfWorkersPurchased;
+                break;
+            case DropZoneColorMine mine when mine.IsLocked():
+                pending = Purchase.Mine;
+                pendingPrice = mine.BuyCost();
+                break;
+            case DropZoneColorMine mine:
+                pending = Purchase.Assignment;
+                pendingCount = mine.CurrentWorkers();
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>Writes the last tap's purchase to the log once it has gone through; called every frame.</summary>
+    public void Observe()
+    {
+        switch (pending, pendingPad)
+        {
+            case (Purchase.Worker, DropZoneWorkerStation station) when station.numberOfWorkersPurchased > pendingCount:
+                Log.Write($"Autoplay: hired a worker for {pendingPrice}");
+                break;
+            case (Purchase.Mine, DropZoneColorMine mine) when !mine.IsLocked():
+                Log.Write($"Autoplay: bought mine {mine.Name} for {pendingPrice}");
+                break;
+            case (Purchase.Assignment, DropZoneColorMine mine) when mine.CurrentWorkers() > pendingCount:
+                Log.Write($"Autoplay: sent a worker to {mine.Name}");
+                break;
+            default:
+                return;
+        }
+        pending = Purchase.None;
+        pendingPad = null;
+    }
+
+    /// <summary>A worker is worth hiring when one waits, the coins reach its price and an open mine has a slot for it.</summary>
+    private static bool WantsWorker(DropZoneWorkerStation station, float coins, int freeSlots, int followers) =>
+        station.isWorking && station.WorkersAmount() > 0 && coins >= station.GetWorkerCost() && freeSlots > followers;
+
+    /// <summary>The button of the panel shown over <paramref name="pad"/> that is worth pressing, or null.</summary>
+    private static UiButton? FindButton(DropZoneBase pad, CharacterBase character)
+    {
+        if (ScreenManager.instance is not { } screens)
+            return null;
+        switch (pad)
+        {
+            case DropZoneWorkerStation station when screens.currentScreen == ScreenType.WorkStation:
+                var stationScreen = screens.GetScreen<WorkStationScreen>(ScreenType.WorkStation);
+                if (stationScreen?.workStation != station || !station.CanBuyWorker())
+                    return null;
+                return WantsWorker(station, character.inventory.currentCoin, FreeSlots(station), character.recruits.currentWorkers.Count)
+                    ? stationScreen.buyButton
+                    : null;
+            case DropZoneColorMine mine when screens.currentScreen == ScreenType.Mine:
+                var mineScreen = screens.GetScreen<MineScreen>(ScreenType.Mine);
+                if (mineScreen?.mine != mine)
+                    return null;
+                if (mine.IsLocked())
+                    return mine.CanBuyMine() && FreeSlots(mine) == 0 ? mineScreen.buyPanel.button : null;
+                return mine.CanTakeWorker() && character.recruits.HasWorkers() ? mineScreen.assignPanel.button : null;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Free slots of the open mines of the pad's world.</summary>
+    private static int FreeSlots(DropZoneBase pad)
+    {
+        var zones = pad.world.dropZoneController.dropZones;
+        var free = 0;
+        for (var i = 0; i < zones.Count; i++)
+        {
+            if (zones[i] is DropZoneColorMine mine && mine.CanTakeWorker())
+                free += mine.MaxWorkers() - mine.CurrentWorkers();
+        }
+        return free;
+    }
+
+    private static void Nearest(DropZoneColorMine pad, CharacterBase character, WorldPath path, ref DropZoneColorMine? nearest,
+        ref int nearestAhead)
+    {
+        var ahead = path.GetIndex(pad.pathIndex - character.CurrentIndex);
+        if (ahead >= nearestAhead)
+            return;
+        nearestAhead = ahead;
+        nearest = pad;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using PixelLoop.Engine;
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Game.Autoplay;
+using PixelLoop.Game.Character;
+using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.GameFlow;
+using PixelLoop.Game.Levels;
+using PixelLoop.Game.Tests.Levels;
+using PixelLoop.Game.Tests.Support;
+
+namespace PixelLoop.Game.Tests.Autoplay;
+
+/// <summary>The built-in player on the shipped second level, whose colours all come from mines.</summary>
+[Collection("Static state")]
+public sealed partial class AutoplayPurchaseTests : IDisposable
+{
+    // The level takes the player about 31,000 frames.
+    private const int MaxFrames = 45000;
+
+    public void Dispose()
+    {
+        Log.Sink = null;
+        Runtime.Reset();
+    }
+
+    [Fact]
+    public void Every_purchase_it_logs_takes_its_price_off_the_stored_coins_in_that_frame()
+    {
+        Runtime.Reset();
+        Rng.Seed(1);
+        var levels = LevelCatalog.RegisterAll(RepositoryContent.Directory);
+        GameBoot.Run(RepositoryContent.Directory);
+        LevelLaunch.Play("level-02", levels);
+        AutoPlayer.Begin();
+        var written = new List<string>();
+        Log.Sink = written.Add;
+
+        var purchases = new List<(string Line, float Price, float Drop)>();
+        var completed = false;
+        for (var frame = 0; frame < MaxFrames && !completed; frame++)
+        {
+            var before = StoredCoins();
+            written.Clear();
+            Frames.Run(1);
+            foreach (var line in written)
+            {
+                completed |= line == "OnLevelCompleted";
+                if (Purchase().Match(line) is { Success: true } match)
+                    purchases.Add((line, float.Parse(match.Groups["price"].Value, CultureInfo.InvariantCulture), before - StoredCoins()));
+            }
+        }
+
+        Assert.True(completed);
+        // Workers cost 5 more each time; the coins also buy upgrades, so how many it hires depends on the shopping.
+        var workers = purchases.Where(p => p.Line.Contains("worker")).Select(p => p.Price).ToArray();
+        Assert.True(workers.Length >= 2, $"it hired {workers.Length} workers");
+        Assert.Equal(Enumerable.Range(1, workers.Length).Select(i => 5f * i), workers);
+        Assert.Single(purchases, p => Regex.IsMatch(p.Line, "^Autoplay: bought mine colorMine (48|64) for 60$"));
+        Assert.All(purchases, p => Assert.Equal(p.Price, p.Drop));
+        // The free worker the station sends at set-up, and every one hired, dig.
+        var mines = CharacterBase.instance!.currentWorld!.dropZoneController.GetDropZones<DropZoneColorMine>();
+        Assert.Equal(1 + workers.Length, mines.Sum(mine => mine.CurrentWorkers()));
+    }
+
+    private static float StoredCoins() => Runtime.Settings.GetFloat(CharacterInventory.SAVE_CURRENT_COIN, float.NaN);
+
+    [GeneratedRegex("^Autoplay: (hired a worker|bought mine .+) for (?<price>[0-9]+)$")]
+    private static partial Regex Purchase();
+}
