@@ -40,6 +40,9 @@ public sealed class WorldBase : Component
         worldPath = pathController.GenerateWorldPath();
         pixelController.StartWorld();
         dropZoneController.StartWorld(this, worldPath);
+        var framed = WorldFraming.Points(this);
+        pixelController.pixelPreset.gameplaySettings.fit?.Frame(framed);
+        pixelController.pixelPreset.victorySettings.fit?.Frame(framed);
     }
 
     public void InitializeFrames()

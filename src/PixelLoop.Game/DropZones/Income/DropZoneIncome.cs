@@ -45,6 +45,7 @@ public sealed class DropZoneIncome : DropZoneBase
     protected override void OnInitialize()
     {
         zoneSpawn.Initialize(Transform);
+        SceneObject.GetComponentInChildren<IncomeCoinMat>(includeInactive: true)?.Lay();
         var character = CharacterBase.instance
             ?? throw new InvalidOperationException($"Income pad '{Name}' needs the level's character to read the carried-over coins.");
         // A damaged save could hold a negative total; it carries nothing over rather than failing the level.
