@@ -18,7 +18,7 @@ public static class DrawBenchmark
     {
         Runtime.Reset();
         BuildGrid(cubes);
-        using var window = GameWindow.Open("PixelLoop bench", GameSession.ContentDirectory);
+        using var window = GameWindow.Open("PixelLoop bench", GameSession.ContentDirectory, verbose: false);
         if (window is null)
             return null;
         var frames = Measure(window, warmUpFrames, measuredFrames);
@@ -33,7 +33,7 @@ public static class DrawBenchmark
     public static FrameStats? RunLevel(string level, int seed, int warmUpFrames, int measuredFrames)
     {
         LevelSession.Start(level, seed);
-        using var window = GameWindow.Open("PixelLoop bench", GameSession.ContentDirectory);
+        using var window = GameWindow.Open("PixelLoop bench", GameSession.ContentDirectory, verbose: false);
         if (window is null)
             return null;
         var frames = Measure(window, warmUpFrames, measuredFrames);
@@ -61,7 +61,7 @@ public static class DrawBenchmark
 
     private static void StepAndDraw(GameWindow window)
     {
-        window.Step();
+        window.Step(int.MaxValue);
         window.Draw(screenshotPath: null, screenshotFolder: Path.GetTempPath());
     }
 

@@ -103,7 +103,7 @@ public static class ScreensTemplate
     }
 
     /// <summary>A box of <paramref name="size"/> hanging from <paramref name="anchor"/> of its parent, offset by <paramref name="position"/>.</summary>
-    private static UiRect Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static UiRect Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var rect = new SceneObject(name, parent).AddComponent<UiRect>();
         rect.AnchorMin = anchor;
@@ -125,7 +125,7 @@ public static class ScreensTemplate
         return rect;
     }
 
-    private static UiImage Image(UiRect rect, Color color, float cornerRadius)
+    internal static UiImage Image(UiRect rect, Color color, float cornerRadius)
     {
         var image = rect.SceneObject.AddComponent<UiImage>();
         image.Color = color;
@@ -136,7 +136,7 @@ public static class ScreensTemplate
         return image;
     }
 
-    private static UiText Label(Transform parent, string name, string text, float size, Color color)
+    internal static UiText Label(Transform parent, string name, string text, float size, Color color)
     {
         var label = new SceneObject(name, parent);
         var rect = label.AddComponent<UiRect>();

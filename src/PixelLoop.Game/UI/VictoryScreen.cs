@@ -53,5 +53,9 @@ public sealed class VictoryScreen : ScreenBase
     {
     }
 
-    public void OnPlayNextButton() => ScenesManager.instance?.NextScene();
+    public void OnPlayNextButton()
+    {
+        GameSound.Play(GameSound.Button);
+        ScenesManager.instance?.NextScene();
+    }
 }

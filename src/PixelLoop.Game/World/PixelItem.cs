@@ -62,7 +62,11 @@ public sealed class PixelItem : Item
         Jump(character.Transform, new Vector3(0f, height, 0f), PickupJumpNodes, () => OnJumpEffectComplete(character));
     }
 
-    public void OnJumpEffectComplete(CharacterBase character) => character.pixelInventory.SetHoldItem(this);
+    public void OnJumpEffectComplete(CharacterBase character)
+    {
+        character.pixelInventory.SetHoldItem(this);
+        GameSound.Play(GameSound.Pickup);
+    }
 
     /// <summary>Discards the cube: the destroy scale, then back to the pool.</summary>
     public void DestroyItem() => ApplySettings(preset.destroySettings, releaseToPool);
@@ -77,6 +81,7 @@ public sealed class PixelItem : Item
         yield return Wait.For(FallDown(pixelFrame));
         ApplySettings(preset.itemPlacedSettings, null);
         pixelFrame.item = this;
+        GameSound.Play(GameSound.Land);
         world.CompletedFrame(pixelFrame);
     }
 

@@ -79,6 +79,11 @@ public static class LaunchCommand
             Description = "Let the built-in player play: it runs, collects, paints and moves on to the next level.",
         };
 
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Print the whole log: the game's bookkeeping and the graphics and audio libraries' lines too.",
+        };
+
         var root = new RootCommand("PixelLoop: hold to run the loop, fill the picture.");
         root.Options.Add(headless);
         root.Options.Add(frames);
@@ -87,6 +92,7 @@ public static class LaunchCommand
         root.Options.Add(screenshot);
         root.Options.Add(level);
         root.Options.Add(autoplay);
+        root.Options.Add(verbose);
         root.Validators.Add(result =>
         {
             if (result.GetValue(screenshot) is null)
@@ -104,7 +110,8 @@ public static class LaunchCommand
             Path.GetFullPath(result.GetValue(dataDir)!),
             result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             result.GetValue(level),
-            result.GetValue(autoplay))));
+            result.GetValue(autoplay),
+            result.GetValue(verbose))));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -51,7 +51,7 @@ public sealed class DropZoneIncome : DropZoneBase
         // A damaged save could hold a negative total; it carries nothing over rather than failing the level.
         var stored = Math.Max(0, character.inventory.LoadIncomeDropZone(startCoinsAmount));
         var share = stored / world.dropZoneController.DropZonesAmount<DropZoneIncome>();
-        Log.Write($"Load: {share}");
+        Log.Detail($"Load: {share}");
         CreateCoinItem(share);
     }
 
