@@ -125,15 +125,15 @@ public sealed class WorldBase : Component
             WorldManager.instance?.OnWorldCompleted(this);
     }
 
-    /// <summary>Shuts a finished world down: the picture ripples, the zones stop, the path disappears and the income coins hide.</summary>
+    /// <summary>Shuts a finished world down: the picture ripples, the zones stop, the path disappears and what lay in the pads' piles shrinks away.</summary>
     public void CompleteWorld()
     {
         pixelController.ShockWave();
         dropZoneController.SceneObject.SetActive(false);
         pathController.SceneObject.SetActive(false);
-        var incomeZones = dropZoneController.GetDropZones<DropZones.Income.DropZoneIncome>();
-        for (var i = 0; i < incomeZones.Count; i++)
-            incomeZones[i].HideCoins();
+        var zones = dropZoneController.dropZones;
+        for (var i = 0; i < zones.Count; i++)
+            zones[i].LeaveWithWorld();
     }
 
     /// <summary>Attaches the world's listeners; the world's own completion test goes first, before any zone's.</summary>

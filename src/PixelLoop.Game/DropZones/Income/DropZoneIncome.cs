@@ -120,7 +120,8 @@ public sealed class DropZoneIncome : DropZoneBase
         enterAction.SetDurationTime(pace);
     }
 
-    public void HideCoins() => zoneSpawn.Hide();
+    /// <summary>The coins shrink away and stay counted towards the next level's share.</summary>
+    public override void LeaveWithWorld() => Item.ShrinkAll(zoneSpawn);
 
     /// <summary>The coins lying on the pad, hidden ones included.</summary>
     // Spelt as the rest of the game's design names it.
