@@ -17,7 +17,7 @@ public static class PauseMenuTemplate
     // Above the level's screens and the HUD.
     private const int CanvasOrder = 100;
 
-    private static readonly Color Veil = Color.FromBytes(0x1B, 0x1D, 0x2E, 0xB0);
+    private static readonly Color Veil = Color.FromBytes(0x1B, 0x1D, 0x2E, 0x80);
     private static readonly Color Card = Color.FromBytes(0xFF, 0xFB, 0xF2);
     private static readonly Color Ink = Color.FromBytes(0x2B, 0x2D, 0x42);
     private static readonly Color Go = Color.FromBytes(0x3D, 0xC2, 0x6B);
