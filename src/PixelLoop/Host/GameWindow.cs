@@ -24,7 +24,7 @@ public sealed class GameWindow : IGameWindow
     private readonly SoundBank? sounds;
     private readonly ISoundPlayer previousSound;
     private WindowPlacement windowed;
-    private bool wasFocused = true;
+    private bool wasFocused;
     private int pacedFrameRate = -1;
 
     private GameWindow(string contentDirectory, bool verbose, WindowPlacement placement)
@@ -44,7 +44,7 @@ public sealed class GameWindow : IGameWindow
     {
         RaylibLog.Route();
         var placement = WindowPlacement.Read(Runtime.Settings);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Multisampling.Worthwhile() ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(placement.Width, placement.Height, title);
         if (!Raylib.IsWindowReady())
         {
@@ -146,7 +146,7 @@ public sealed class GameWindow : IGameWindow
             && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
             Raylib.ToggleBorderlessWindowed();
-        // Only a loss of focus pauses: a window that never had it (a virtual display has no window manager) plays on.
+        // Only a loss of focus pauses: a window that never had it (opened behind another) plays on.
         var focused = Raylib.IsWindowFocused();
         if (wasFocused && !focused)
             PauseMenu.instance?.Pause();
