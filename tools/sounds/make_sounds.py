@@ -83,6 +83,8 @@ def main():
     # A purchase: a cheerful rising arpeggio.
     write("purchase", mix(*[(i * 0.07, tone(f, 0.2, 12, volume=0.32, harmonics=(1.0, 0.35)))
                             for i, f in enumerate((523, 659, 784, 1047))]))
+    # A haptic tap, heard on a desktop that has no vibration motor: a sine tick that dies away fast.
+    write("tap", tone(1800, 0.03, 180, volume=0.6))
     # A button: a short, dry tick.
     write("button", mix((0, tone(1500, 0.035, 120, volume=0.4)), (0, noise(0.02, 200, volume=0.15, smooth=0.3))))
     # The victory: a little fanfare on a major chord.

@@ -16,8 +16,11 @@ public static class GameSound
     public const string Button = "button";
     public const string Victory = "victory";
 
+    /// <summary>The light haptic tap, for a desktop to play where a phone would vibrate.</summary>
+    public const string Tap = "tap";
+
     /// <summary>Every cue, for the program to load a sound for each.</summary>
-    public static readonly string[] All = [Pickup, Land, Coin, Purchase, Button, Victory];
+    public static readonly string[] All = [Pickup, Land, Coin, Purchase, Button, Victory, Tap];
 
     public static void Play(string cue)
     {

@@ -23,6 +23,7 @@ public sealed class GameWindow : IGameWindow
     private readonly SceneRenderer renderer;
     private readonly SoundBank? sounds;
     private readonly ISoundPlayer previousSound;
+    private readonly IHaptics previousHaptics;
     private WindowPlacement windowed;
     private bool wasFocused;
     private int pacedFrameRate = -1;
@@ -33,8 +34,12 @@ public sealed class GameWindow : IGameWindow
         renderer = new SceneRenderer(contentDirectory);
         sounds = SoundBank.TryOpen(contentDirectory, GameSound.All, verbose);
         previousSound = GameServices.Sound;
+        previousHaptics = GameServices.Haptics;
         if (sounds is not null)
+        {
             GameServices.Sound = sounds;
+            GameServices.Haptics = new ClickHaptics();
+        }
     }
 
     public SceneRenderer Renderer => renderer;
@@ -133,6 +138,7 @@ public sealed class GameWindow : IGameWindow
     {
         windowed.Write(Runtime.Settings);
         GameServices.Sound = previousSound;
+        GameServices.Haptics = previousHaptics;
         sounds?.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
