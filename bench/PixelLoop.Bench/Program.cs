@@ -23,9 +23,9 @@ if ((levelAt >= 0 && level is null) || args.Except(options).Any(a => a.StartsWit
     Console.Error.WriteLine(usage);
     return 2;
 }
-if (draw && !DisplayCheck.HasDisplay())
+if (draw && DisplayCheck.Problem() is { } noDisplay)
 {
-    Console.Error.WriteLine(DisplayCheck.Advice);
+    Console.Error.WriteLine(noDisplay);
     return 2;
 }
 

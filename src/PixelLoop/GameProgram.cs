@@ -13,9 +13,9 @@ public static class GameProgram
 {
     public static int Run(LaunchOptions options)
     {
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        if (!options.Headless && DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine(DisplayCheck.Advice);
+            Console.Error.WriteLine(problem);
             return LaunchCommand.UsageError;
         }
         return Run(options, () => GameWindow.Open("PixelLoop", GameSession.ContentDirectory, options.Verbose));
@@ -25,6 +25,9 @@ public static class GameProgram
     public static int Run(LaunchOptions options, Func<IGameWindow?> openWindow)
     {
         using var stop = new StopSignal();
+        using var dataFolder = DataFolder.Claim(options.DataDirectory, Console.Error);
+        if (dataFolder is null)
+            return LaunchCommand.UsageError;
         GameSession.Prepare(options);
         IGameWindow? window = null;
         try

@@ -5,6 +5,7 @@ using PixelLoop.Engine.Settings;
 using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
+using PixelLoop.Game.UI.Hud;
 using PixelLoop.Launch;
 
 namespace PixelLoop;
@@ -32,6 +33,7 @@ public static class GameSession
     {
         // Every level is read and checked before anything starts, so a broken one stops the run with its message.
         var levels = LevelCatalog.RegisterAll(ContentDirectory);
+        Cheats.Enabled = options.Cheats;
         // Boot through the game flow: "_Global" first, then the saved level (or the scene set's first) loads.
         GameBoot.Run(ContentDirectory);
         if (options.Level is { } level)

@@ -42,6 +42,9 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
     /// <summary>True while a knock-back is running.</summary>
     public bool inPush;
 
+    /// <summary>True while the character glides into another world.</summary>
+    public bool inWorldChange;
+
     static CharacterBase() => Runtime.AddResetAction(static () =>
     {
         OnCharacterChangeIndex = null;
@@ -123,8 +126,14 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
         outline.Width = theme.characterOutlineStroke;
     }
 
+    /// <summary>
+    /// Loses carried cubes and is knocked back. Before the level's first world is entered there is no path to be
+    /// knocked along, and during a glide into another world the character is on neither path: such a hit is ignored.
+    /// </summary>
     public void Hit(int amount)
     {
+        if (currentWorld?.worldPath is null || inWorldChange)
+            return;
         if (pixelInventory.ContainsItems())
             DropPixelItems(amount);
         VibrationsManager.instance?.Vibrate();
@@ -189,6 +198,7 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
     public void SmoothChangeWorld(WorldBase currentWorld, int currentIndex)
     {
         input.AddLock(ChangeWorldLock);
+        inWorldChange = true;
         animator.moveVelocity = 1f;
         var path = currentWorld.worldPath!;
         var end = path.GetPoint(currentIndex);
@@ -201,6 +211,7 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
             Transform.Position, end, ChangeWorldDuration,
             () =>
             {
+                inWorldChange = false;
                 OnSetWorld?.Invoke(currentWorld);
                 animator.moveVelocity = 0f;
                 input.RemoveLock(ChangeWorldLock);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PixelLoop.Engine.Animation;
 using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Physics;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using Color = PixelLoop.Engine.Core.Color;
@@ -68,6 +69,10 @@ public static class CharacterTemplate
         var outline = root.AddComponent<Outline>();
         outline.Enabled = false;
         root.AddComponent<BlobShadow>().Radius = ShadowRadius;
+        // What an obstacle's trigger volume meets: the figure from its feet to the top of its head.
+        var body = root.AddComponent<BoxCollider>();
+        body.Size = new Vector3(0.9f, 2.6f, 0.9f);
+        body.Center = new Vector3(0f, 1.3f, 0f);
 
         var stackPivot = BuildFigure(root.Transform, controller);
         var fullLabel = new SceneObject("Full Text", root.Transform);

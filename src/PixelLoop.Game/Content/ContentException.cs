@@ -29,6 +29,7 @@ public sealed class ContentException : Exception
     private static string Format(string file, int? line, string? field, string problem)
     {
         var place = line is { } n ? $"{file}:{n}" : file;
-        return field is null ? $"{place}: {problem}." : $"{place}: {field}: {problem}.";
+        // A field named by the file itself (an unknown key) can be of any length and hold any character.
+        return field is null ? $"{place}: {problem}." : $"{place}: {Echo.Of(field)}: {problem}.";
     }
 }

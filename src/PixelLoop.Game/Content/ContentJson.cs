@@ -24,4 +24,5 @@ namespace PixelLoop.Game.Content;
 [JsonSerializable(typeof(WorldVisualPreset))]
 [JsonSerializable(typeof(UpgradePresetData))]
 [JsonSerializable(typeof(PixelItemPresetData))]
+[JsonSerializable(typeof(List<KeyData>))]
 public sealed partial class ContentJson : JsonSerializerContext;

@@ -25,7 +25,7 @@ public static class SceneSetPresetFile
             if (scene is null || string.IsNullOrEmpty(scene.sceneName))
                 throw file.Fault($"scenes[{i}].sceneName", "every scene needs a name");
             if (!exists(scene.sceneName))
-                throw file.Fault($"scenes[{i}].sceneName", $"no level is named '{scene.sceneName}'");
+                throw file.Fault($"scenes[{i}].sceneName", $"no level is named '{Echo.Of(scene.sceneName)}'");
             if (byName.TryGetValue(scene.sceneName, out var first))
                 scenes[i] = first;
             else

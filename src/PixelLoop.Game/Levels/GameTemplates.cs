@@ -5,6 +5,7 @@ using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.DropZones.Prefabs;
+using PixelLoop.Game.Obstacles.Prefabs;
 using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.UI;
 using PixelLoop.Game.World;
@@ -40,6 +41,7 @@ public static class GameTemplates
         ScreensTemplate.Register();
         CharacterTemplate.Register(contentDirectory);
         PadTemplates.Register();
+        ObstacleTemplates.Register();
     }
 
     /// <summary>Registers the templates of the world and its items; every cube shares <paramref name="pixelItemPreset"/>.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Content;
+using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.DropZones.Placement;
+using PixelLoop.Game.Obstacles.Placement;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Levels;
@@ -22,8 +24,12 @@ internal static class LevelChecks
     // How far a segment's end may sit from the next segment's start and still count as joined.
     private const float JoinTolerance = 1e-3f;
 
-    // No obstacle kind exists yet: a level that lists an obstacle is refused rather than played without it.
-    private static readonly string[] ObstacleKinds = [];
+    // Beyond these a level is no picture on a floor but numbers the floats of the game lose their way in: a cell of a
+    // million units made the completion ripple's radius stop growing.
+    public const float MaxCellSize = 10f;
+    public const float MaxSpacing = 10f;
+    public const float MaxPosition = 10_000f;
+    public const float MaxPathReach = 1_000f;
 
     public static Level Check(ContentFile file, string contentDirectory, string name, LevelData data)
     {
@@ -45,6 +51,7 @@ internal static class LevelChecks
             for (var j = 0; j < pads.Count; j++)
                 pads[j].Check(new PadCheckContext(file, $"worlds[{i}].pads[{j}]", i, checkedWorlds, j));
         }
+        CheckFinishable(file, checkedWorlds);
         return new Level(name, file.Name, data.StartWorld, data.StartIndex, LoadTheme(file, contentDirectory, data.Theme),
             checkedWorlds);
     }
@@ -55,11 +62,13 @@ internal static class LevelChecks
             throw file.Fault(field, "missing");
         if (world.Position is not { } position)
             throw file.Fault($"{field}.position", "missing");
+        if (!Within(position, MaxPosition))
+            throw file.Fault($"{field}.position", $"must lie within {MaxPosition} of the origin on every axis");
         var picture = CheckPicture(file, contentDirectory, $"{field}.picture", world.Picture);
         var path = CheckPath(file, $"{field}.path", world.Path);
         var pads = CheckPads(file, $"{field}.pads", world.Pads, path.Length);
-        CheckObstacles(file, $"{field}.obstacles", world.Obstacles);
-        return new LevelWorld(position, picture, path, pads);
+        var obstacles = CheckObstacles(file, $"{field}.obstacles", world.Obstacles);
+        return new LevelWorld(position, picture, path, pads, obstacles);
     }
 
     private static LevelPicture CheckPicture(ContentFile file, string contentDirectory, string field, PictureData? picture)
@@ -68,12 +77,12 @@ internal static class LevelChecks
             throw file.Fault(field, "missing");
         if (picture.CellSize is not { } cellSize)
             throw file.Fault($"{field}.cellSize", "missing");
-        if (!float.IsFinite(cellSize) || cellSize <= 0f)
-            throw file.Fault($"{field}.cellSize", $"{cellSize} is not a size above 0");
-        if (!float.IsFinite(picture.Spacing) || picture.Spacing < 0f)
-            throw file.Fault($"{field}.spacing", $"{picture.Spacing} is not a gap of 0 or more");
+        if (!float.IsFinite(cellSize) || cellSize <= 0f || cellSize > MaxCellSize)
+            throw file.Fault($"{field}.cellSize", $"{cellSize} is not a size above 0 and at most {MaxCellSize}");
+        if (!float.IsFinite(picture.Spacing) || picture.Spacing < 0f || picture.Spacing > MaxSpacing)
+            throw file.Fault($"{field}.spacing", $"{picture.Spacing} is not a gap from 0 to {MaxSpacing}");
         if (picture.SkipColor is { } skip && !Color.TryParseHex(skip, out _))
-            throw file.Fault($"{field}.skipColor", $"'{skip}' is not a colour written as #RRGGBB or #RRGGBBAA");
+            throw file.Fault($"{field}.skipColor", $"'{Echo.Of(skip)}' is not a colour written as #RRGGBB or #RRGGBBAA");
         var image = ReadPicture(file, contentDirectory, $"{field}.png", picture.Png);
         var skipColor = LevelLoader.SkipColorOf(picture);
         var checkedPicture = new LevelPicture(image, skipColor, cellSize, picture.Spacing, picture.GameplayCamera,
@@ -87,25 +96,38 @@ internal static class LevelChecks
     {
         if (string.IsNullOrEmpty(png))
             throw file.Fault(field, "missing");
+        var shown = Echo.Of(png);
+        // A control character (a NUL above all) can name no file, and the path functions refuse it outright.
+        if (png.Any(char.IsControl))
+            throw file.Fault(field, $"'{shown}' is not a file name");
         var folder = Path.Combine(contentDirectory, LevelLoader.PicturesFolder);
         var full = ContentPath.Combine(folder, png, out var problem)
-            ?? throw file.Fault(field, $"'{png}' {problem} '{LevelLoader.PicturesFolder}'");
+            ?? throw file.Fault(field, $"'{shown}' {problem} '{LevelLoader.PicturesFolder}'");
         if (!File.Exists(full))
-            throw file.Fault(field, $"'{png}' does not exist in '{LevelLoader.PicturesFolder}'");
-        if (!ContentPath.StaysInside(folder, full))
-            throw file.Fault(field, $"'{png}' is a link that leads outside '{LevelLoader.PicturesFolder}'");
-        if (new FileInfo(full).Length > MaxPictureBytes)
-            throw file.Fault(field, $"'{png}' is larger than {MaxPictureBytes / (1024 * 1024)} MiB");
+            throw file.Fault(field, $"'{shown}' does not exist in '{LevelLoader.PicturesFolder}'");
+        bool inside;
+        try
+        {
+            inside = ContentPath.StaysInside(folder, full);
+        }
+        catch (IOException)
+        {
+            throw file.Fault(field, $"'{shown}' is a loop of links or a chain of more than {ContentPath.MaxLinkHops}");
+        }
+        if (!inside)
+            throw file.Fault(field, $"'{shown}' is a link that leads outside '{LevelLoader.PicturesFolder}'");
         byte[] bytes;
         try
         {
+            if (new FileInfo(full).Length > MaxPictureBytes)
+                throw file.Fault(field, $"'{shown}' is larger than {MaxPictureBytes / (1024 * 1024)} MiB");
             bytes = File.ReadAllBytes(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw file.Fault(field, $"'{png}' cannot be read ({e.Message})");
+            throw file.Fault(field, $"'{shown}' cannot be read ({e.Message})");
         }
-        return PngPicture.Decode(bytes, out problem) ?? throw file.Fault(field, $"'{png}' {problem}");
+        return PngPicture.Decode(bytes, out problem) ?? throw file.Fault(field, $"'{shown}' {problem}");
     }
 
     private static LevelPath CheckPath(ContentFile file, string field, PathData? path)
@@ -122,9 +144,9 @@ internal static class LevelChecks
             var nodeField = $"{field}.nodes[{i}]";
             var node = nodes[i] ?? throw file.Fault(nodeField, "missing");
             checkedNodes[i] = new PathNode(
-                node.PointA ?? throw file.Fault($"{nodeField}.pointA", "missing"),
-                node.PointB ?? throw file.Fault($"{nodeField}.pointB", "missing"),
-                node.PointC ?? throw file.Fault($"{nodeField}.pointC", "missing"));
+                Point(file, $"{nodeField}.pointA", node.PointA),
+                Point(file, $"{nodeField}.pointB", node.PointB),
+                Point(file, $"{nodeField}.pointC", node.PointC));
         }
         for (var i = 0; i < checkedNodes.Length; i++)
         {
@@ -133,6 +155,41 @@ internal static class LevelChecks
                 throw file.Fault($"{field}.nodes[{next}].pointA", $"must equal nodes[{i}].pointC so that the path is closed");
         }
         return new LevelPath(checkedNodes, path.PointsPerSegment);
+    }
+
+    private static Vector3 Point(ContentFile file, string field, Vector3? point)
+    {
+        if (point is not { } value)
+            throw file.Fault(field, "missing");
+        if (!Within(value, MaxPathReach))
+            throw file.Fault(field, $"must lie within {MaxPathReach} of its world on every axis");
+        return value;
+    }
+
+    private static bool Within(Vector3 point, float reach) =>
+        MathF.Abs(point.X) <= reach && MathF.Abs(point.Y) <= reach && MathF.Abs(point.Z) <= reach;
+
+    /// <summary>
+    /// A level that loads but could never be won is refused: each world needs a draw pad and, for every colour of its
+    /// picture, a pad whose cubes can paint it; the level needs an income pad to pay for what its cells earn.
+    /// </summary>
+    private static void CheckFinishable(ContentFile file, LevelWorld[] worlds)
+    {
+        for (var i = 0; i < worlds.Length; i++)
+        {
+            var world = worlds[i];
+            if (!world.Pads.Any(pad => pad is DrawPad))
+                throw file.Fault($"worlds[{i}].pads", "a world needs a draw pad, or its picture could never be painted");
+            var supplied = world.Pads.SelectMany(pad => pad.Supplies(world)).ToHashSet();
+            foreach (var color in world.CellColors)
+            {
+                if (!supplied.Contains(color))
+                    throw file.Fault($"worlds[{i}].picture.png",
+                        $"no pad of the world gives cubes of its colour {color.ToHex()}, so the picture could never be finished");
+            }
+        }
+        if (!worlds.Any(world => world.Pads.Any(pad => pad is IncomePad)))
+            throw file.Fault("worlds", "a level needs an income pad, to pay for what its cells earn");
     }
 
     /// <summary>Where the pads stand is checked for all of them first, as it is the same for every kind; then each kind reads its own fields.</summary>
@@ -160,27 +217,32 @@ internal static class LevelChecks
         for (var i = 0; i < pads.Count; i++)
         {
             kinds[i] = PadKinds.Find(stands[i].Pad.Kind)
-                ?? throw file.Fault($"{field}[{i}].kind", $"unknown pad kind '{stands[i].Pad.Kind}' ({Known(PadKinds.Names)})");
+                ?? throw file.Fault($"{field}[{i}].kind", $"unknown pad kind '{Echo.Of(stands[i].Pad.Kind ?? "")}' ({Known(PadKinds.Names)})");
         }
         var placements = new PadPlacement[pads.Count];
         for (var i = 0; i < pads.Count; i++)
-            placements[i] = kinds[i].Read(new PadFields(file, $"{field}[{i}]", stands[i].Pad.Fields), stands[i].PathIndex);
+            placements[i] = kinds[i].Read(new KindFields(file, $"{field}[{i}]", "pad", stands[i].Pad.Fields), stands[i].PathIndex);
         return placements;
     }
 
-    private static void CheckObstacles(ContentFile file, string field, List<ObstacleData?>? obstacles)
+    private static ObstaclePlacement[] CheckObstacles(ContentFile file, string field, List<ObstacleData?>? obstacles)
     {
         if (obstacles is null)
-            return;
+            return [];
+        var placements = new ObstaclePlacement[obstacles.Count];
         for (var i = 0; i < obstacles.Count; i++)
         {
             var obstacleField = $"{field}[{i}]";
             var obstacle = obstacles[i] ?? throw file.Fault(obstacleField, "missing");
             if (string.IsNullOrEmpty(obstacle.Kind))
                 throw file.Fault($"{obstacleField}.kind", "missing");
-            if (Array.IndexOf(ObstacleKinds, obstacle.Kind) < 0)
-                throw file.Fault($"{obstacleField}.kind", $"unknown obstacle kind '{obstacle.Kind}' ({Known(ObstacleKinds)})");
+            var kind = ObstacleKinds.Find(obstacle.Kind)
+                ?? throw file.Fault($"{obstacleField}.kind", $"unknown obstacle kind '{Echo.Of(obstacle.Kind)}' ({Known(ObstacleKinds.Names)})");
+            var position = Point(file, $"{obstacleField}.position", obstacle.Position);
+            var rotation = obstacle.Rotation ?? Vector3.Zero;
+            placements[i] = kind.Read(new KindFields(file, obstacleField, "obstacle", obstacle.Fields), position, rotation);
         }
+        return placements;
     }
 
     /// <summary>The named theme; its name, like a level's, can never lead outside the themes folder.</summary>
@@ -189,7 +251,7 @@ internal static class LevelChecks
         if (theme is null)
             return null;
         if (!LevelLoader.IsLevelName(theme))
-            throw file.Fault("theme", $"'{theme}' is not a theme name of letters, digits, '-' and '_'");
+            throw file.Fault("theme", $"'{Echo.Of(theme)}' is not a theme name of letters, digits, '-' and '_'");
         var path = WorldVisualPreset.PathOf(contentDirectory, theme);
         if (!File.Exists(path))
             throw file.Fault("theme", $"there is no theme '{theme}' in '{WorldVisualPreset.ThemesFolder}'");

@@ -8,7 +8,7 @@ namespace PixelLoop.Game.Levels;
 
 /// <summary>
 /// Makes one world of a checked level from the world template: its picture cells, its path, its pads in file order,
-/// its two camera framings and its ground. The game and the tests build every world here, so a test world is a game
+/// its obstacles, its two camera framings and its ground. The game and the tests build every world here, so a test world is a game
 /// world. The world is created (its pads placed and initialised) later, by the world manager.
 /// </summary>
 public static class WorldBuilder
@@ -27,7 +27,7 @@ public static class WorldBuilder
 
     // The HUD's row along the top and a little floor below the loop; at the sides, room for a label over the
     // character when it runs along the edge.
-    private static readonly ViewInsets FramedInsets = new(Top: 0.16f, Bottom: 0.05f, Side: 0.09f);
+    private static readonly ViewInsets FramedInsets = new(Top: 0.28f, Bottom: 0.05f, Side: 0.09f);
 
     public static WorldBase Build(LevelWorld data, int index)
     {
@@ -44,6 +44,8 @@ public static class WorldBuilder
             zone.pathIndex = pad.PathIndex;
             zones.dropZones.Add(zone);
         }
+        foreach (var obstacle in data.Obstacles)
+            obstacle.Build(root.Transform);
         SizeGround(root.RequireChild(GameTemplates.GroundName).Transform, Bounds(data));
         return world;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Engine.UI;
+using PixelLoop.Game.UI.Hud;
 
 namespace PixelLoop.Game.UI;
 
@@ -32,7 +33,11 @@ public static class ScreensTemplate
         Color.FromBytes(0x21, 0x9E, 0xBC), Color.FromBytes(0x8E, 0x5B, 0xD6),
     ];
 
-    public static void Register() => Templates.Register(TemplateName, Build);
+    public static void Register()
+    {
+        Templates.Register(TemplateName, Build);
+        HudTemplate.Register();
+    }
 
     /// <summary>The canvas with its screen manager, which opens the gameplay screen first.</summary>
     private static SceneObject Build()
@@ -50,6 +55,7 @@ public static class ScreensTemplate
     private static GameplayScreen BuildGameplay(Transform canvas)
     {
         var (rect, group) = ScreenObject("Gameplay Screen", canvas);
+        HudTemplate.Build(rect.Transform);
         return rect.SceneObject.AddComponent(new GameplayScreen(rect, group));
     }
 

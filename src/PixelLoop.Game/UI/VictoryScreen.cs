@@ -57,7 +57,8 @@ public sealed class VictoryScreen : ScreenBase
 
     public override void OnOpen()
     {
-        levelLabel.Text = string.Create(CultureInfo.InvariantCulture, $"Level {(ScenesManager.instance?.GetLevelIndex() ?? 0) + 1}");
+        // In long, so the number after the largest counter is shown rather than wrapped.
+        levelLabel.Text = string.Create(CultureInfo.InvariantCulture, $"Level {(ScenesManager.instance?.GetLevelIndex() ?? 0) + 1L}");
         playNextButton.SceneObject.SetActive(false);
         StartRoutine(Invoker.WaitAndInvoke(showButton, ButtonDelay));
         StartRoutine(CountUp());

@@ -1,4 +1,5 @@
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.Obstacles;
 using PixelLoop.Game.Toolkit;
 
 namespace PixelLoop.Game.World;
@@ -14,6 +15,10 @@ public sealed class WorldBase : Component
     public readonly WorldPixelController pixelController;
     public readonly WorldDropZoneController dropZoneController;
     public readonly WorldPathController pathController;
+
+    /// <summary>The obstacles standing in the world when it was created.</summary>
+    public Obstacle[] obstacles = [];
+
     public WorldPath? worldPath;
 
     /// <summary>Colour → the cells of that colour not yet assigned a cube, in the picture's order. Keys compare exactly.</summary>
@@ -33,13 +38,16 @@ public sealed class WorldBase : Component
     public event Action<PixelFrame>? OnFrameCompleted;
     public event Action<Color>? OnColorCompleted;
 
-    /// <summary>One-time set-up at level start: cells by colour, the sampled path, the colour budget, then the zones.</summary>
+    /// <summary>One-time set-up at level start: cells by colour, the sampled path, the colour budget, the zones, the obstacles.</summary>
     public void CreateWorld()
     {
         InitializeFrames();
         worldPath = pathController.GenerateWorldPath();
         pixelController.StartWorld();
         dropZoneController.StartWorld(this, worldPath);
+        obstacles = SceneObject.GetComponentsInChildren<Obstacle>().ToArray();
+        foreach (var obstacle in obstacles)
+            obstacle.Bind(this);
         var framed = WorldFraming.Points(this);
         pixelController.pixelPreset.gameplaySettings.fit?.Frame(framed);
         pixelController.pixelPreset.victorySettings.fit?.Frame(framed);
@@ -125,12 +133,17 @@ public sealed class WorldBase : Component
             WorldManager.instance?.OnWorldCompleted(this);
     }
 
-    /// <summary>Shuts a finished world down: the picture ripples, the zones stop, the path disappears and what lay in the pads' piles shrinks away.</summary>
+    /// <summary>
+    /// Shuts a finished world down: the picture ripples, the zones stop, the path disappears, the obstacles stop and
+    /// what lay in the pads' piles shrinks away.
+    /// </summary>
     public void CompleteWorld()
     {
         pixelController.ShockWave();
         dropZoneController.SceneObject.SetActive(false);
         pathController.SceneObject.SetActive(false);
+        foreach (var obstacle in obstacles)
+            obstacle.SceneObject.SetActive(false);
         var zones = dropZoneController.dropZones;
         for (var i = 0; i < zones.Count; i++)
             zones[i].LeaveWithWorld();

@@ -3,18 +3,24 @@ using PixelLoop.Engine.Rendering;
 using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.ColorZones;
 using PixelLoop.Game.DropZones.Income;
+using PixelLoop.Game.Obstacles;
 
 namespace PixelLoop.Game.World;
 
 /// <summary>
 /// What a world's camera framings keep in view, relative to the world's origin: the picture with its cubes standing
-/// on it, the whole path, every part of every pad and the piles beside the pads (trays set outside the loop
-/// included) as tall as they grow in play. Collected once the world's pads stand on their path points.
+/// on it, the whole path with the figure running on it, every part of every pad, the piles beside the pads (trays set outside the loop included)
+/// as tall as they grow in play, and the room the obstacles sweep. Collected once the world's pads stand on their
+/// path points and its obstacles are bound.
 /// </summary>
 public static class WorldFraming
 {
     // A pile is framed this many cubes tall: a full tray, or a mine's pile that workers have let grow.
     private const int FramedPileHeight = 4;
+
+    // The figure running the path, with the first cubes on its back and the label over its head, stays in view
+    // wherever it runs.
+    private const float FramedFigureHeight = 7f;
 
     private static readonly Vector3[] UnitBoxCorners =
     [
@@ -34,11 +40,19 @@ public static class WorldFraming
             points.Add(onFloor + cubeTop);
         }
         if (world.worldPath is { } path)
-            points.AddRange(path.path);
+        {
+            foreach (var point in path.path)
+            {
+                points.Add(point);
+                points.Add(point + new Vector3(0f, FramedFigureHeight, 0f));
+            }
+        }
         foreach (var renderer in world.dropZoneController.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             AddBox(points, renderer);
         foreach (var pad in world.dropZoneController.dropZones)
             AddPiles(points, pad);
+        foreach (var obstacle in world.SceneObject.GetComponentsInChildren<Obstacle>(includeInactive: true))
+            AddSweep(points, obstacle);
         var origin = world.Transform.Position;
         var relative = new Vector3[points.Count];
         for (var i = 0; i < relative.Length; i++)
@@ -51,6 +65,24 @@ public static class WorldFraming
         var toWorld = renderer.Transform.LocalToWorld;
         foreach (var corner in UnitBoxCorners)
             points.Add(Vector3.Transform(corner, toWorld));
+    }
+
+    /// <summary>
+    /// An obstacle's parts turn and swing, so what is framed is the box round the sphere they sweep: centred on the
+    /// obstacle, as far out as its farthest part reaches now.
+    /// </summary>
+    private static void AddSweep(List<Vector3> points, Obstacle obstacle)
+    {
+        var centre = obstacle.Transform.Position;
+        var reach = 0f;
+        foreach (var renderer in obstacle.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            var toWorld = renderer.Transform.LocalToWorld;
+            foreach (var corner in UnitBoxCorners)
+                reach = MathF.Max(reach, Vector3.Distance(centre, Vector3.Transform(corner, toWorld)));
+        }
+        foreach (var corner in UnitBoxCorners)
+            points.Add(centre + corner * 2f * reach);
     }
 
     private static void AddPiles(List<Vector3> points, DropZoneBase pad)

@@ -198,8 +198,16 @@ public sealed class GameWindow : IGameWindow
 
     private static bool SaveScreenshot(string path)
     {
-        var saved = Screenshots.Save(path);
-        Log.Write(saved ? $"Screenshot saved: {path}" : $"Screenshot could not be written to '{path}'.");
-        return saved;
+        try
+        {
+            Screenshots.Save(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Screenshot '{path}' could not be written ({e.Message}).");
+            return false;
+        }
+        Log.Write($"Screenshot saved: {path}");
+        return true;
     }
 }

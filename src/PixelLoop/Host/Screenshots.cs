@@ -1,4 +1,5 @@
 using System.Globalization;
+using PixelLoop.Engine.Files;
 using Raylib_cs;
 
 namespace PixelLoop.Host;
@@ -9,13 +10,37 @@ namespace PixelLoop.Host;
 /// </summary>
 public static class Screenshots
 {
-    public static bool Save(string path)
+    // raylib's own export reports success when the disk is full and leaves an empty file, so the PNG is made in
+    // memory and written here.
+    private static unsafe void Write(Image image, string path)
+    {
+        var size = 0;
+        byte* png;
+        fixed (byte* fileType = ".png\0"u8)
+            png = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
+        if (png == null)
+            throw new IOException("the picture could not be made into a PNG");
+        try
+        {
+            AtomicFile.Write(path, new ReadOnlySpan<byte>(png, size));
+        }
+        finally
+        {
+            Raylib.MemFree(png);
+        }
+    }
+
+    /// <summary>
+    /// Writes the PNG whole, or throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> and
+    /// leaves no file at <paramref name="path"/>, not even an empty one.
+    /// </summary>
+    public static void Save(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib.ExportImage(image, path) && File.Exists(path);
+            Write(image, path);
         }
         finally
         {

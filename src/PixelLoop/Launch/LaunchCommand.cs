@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using PixelLoop.Engine.Settings;
 using PixelLoop.Game.Levels;
 
 namespace PixelLoop.Launch;
@@ -36,16 +35,18 @@ public static class LaunchCommand
         {
             Description = "Folder of the saved settings.",
             HelpName = "DIR",
-            DefaultValueFactory = _ => FileSettingsStore.DefaultDirectory(),
+            DefaultValueFactory = _ => DataFolder.Default() ?? "",
         };
         dataDir.AcceptLegalFilePathsOnly();
         dataDir.Validators.Add(result =>
         {
             var path = result.GetValueOrDefault<string>();
             if (string.IsNullOrWhiteSpace(path))
-                result.AddError("--data-dir needs a folder.");
-            else if (File.Exists(path))
-                result.AddError($"--data-dir '{path}' is a file, not a folder.");
+                result.AddError(result.Implicit
+                    ? "--data-dir is needed: there is no home folder to keep the saves in."
+                    : "--data-dir needs a folder.");
+            else if (DataFolder.NotAFolder(path) is { } what)
+                result.AddError($"--data-dir '{path}' is {what}.");
         });
         var screenshot = new Option<string?>("--screenshot")
         {
@@ -79,6 +80,11 @@ public static class LaunchCommand
             Description = "Let the built-in player play: it runs, collects, paints and moves on to the next level.",
         };
 
+        var cheats = new Option<bool>("--cheats")
+        {
+            Description = "Put cheat buttons on the HUD: ten coins more, skip the world, fill a cell.",
+        };
+
         var verbose = new Option<bool>("--verbose")
         {
             Description = "Print the whole log: the game's bookkeeping and the graphics and audio libraries' lines too.",
@@ -92,6 +98,7 @@ public static class LaunchCommand
         root.Options.Add(screenshot);
         root.Options.Add(level);
         root.Options.Add(autoplay);
+        root.Options.Add(cheats);
         root.Options.Add(verbose);
         root.Validators.Add(result =>
         {
@@ -111,6 +118,7 @@ public static class LaunchCommand
             result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             result.GetValue(level),
             result.GetValue(autoplay),
+            result.GetValue(cheats),
             result.GetValue(verbose))));
 
         var parsed = root.Parse(args);

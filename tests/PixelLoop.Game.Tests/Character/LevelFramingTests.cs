@@ -5,6 +5,7 @@ using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.Levels;
+using PixelLoop.Game.Obstacles;
 using PixelLoop.Game.Tests.Levels;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
@@ -13,8 +14,8 @@ namespace PixelLoop.Game.Tests.Character;
 
 /// <summary>
 /// Every shipped level, seen through each of its framings once the camera has settled, in a portrait and a landscape
-/// window: the picture with its cubes, the path, every part of every pad and every cube and coin lying in a pile are
-/// inside the view, the picture is not a sliver of it, and the ground reaches past every corner of the view.
+/// window: the picture with its cubes, the path, every part of every pad and obstacle and every cube and coin lying in
+/// a pile are inside the view, the picture is not a sliver of it, and the ground reaches past every corner of the view.
 /// </summary>
 [Collection("Static state")]
 public sealed class LevelFramingTests
@@ -71,6 +72,15 @@ public sealed class LevelFramingTests
             var toWorld = renderer.Transform.LocalToWorld;
             foreach (var corner in Corners(Vector3.Zero, new Vector3(0.5f)))
                 yield return ($"pad part {renderer.Name}", Vector3.Transform(corner, toWorld));
+        }
+        foreach (var obstacle in world.SceneObject.GetComponentsInChildren<Obstacle>())
+        {
+            foreach (var renderer in obstacle.SceneObject.GetComponentsInChildren<MeshRenderer>())
+            {
+                var toWorld = renderer.Transform.LocalToWorld;
+                foreach (var corner in Corners(Vector3.Zero, new Vector3(0.5f)))
+                    yield return ($"obstacle part {renderer.Name}", Vector3.Transform(corner, toWorld));
+            }
         }
         var items = ItemsManager.instance!;
         foreach (var renderer in items.SceneObject.GetComponentsInChildren<MeshRenderer>())

@@ -89,7 +89,9 @@ public sealed class PadKindsTests
               { "kind": "colorSource", "pathIndex": 7, "color": "#FF0000", "maxCapacity": 9, "pileOffset": [-2, 1],
                 "pileGrid": [2, 4], "pileSpacing": 0.9 },
               { "kind": "colorMine", "pathIndex": 30, "rockOffset": [0, 3], "pileOffset": [1.5, 0], "mineValue": 1.5 },
-              { "kind": "draw", "pathIndex": 60, "zoomOut": false }
+              { "kind": "draw", "pathIndex": 60, "zoomOut": false },
+              { "kind": "colorSource", "pathIndex": 75, "color": "#0000FF", "pileOffset": [0, 2] },
+              { "kind": "income", "pathIndex": 90, "pileOffset": [0, -2], "startCoins": 4 }
             ]
             """);
         folder.WriteLevel();
@@ -97,7 +99,7 @@ public sealed class PadKindsTests
 
         var zones = WorldBuilder.Build(LevelLoader.Load(folder.Content, LevelFolder.Name).Worlds[0], 0).dropZoneController;
 
-        Assert.Equal([7, 30, 60], zones.dropZones.Select(zone => zone.pathIndex));
+        Assert.Equal([7, 30, 60, 75, 90], zones.dropZones.Select(zone => zone.pathIndex));
         var source = Assert.IsType<DropZoneColorDefault>(zones.dropZones[0]);
         Assert.Equal(Color.FromBytes(0xFF, 0, 0), source.frameColor);
         Assert.Equal(9, source.maxCapacity);

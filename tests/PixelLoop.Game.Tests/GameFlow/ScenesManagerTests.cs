@@ -141,6 +141,20 @@ public sealed class ScenesManagerTests
         Assert.Equal("A", SceneManager.ActiveScene.Name);
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void The_level_counter_rises_by_one_and_stays_at_the_largest_int(int stored, int expected)
+    {
+        Runtime.Settings.SetInt(ScenesManager.SAVE_LEVEL_INDEX, stored);
+        var manager = Boot(Set("A", "B"));
+
+        manager.NextScene();
+
+        Assert.Equal(expected, manager.GetLevelIndex());
+    }
+
     [Fact]
     public void A_set_of_one_scene_reloads_it_and_still_counts()
     {

@@ -8,8 +8,10 @@ using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.Placement;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
+using PixelLoop.Game.Obstacles.Placement;
 using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.UI;
+using PixelLoop.Game.UI.Tutorial;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.Support;
@@ -17,7 +19,8 @@ namespace PixelLoop.Game.Tests.Support;
 /// <summary>
 /// A level described in code and built by the game's own level builder from the game's own templates, so a test
 /// world is a game world: each world a path, a row of cells of given colours and pads placed as a level file would
-/// place them, with the item pools, the camera, the screens, the world manager, the character and the global managers
+/// place them and obstacles beside the path, with the item pools, the camera, the screens, the world manager, the
+/// character and the global managers
 /// with counting haptics. <see cref="Create"/> builds it unwoken, so a test may still adjust single parts;
 /// <see cref="Start"/> wakes it and runs the first frame, which makes the start world current and places the character.
 /// </summary>
@@ -25,7 +28,7 @@ internal sealed class TestLevel
 {
     public static readonly string ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content");
 
-    private readonly List<(LevelPath Path, Color[] Cells, List<PadPlacement> Pads)> plans = new();
+    private readonly List<(LevelPath Path, Color[] Cells, List<PadPlacement> Pads, List<ObstaclePlacement> Obstacles)> plans = new();
     private Runtime.ConstructionScope? construction;
 
     /// <summary>One world on <paramref name="path"/> with a row of cells of <paramref name="cells"/>, in order.</summary>
@@ -33,6 +36,12 @@ internal sealed class TestLevel
 
     /// <summary>Scale animations of every cube, instead of the shipped ones.</summary>
     public PixelItemPreset? Cubes { get; init; }
+
+    /// <summary>
+    /// Whether the level is played by a new player, who is shown the first-run tooltip. Otherwise the tutorial is stored
+    /// as done, so that its tooltip a second in does not show among the routines and allocations a test counts.
+    /// </summary>
+    public bool NewPlayer { get; init; }
 
     public CountingHaptics Haptics { get; } = new();
 
@@ -52,13 +61,19 @@ internal sealed class TestLevel
     /// <summary>One world more, 60 units along x from the one before it.</summary>
     public TestLevel AddWorld(LevelPath path, params Color[] cells)
     {
-        plans.Add((path, cells, new List<PadPlacement>()));
+        plans.Add((path, cells, new List<PadPlacement>(), new List<ObstaclePlacement>()));
         return this;
     }
 
     public TestLevel Add(PadPlacement pad, int world = 0)
     {
         plans[world].Pads.Add(pad);
+        return this;
+    }
+
+    public TestLevel Add(ObstaclePlacement obstacle, int world = 0)
+    {
+        plans[world].Obstacles.Add(obstacle);
         return this;
     }
 
@@ -69,13 +84,16 @@ internal sealed class TestLevel
         if (Cubes is { } cubes)
             GameTemplates.Register(cubes);
         GameServices.Haptics = Haptics;
+        if (!NewPlayer)
+            Runtime.Settings.SetInt(TutorialManager.SAVE_TUTORIAL, TutorialManager.TUTORIAL_END);
         construction = Runtime.BeginConstruction();
         var global = new SceneObject(GlobalSceneInitializer.GlobalTemplateName);
         global.AddComponent<GameManager>();
         global.AddComponent<VibrationsManager>();
         var worlds = new LevelWorld[plans.Count];
         for (var i = 0; i < worlds.Length; i++)
-            worlds[i] = new LevelWorld(new Vector3(60f * i, 0f, 0f), Row(plans[i].Cells), plans[i].Path, plans[i].Pads);
+            worlds[i] = new LevelWorld(new Vector3(60f * i, 0f, 0f), Row(plans[i].Cells), plans[i].Path, plans[i].Pads,
+                plans[i].Obstacles);
         LevelBuilder.Build(new Level("test", "test level", startWorld, startIndex, theme, worlds));
         var found = new List<WorldBase>();
         Engine.Scenes.SceneManager.FindAll(found);

@@ -1,7 +1,10 @@
+using System.Numerics;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Game.Content;
+using PixelLoop.Game.Obstacles;
+using PixelLoop.Game.Obstacles.Placement;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
 
@@ -50,9 +53,16 @@ public sealed class WorldVisualTests
             background = Color.FromBytes(3, 0, 0), road = Color.FromBytes(4, 0, 0), tileFrames = Color.FromBytes(5, 0, 0),
             buttonFrame = Color.FromBytes(6, 0, 0), buttonOn = Color.FromBytes(7, 0, 0), buttonOff = Color.FromBytes(8, 0, 0),
             deactiveMine = Color.FromBytes(9, 0, 0), deactiveMineParticles = Color.FromBytes(10, 0, 0),
+            obstacles = Color.FromBytes(11, 0, 0), obstacleSawInner = Color.FromBytes(12, 0, 0),
+            obstacleMalletAndClock = Color.FromBytes(13, 0, 0),
         };
+        var hits = new ObstacleHits(10, 0.25f);
+        var swing = new ObstacleMallet.Settings();
         var stage = new TestLevel(TestPaths.Square(10f, 25), Red)
             .Add(TestPads.Source(Red, 10)).Add(TestPads.Mine(30)).Add(TestPads.Draw(50)).Add(TestPads.Income(70))
+            .Add(new SawPlacement(new Vector3(0f, 0f, 4f), Vector3.Zero, hits, 1.5f, 2f, 250f))
+            .Add(new MalletPlacement(new Vector3(4f, 0f, 0f), Vector3.Zero, hits, swing, swing, 0f))
+            .Add(new ClockPlacement(new Vector3(-4f, 0f, 0f), Vector3.Zero, hits, 90f))
             .Build(startIndex: 50, theme: theme);
         // Standing on a pad lights its button.
         stage.Character.input.ChangeCharacterState(false);
@@ -68,8 +78,8 @@ public sealed class WorldVisualTests
             drawn.Add(outline.Color);
         drawn.Add(Camera.Main!.BackgroundColor);
 
-        // Workers, upgrade captions and obstacles draw the rest; no level has them yet.
-        string[] notYetDrawn = ["worker", "workerOutline", "upgradeText", "obstacles", "obstacleSawInner", "obstacleMalletAndClock"];
+        // Workers and upgrade captions draw the rest; no level has them yet.
+        string[] notYetDrawn = ["worker", "workerOutline", "upgradeText"];
         var unseen = typeof(WorldVisualPreset).GetProperties()
             .Where(entry => entry.PropertyType == typeof(Color) && !notYetDrawn.Contains(entry.Name))
             .Where(entry => !drawn.Contains((Color)entry.GetValue(theme)!))

@@ -50,6 +50,18 @@ public sealed class GameProgramTests : ProgramRunTest
     }
 
     [Fact]
+    public void A_second_copy_on_the_same_data_folder_stops_with_2_before_any_frame_and_saves_nothing()
+    {
+        using var first = DataFolder.Claim(DataDirectory, TextWriter.Null);
+
+        var exit = GameProgram.Run(new LaunchOptions(true, 5, 1, DataDirectory, null));
+
+        Assert.Equal(LaunchCommand.UsageError, exit);
+        Assert.Equal(0, Time.FrameCount);
+        Assert.False(File.Exists(Path.Combine(DataDirectory, FileSettingsStore.FileName)));
+    }
+
+    [Fact]
     public void A_damaged_settings_file_does_not_stop_the_run_and_is_kept()
     {
         Directory.CreateDirectory(DataDirectory);

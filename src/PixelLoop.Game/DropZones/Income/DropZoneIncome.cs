@@ -17,6 +17,12 @@ public sealed class DropZoneIncome : DropZoneBase
 {
     public const int DefaultStartCoins = 10;
 
+    /// <summary>
+    /// The most carried-over coins a pad lays out: ten to a pile. A stored share beyond it (a long run's, or an edited
+    /// save's) is paid into the wallet as a sum, rather than as a million coins to build before the first frame.
+    /// </summary>
+    public const int MaxCarriedOverCoins = 90;
+
     public DropZoneSpawn<CoinItem> zoneSpawn = new();
 
     /// <summary>The total to start from before any level has stored one.</summary>
@@ -52,7 +58,10 @@ public sealed class DropZoneIncome : DropZoneBase
         var stored = Math.Max(0, character.inventory.LoadIncomeDropZone(startCoinsAmount));
         var share = stored / world.dropZoneController.DropZonesAmount<DropZoneIncome>();
         Log.Detail($"Load: {share}");
-        CreateCoinItem(share);
+        var laidOut = Math.Min(share, MaxCarriedOverCoins);
+        CreateCoinItem(laidOut);
+        if (share > laidOut)
+            character.inventory.Deposit(share - laidOut);
     }
 
     protected override void OnEnter()

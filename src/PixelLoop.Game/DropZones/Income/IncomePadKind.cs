@@ -1,3 +1,4 @@
+using PixelLoop.Game.Content;
 using PixelLoop.Game.DropZones.Placement;
 
 namespace PixelLoop.Game.DropZones.Income;
@@ -12,7 +13,7 @@ public sealed class IncomePadKind : PadKind
 
     public override string Name => KindName;
 
-    public override PadPlacement Read(PadFields fields, int pathIndex)
+    public override PadPlacement Read(KindFields fields, int pathIndex)
     {
         fields.Allow(Name, "pileOffset", "startCoins");
         return new IncomePad(pathIndex, fields.FloorOffset("pileOffset"),

@@ -1,3 +1,4 @@
+using PixelLoop.Game.Content;
 using PixelLoop.Game.DropZones.ColorZones;
 using PixelLoop.Game.DropZones.Prefabs;
 
@@ -14,7 +15,7 @@ public sealed class ColorMinePadKind : PadKind
 
     public override string Name => KindName;
 
-    public override PadPlacement Read(PadFields fields, int pathIndex)
+    public override PadPlacement Read(KindFields fields, int pathIndex)
     {
         fields.Allow(Name, "rockOffset", "pileOffset", "mineValue", "pileGrid", "pileSpacing");
         return new ColorMinePad(pathIndex,

@@ -17,6 +17,8 @@ public sealed record ColorSourcePad(int PathIndex, Color Color, int MaxCapacity,
             throw context.Fail("color", $"{Color.ToHex()} is not a colour of this world's picture");
     }
 
+    public override IEnumerable<Color> Supplies(IPadWorld world) => [Color];
+
     public override DropZoneBase Build(Transform parent)
     {
         var source = SceneObjects.GOInstantiate(ColorSourceTemplate.TemplateName, parent, localizeToParent: true)

@@ -1,3 +1,4 @@
+using PixelLoop.Game.Content;
 using PixelLoop.Game.DropZones.ColorZones;
 using PixelLoop.Game.DropZones.Prefabs;
 
@@ -17,7 +18,7 @@ public sealed class ColorSourcePadKind : PadKind
 
     public override string Name => KindName;
 
-    public override PadPlacement Read(PadFields fields, int pathIndex)
+    public override PadPlacement Read(KindFields fields, int pathIndex)
     {
         fields.Allow(Name, "color", "maxCapacity", "pileOffset", "pileGrid", "pileSpacing");
         return new ColorSourcePad(pathIndex,

@@ -1,3 +1,5 @@
+using PixelLoop.Game.Content;
+
 namespace PixelLoop.Game.DropZones.Placement;
 
 /// <summary>One kind of pad a level file can place: the name it goes by in the file, and how its fields are read.</summary>
@@ -7,5 +9,5 @@ public abstract class PadKind
     public abstract string Name { get; }
 
     /// <summary>Reads and checks the pad's own fields.</summary>
-    public abstract PadPlacement Read(PadFields fields, int pathIndex);
+    public abstract PadPlacement Read(KindFields fields, int pathIndex);
 }

@@ -16,6 +16,9 @@ public abstract record PadPlacement(int PathIndex)
     {
     }
 
+    /// <summary>The picture colours that cubes from this pad can paint in <paramref name="world"/>, its own world.</summary>
+    public virtual IEnumerable<Color> Supplies(IPadWorld world) => [];
+
     /// <summary>Makes the pad under <paramref name="parent"/>; its world places and initialises it later.</summary>
     public abstract DropZoneBase Build(Transform parent);
 }

@@ -37,6 +37,16 @@ public sealed class DropZoneIncomeTests
     }
 
     [Fact]
+    public void A_huge_stored_share_lays_out_what_a_pad_shows_and_pays_the_rest_into_the_wallet()
+    {
+        var (stage, pad) = OnePad(stored: 1_000_000);
+
+        Assert.Equal(DropZoneIncome.MaxCarriedOverCoins, pad.GetCoinsAmonut());
+        Assert.Equal(10f + 1_000_000 - DropZoneIncome.MaxCarriedOverCoins, stage.Character.inventory.currentCoin);
+        Assert.Contains("Load: 1000000", Log.Lines);
+    }
+
+    [Fact]
     public void A_stored_fifteen_over_two_pads_of_a_world_gives_each_seven()
     {
         Runtime.Settings.SetInt(CharacterInventory.SAVE_COINS_PREVIOUS_LEVEL, 15);
@@ -53,7 +63,7 @@ public sealed class DropZoneIncomeTests
     }
 
     [Theory]
-    [InlineData(100, 0.0119f)]
+    [InlineData(90, 0.0121f)]
     [InlineData(20, 0.0195f)]
     [InlineData(10, 0.029f)]
     [InlineData(5, 0.048f)]

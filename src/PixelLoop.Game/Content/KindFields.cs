@@ -1,28 +1,32 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using PixelLoop.Engine.Animation;
 using PixelLoop.Engine.Core;
-using PixelLoop.Game.Content;
 
-namespace PixelLoop.Game.DropZones.Placement;
+namespace PixelLoop.Game.Content;
 
 /// <summary>
-/// The kind-specific fields of one pad of a level file, read with their checks. Every fault throws
-/// <see cref="ContentException"/> naming the file, the line and the field, e.g. <c>worlds[0].pads[2].maxCapacity</c>.
+/// The fields of one thing of a level file that only its kind knows (a pad's, an obstacle's), read with their
+/// checks. Every fault throws <see cref="ContentException"/> naming the file, the line and the field, e.g.
+/// <c>worlds[0].pads[2].maxCapacity</c>.
 /// </summary>
-public sealed class PadFields
+public sealed class KindFields
 {
     private static readonly Dictionary<string, JsonElement> None = new();
 
     private readonly ContentFile file;
     private readonly string field;
+    private readonly string thing;
     private readonly IReadOnlyDictionary<string, JsonElement> values;
 
-    /// <param name="field">The pad's own path in the file, e.g. <c>worlds[0].pads[2]</c>.</param>
-    public PadFields(ContentFile file, string field, IReadOnlyDictionary<string, JsonElement>? values)
+    /// <param name="field">The thing's own path in the file, e.g. <c>worlds[0].pads[2]</c>.</param>
+    /// <param name="thing">What it is, for messages: "pad", "obstacle".</param>
+    public KindFields(ContentFile file, string field, string thing, IReadOnlyDictionary<string, JsonElement>? values)
     {
         this.file = file;
         this.field = field;
+        this.thing = thing;
         this.values = values ?? None;
     }
 
@@ -33,8 +37,8 @@ public sealed class PadFields
         {
             if (Array.IndexOf(names, name) < 0)
                 throw Fail(name, names.Length == 0
-                    ? $"unknown field (a '{kind}' pad has no fields of its own)"
-                    : $"unknown field (fields of a '{kind}' pad: {string.Join(", ", names)})");
+                    ? $"unknown field (a '{kind}' {thing} has no fields of its own)"
+                    : $"unknown field (fields of a '{kind}' {thing}: {string.Join(", ", names)})");
         }
     }
 
@@ -43,7 +47,7 @@ public sealed class PadFields
     {
         var value = Required(name);
         if (value.ValueKind != JsonValueKind.String || !Engine.Core.Color.TryParseHex(value.GetString()!, out var color))
-            throw Fail(name, $"{value.GetRawText()} is not a colour written as \"#RRGGBB\" or \"#RRGGBBAA\"");
+            throw Fail(name, $"{Echo.Of(value.GetRawText())} is not a colour written as \"#RRGGBB\" or \"#RRGGBBAA\"");
         return color;
     }
 
@@ -53,7 +57,7 @@ public sealed class PadFields
             return fallback;
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number) || number < minimum
             || number > maximum)
-            throw Fail(name, $"{value.GetRawText()} is not a whole number from {minimum} to {maximum}");
+            throw Fail(name, $"{Echo.Of(value.GetRawText())} is not a whole number from {minimum} to {maximum}");
         return number;
     }
 
@@ -64,7 +68,28 @@ public sealed class PadFields
             return fallback;
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number)
             || number <= exclusiveMinimum)
-            throw Fail(name, $"{value.GetRawText()} is not a number above {exclusiveMinimum.ToString(CultureInfo.InvariantCulture)}");
+            throw Fail(name, $"{Echo.Of(value.GetRawText())} is not a number above {exclusiveMinimum.ToString(CultureInfo.InvariantCulture)}");
+        return number;
+    }
+
+    /// <summary>A number of 0 or more, such as a delay.</summary>
+    public float NonNegative(string name, float fallback)
+    {
+        if (!values.TryGetValue(name, out var value))
+            return fallback;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number)
+            || number < 0f)
+            throw Fail(name, $"{Echo.Of(value.GetRawText())} is not a number of 0 or more");
+        return number;
+    }
+
+    /// <summary>A finite number, any sign.</summary>
+    public float Number(string name, float fallback)
+    {
+        if (!values.TryGetValue(name, out var value))
+            return fallback;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
+            throw Fail(name, $"{Echo.Of(value.GetRawText())} is not a finite number");
         return number;
     }
 
@@ -73,7 +98,7 @@ public sealed class PadFields
         if (!values.TryGetValue(name, out var value))
             return fallback;
         if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-            throw Fail(name, $"{value.GetRawText()} is not true or false");
+            throw Fail(name, $"{Echo.Of(value.GetRawText())} is not true or false");
         return value.GetBoolean();
     }
 
@@ -95,6 +120,34 @@ public sealed class PadFields
             || b < minimum || a > maximum || b > maximum)
             throw Fail(name, $"expected [columns, rows] of whole numbers from {minimum} to {maximum}");
         return ((int)a, (int)b);
+    }
+
+    /// <summary>A required object of fields of its own, such as a swing of a mallet.</summary>
+    public KindFields Object(string name)
+    {
+        var value = Required(name);
+        if (value.ValueKind != JsonValueKind.Object)
+            throw Fail(name, "expected an object { … }");
+        var fields = new Dictionary<string, JsonElement>();
+        foreach (var property in value.EnumerateObject())
+            fields[property.Name] = property.Value;
+        return new KindFields(file, $"{field}.{name}", thing, fields);
+    }
+
+    /// <summary>A required curve: a list of keys, each with a time and a value, in time order.</summary>
+    public EasingCurve Curve(string name)
+    {
+        var value = Required(name);
+        List<KeyData>? keys;
+        try
+        {
+            keys = value.Deserialize(ContentJson.Default.ListKeyData);
+        }
+        catch (JsonException)
+        {
+            throw Fail(name, "expected a curve: a list of keys { \"time\": …, \"value\": … }");
+        }
+        return Curves.Read(file, $"{field}.{name}", keys);
     }
 
     public ContentException Fail(string name, string problem) => file.Fault($"{field}.{name}", problem);
