@@ -2,12 +2,14 @@ using System.Numerics;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Input;
+using PixelLoop.Engine.Scenes;
 using PixelLoop.Engine.Services;
 using PixelLoop.Engine.UI;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.UI;
+using PixelLoop.Game.UI.Hud;
 
 namespace PixelLoop.Game.Tests.UI;
 
@@ -91,10 +93,20 @@ public sealed class PauseMenuTests
         Assert.Equal(1, Runtime.Settings.GetInt(GameManager.SAVE_SOUND));
         Assert.Equal([GameSound.Button], sounds.Cues);
 
+        Click(menu.hapticsButton);
+        Click(menu.soundButton);
+        Assert.False(game.GetSound());
+        var hudSound = new List<UIComponentSound>();
+        SceneManager.FindAll(hudSound);
+        Assert.Equal(HudTemplate.SoundOnIcon, Assert.Single(hudSound).icon.Sprite);
+
         Click(menu.resumeButton);
         Assert.False(Runtime.IsPaused);
         Assert.False(menu.IsShown);
         Assert.False(stage.Character.input.characterRun);
+        // The HUD's switch shows what the panel set, from the first frame the game runs again.
+        Frames.Run(1);
+        Assert.Equal(HudTemplate.SoundOffIcon, hudSound[0].icon.Sprite);
 
         menu.Toggle();
         Click(menu.quitButton);
