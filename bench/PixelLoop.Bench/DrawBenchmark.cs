@@ -18,7 +18,7 @@ public static class DrawBenchmark
     {
         Runtime.Reset();
         BuildGrid(cubes);
-        using var window = GameWindow.Open("PixelLoop bench", GameSession.ContentDirectory, verbose: false);
+        using var window = GameWindow.Open("PixelLoop bench", GameSession.ContentDirectory);
         if (window is null)
             return null;
         var frames = Measure(window, warmUpFrames, measuredFrames);
@@ -33,7 +33,7 @@ public static class DrawBenchmark
     public static FrameStats? RunLevel(string level, int seed, int warmUpFrames, int measuredFrames)
     {
         LevelSession.Start(level, seed);
-        using var window = GameWindow.Open("PixelLoop bench", GameSession.ContentDirectory, verbose: false);
+        using var window = GameWindow.Open("PixelLoop bench", GameSession.ContentDirectory);
         if (window is null)
             return null;
         var frames = Measure(window, warmUpFrames, measuredFrames);

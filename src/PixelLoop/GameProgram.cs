@@ -18,7 +18,7 @@ public static class GameProgram
             Console.Error.WriteLine(problem);
             return LaunchCommand.UsageError;
         }
-        return Run(options, () => GameWindow.Open("PixelLoop", GameSession.ContentDirectory, options.Verbose));
+        return Run(options, () => GameWindow.Open("PixelLoop", GameSession.ContentDirectory));
     }
 
     /// <summary>Runs with the window <paramref name="openWindow"/> makes (null: it could not), unless headless.</summary>

@@ -28,11 +28,11 @@ public sealed class GameWindow : IGameWindow
     private bool wasFocused;
     private int pacedFrameRate = -1;
 
-    private GameWindow(string contentDirectory, bool verbose, WindowPlacement placement)
+    private GameWindow(string contentDirectory, WindowPlacement placement)
     {
         windowed = placement;
         renderer = new SceneRenderer(contentDirectory);
-        sounds = SoundBank.TryOpen(contentDirectory, GameSound.All, verbose);
+        sounds = SoundBank.TryOpen(contentDirectory, GameSound.All);
         previousSound = GameServices.Sound;
         previousHaptics = GameServices.Haptics;
         if (sounds is not null)
@@ -45,7 +45,7 @@ public sealed class GameWindow : IGameWindow
     public SceneRenderer Renderer => renderer;
 
     /// <summary>Opens the window; null, with the reason logged, when the platform refuses one.</summary>
-    public static GameWindow? Open(string title, string contentDirectory, bool verbose)
+    public static GameWindow? Open(string title, string contentDirectory)
     {
         RaylibLog.Route();
         var placement = WindowPlacement.Read(Runtime.Settings);
@@ -63,7 +63,7 @@ public sealed class GameWindow : IGameWindow
         ReadScreen();
         try
         {
-            return new GameWindow(contentDirectory, verbose, placement);
+            return new GameWindow(contentDirectory, placement);
         }
         catch
         {

@@ -3,40 +3,51 @@ using System.Runtime.InteropServices;
 namespace PixelLoop.Host;
 
 /// <summary>
-/// Points the process's native error output at the null device for a while. Native libraries (the audio library's
-/// device probes) print there directly, past every log of the game's; on Linux this keeps them off the console.
-/// Elsewhere it does nothing.
+/// Catches what native code prints to the process's error output while it runs. Native libraries (the audio
+/// library's device probes) print there directly, past every log of the game's; on Linux their lines are caught
+/// in a temporary file and handed back, so that the game's log can keep them. Elsewhere nothing is caught.
 /// </summary>
 public static partial class NativeStderr
 {
     private const int StandardError = 2;
-    private const int WriteOnly = 1;
+    private const int WriteOnlyAppend = 0x1 | 0x400;
 
-    /// <summary>Silences the error output until the returned scope ends; null where that cannot be done.</summary>
-    public static IDisposable? Silence()
+    /// <summary>Runs <paramref name="action"/> with the error output caught; returns the lines it printed there.</summary>
+    public static IReadOnlyList<string> Capture(Action action)
     {
         if (!OperatingSystem.IsLinux())
-            return null;
-        var saved = Dup(StandardError);
-        if (saved < 0)
-            return null;
-        var nullDevice = Open("/dev/null", WriteOnly);
-        if (nullDevice < 0)
         {
-            Close(saved);
-            return null;
+            action();
+            return [];
         }
-        Dup2(nullDevice, StandardError);
-        Close(nullDevice);
-        return new Restore(saved);
-    }
-
-    private sealed class Restore(int saved) : IDisposable
-    {
-        public void Dispose()
+        var file = Path.GetTempFileName();
+        try
         {
-            Dup2(saved, StandardError);
-            Close(saved);
+            var saved = Dup(StandardError);
+            var target = saved < 0 ? -1 : Open(file, WriteOnlyAppend);
+            if (target < 0)
+            {
+                if (saved >= 0)
+                    Close(saved);
+                action();
+                return [];
+            }
+            Dup2(target, StandardError);
+            Close(target);
+            try
+            {
+                action();
+            }
+            finally
+            {
+                Dup2(saved, StandardError);
+                Close(saved);
+            }
+            return File.ReadAllLines(file);
+        }
+        finally
+        {
+            File.Delete(file);
         }
     }
 

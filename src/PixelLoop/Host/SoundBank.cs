@@ -18,13 +18,13 @@ public sealed class SoundBank : ISoundPlayer, IDisposable
 
     /// <summary>
     /// Opens the audio device and loads a sound for each of <paramref name="cues"/>; null when the machine has no
-    /// sound device. The audio library's device probes print straight to the process's error output, so they are
-    /// kept off it unless <paramref name="verbose"/>.
+    /// sound device. The audio library's device probes print straight to the process's error output; they are caught
+    /// and kept as log detail lines, shown with --verbose.
     /// </summary>
-    public static SoundBank? TryOpen(string contentDirectory, IReadOnlyList<string> cues, bool verbose)
+    public static SoundBank? TryOpen(string contentDirectory, IReadOnlyList<string> cues)
     {
-        using (verbose ? null : NativeStderr.Silence())
-            Raylib.InitAudioDevice();
+        foreach (var probe in NativeStderr.Capture(Raylib.InitAudioDevice))
+            Log.Detail("audio: " + probe);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Write("Audio: no sound device; the game runs silently.");
