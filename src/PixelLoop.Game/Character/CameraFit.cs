@@ -30,12 +30,16 @@ public sealed class CameraFit
     /// <summary>The camera's vertical field of view in degrees.</summary>
     public float FieldOfView { get; }
 
-    public ViewInsets Insets { get; }
+    public ViewInsets Insets { get; private set; }
 
     /// <summary>Sets the points to keep in view.</summary>
-    public void Frame(Vector3[] framed)
+    public void Frame(Vector3[] framed) => Frame(framed, Insets);
+
+    /// <summary>Sets the points to keep in view and the room to leave free round them.</summary>
+    public void Frame(Vector3[] framed, ViewInsets insets)
     {
         points = framed;
+        Insets = insets;
         fittedAspect = float.NaN;
     }
 

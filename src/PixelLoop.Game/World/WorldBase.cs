@@ -135,7 +135,8 @@ public sealed class WorldBase : Component
 
     /// <summary>
     /// Shuts a finished world down: the picture ripples, the zones stop, the path disappears, the obstacles stop and
-    /// what lay in the pads' piles shrinks away.
+    /// what lay in the pads' piles shrinks away; the victory framing now shows the picture alone, between the victory
+    /// screen's card and button.
     /// </summary>
     public void CompleteWorld()
     {
@@ -144,6 +145,7 @@ public sealed class WorldBase : Component
         pathController.SceneObject.SetActive(false);
         foreach (var obstacle in obstacles)
             obstacle.SceneObject.SetActive(false);
+        pixelController.pixelPreset.victorySettings.fit?.Frame(WorldFraming.PicturePoints(this), WorldFraming.VictoryInsets);
         var zones = dropZoneController.dropZones;
         for (var i = 0; i < zones.Count; i++)
             zones[i].LeaveWithWorld();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PixelLoop.Engine.Rendering;
+using PixelLoop.Game.Character;
 using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.ColorZones;
 using PixelLoop.Game.DropZones.Income;
@@ -11,7 +12,7 @@ namespace PixelLoop.Game.World;
 /// What a world's camera framings keep in view, relative to the world's origin: the picture with its cubes standing
 /// on it, the whole path with the figure running on it, every part of every pad, the piles beside the pads (trays set outside the loop included)
 /// as tall as they grow in play, and the room the obstacles sweep. Collected once the world's pads stand on their
-/// path points and its obstacles are bound.
+/// path points and its obstacles are bound. When the world is finished only its picture is left to show.
 /// </summary>
 public static class WorldFraming
 {
@@ -28,17 +29,16 @@ public static class WorldFraming
         new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f),
     ];
 
+    /// <summary>
+    /// Room the victory screen's card (at the top) and its button (at the bottom) take, as shares of half the view's
+    /// height: the finished picture is framed between them.
+    /// </summary>
+    public static readonly ViewInsets VictoryInsets = new(Top: 0.74f, Bottom: 0.6f, Side: 0.08f);
+
     public static Vector3[] Points(WorldBase world)
     {
         var points = new List<Vector3>();
-        var frames = world.pixelController.SceneObject.RequireComponent<PixelWorldFrames>();
-        var cubeTop = new Vector3(0f, frames.cellSize, 0f);
-        foreach (var corner in UnitBoxCorners)
-        {
-            var onFloor = frames.board.TransformPoint(corner);
-            points.Add(onFloor);
-            points.Add(onFloor + cubeTop);
-        }
+        AddPicture(points, world);
         if (world.worldPath is { } path)
         {
             foreach (var point in path.path)
@@ -53,6 +53,31 @@ public static class WorldFraming
             AddPiles(points, pad);
         foreach (var obstacle in world.SceneObject.GetComponentsInChildren<Obstacle>(includeInactive: true))
             AddSweep(points, obstacle);
+        return Relative(points, world);
+    }
+
+    /// <summary>The finished picture alone, once the pads, the path and the character have gone.</summary>
+    public static Vector3[] PicturePoints(WorldBase world)
+    {
+        var points = new List<Vector3>();
+        AddPicture(points, world);
+        return Relative(points, world);
+    }
+
+    private static void AddPicture(List<Vector3> points, WorldBase world)
+    {
+        var frames = world.pixelController.SceneObject.RequireComponent<PixelWorldFrames>();
+        var cubeTop = new Vector3(0f, frames.cellSize, 0f);
+        foreach (var corner in UnitBoxCorners)
+        {
+            var onFloor = frames.board.TransformPoint(corner);
+            points.Add(onFloor);
+            points.Add(onFloor + cubeTop);
+        }
+    }
+
+    private static Vector3[] Relative(List<Vector3> points, WorldBase world)
+    {
         var origin = world.Transform.Position;
         var relative = new Vector3[points.Count];
         for (var i = 0; i < relative.Length; i++)

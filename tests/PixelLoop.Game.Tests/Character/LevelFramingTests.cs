@@ -3,11 +3,13 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Input;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
+using PixelLoop.Engine.UI;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Obstacles;
 using PixelLoop.Game.Tests.Levels;
 using PixelLoop.Game.Tests.Support;
+using PixelLoop.Game.UI;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.Character;
@@ -15,7 +17,8 @@ namespace PixelLoop.Game.Tests.Character;
 /// <summary>
 /// Every shipped level, seen through each of its framings once the camera has settled, in a portrait and a landscape
 /// window: the picture with its cubes, the path, every part of every pad and obstacle and every cube and coin lying in
-/// a pile are inside the view, the picture is not a sliver of it, and the ground reaches past every corner of the view.
+/// a pile are inside the view, the picture is not a sliver of it, and the ground reaches past every corner of the view;
+/// and the victory screen shows the finished picture between its card and its button.
 /// </summary>
 [Collection("Static state")]
 public sealed class LevelFramingTests
@@ -55,6 +58,37 @@ public sealed class LevelFramingTests
             Assert.True(picture > 0.12f, $"{level} at {width}×{height}, {name}: the picture spans only {picture:P0} of the view.");
             AssertGroundBeyondView(world, view, $"{level} at {width}×{height}, {name}");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_victory_screen_shows_the_finished_picture_between_its_card_and_its_button(string level, int width, int height)
+    {
+        Runtime.Reset();
+        Screen.Width = width;
+        Screen.Height = height;
+        LevelCatalog.RegisterAll(RepositoryContent.Directory);
+        SceneManager.LoadScene(level);
+        Frames.Run(2);
+        var world = WorldManager.instance!.currentWorld!;
+
+        TestLevel.Paint(world);
+        Frames.Run(900);
+
+        var victory = ScreenManager.instance!.GetScreen<VictoryScreen>(ScreenType.Victory)!;
+        Assert.Equal(ScreenType.Victory, ScreenManager.instance!.currentScreen);
+        var cardBottom = victory.SceneObject.RequireChild("Card").RequireComponent<UiImage>().DrawRect;
+        var buttonTop = victory.playNextButton.TargetGraphic!.DrawRect;
+        var view = new View(Camera.Main!, width / (float)height);
+        foreach (var cell in world.pixelController.currentFrames)
+        {
+            var ndc = view.Ndc(cell.Transform.Position);
+            var onScreen = new Vector2((ndc.X + 1f) / 2f * width, (1f - ndc.Y) / 2f * height);
+            Assert.True(onScreen.X > 0f && onScreen.X < width, $"{level} at {width}×{height}: cell {cell.Name} is off the side at {onScreen}.");
+            Assert.True(onScreen.Y > cardBottom.Y + cardBottom.Height && onScreen.Y < buttonTop.Y,
+                $"{level} at {width}×{height}: cell {cell.Name} at {onScreen} is under the card (to {cardBottom.Y + cardBottom.Height}) or the button (from {buttonTop.Y}).");
+        }
+        Assert.True(PictureShare(world, view) > 0.12f, $"{level} at {width}×{height}: the finished picture is a sliver of the view.");
     }
 
     private static IEnumerable<(string What, Vector3 Point)> Framed(WorldBase world)
