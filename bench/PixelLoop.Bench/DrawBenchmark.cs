@@ -61,7 +61,7 @@ public static class DrawBenchmark
 
     private static void StepAndDraw(GameWindow window)
     {
-        window.Step();
+        window.Step(int.MaxValue);
         window.Draw(screenshotPath: null, screenshotFolder: Path.GetTempPath());
     }
 

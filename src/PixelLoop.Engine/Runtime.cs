@@ -17,6 +17,8 @@ namespace PixelLoop.Engine;
 /// its explicit order; (5) deferred destructions, a requested scene load (with the settings flushed before it, so
 /// what was saved on the way out is on disk before the next scene is built), and the settings flush.
 /// Structural changes made during a phase (new components, destructions) take effect at these points only.
+/// While <see cref="IsPaused"/>, a step reads input for the UI alone and ends the frame: the clock stands still and no
+/// component, routine or trigger runs, so the game goes on from where it stopped when the pause ends.
 /// </summary>
 public static class Runtime
 {
@@ -57,8 +59,24 @@ public static class Runtime
     /// </summary>
     public static long StartedRoutineCount => Routines.StartedCount;
 
+    /// <summary>Whether the simulation stands still; the UI still takes touches (the pause panel's buttons).</summary>
+    public static bool IsPaused { get; set; }
+
+    /// <summary>Set once something asked the program to end; the frame loop stops before its next frame.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    public static void RequestQuit() => QuitRequested = true;
+
     public static void Step(float deltaTime)
     {
+        if (IsPaused)
+        {
+            TouchInput.BeginFrame();
+            UiInput.ProcessTouches();
+            UiCanvas.RefreshAllForDrawing();
+            EndFrame();
+            return;
+        }
         Time.Advance(deltaTime);
         TouchInput.BeginFrame();
         UiInput.ProcessTouches();
@@ -90,6 +108,8 @@ public static class Runtime
     public static void Reset()
     {
         constructionDepth = 0;
+        IsPaused = false;
+        QuitRequested = false;
         pendingAwake.Clear();
         SceneManager.Reset();
         Routines.Clear();
@@ -113,6 +133,7 @@ public static class Runtime
         foreach (var reset in resetActions)
             reset();
         Log.Clear();
+        Log.ShowDetail = false;
     }
 
     /// <summary>

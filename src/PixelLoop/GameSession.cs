@@ -21,6 +21,7 @@ public static class GameSession
     {
         Runtime.Reset();
         Log.Sink = Console.WriteLine;
+        Log.ShowDetail = options.Verbose;
         var seed = options.Seed ?? Environment.TickCount;
         Rng.Seed(seed);
         Log.Write($"Seed: {seed}");

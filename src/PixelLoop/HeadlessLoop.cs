@@ -9,7 +9,7 @@ public static class HeadlessLoop
 
     public static int Run(int? frames, StopSignal stop)
     {
-        for (var frame = 0; (frames is null || frame < frames) && !stop.IsRequested; frame++)
+        for (var frame = 0; (frames is null || frame < frames) && !stop.IsRequested && !Runtime.QuitRequested; frame++)
             Runtime.Step(FrameTime);
         return 0;
     }

@@ -2,7 +2,9 @@ namespace PixelLoop.Engine.Diagnostics;
 
 /// <summary>
 /// The debug log. Lines are kept in memory so tests can assert on them, and are passed to an optional
-/// sink (the program writes them to the console).
+/// sink (the program writes them to the console). Detail lines, the engine's and the game's own bookkeeping, are
+/// kept as well but reach the sink only while <see cref="ShowDetail"/> is set, so a normal run prints what its user
+/// needs and nothing more.
 /// </summary>
 public static class Log
 {
@@ -16,12 +18,28 @@ public static class Log
     /// <summary>Receives every line as it is written; null for none.</summary>
     public static Action<string>? Sink { get; set; }
 
+    /// <summary>Whether detail lines reach the sink too.</summary>
+    public static bool ShowDetail { get; set; }
+
     public static void Write(string line)
+    {
+        Keep(line);
+        Sink?.Invoke(line);
+    }
+
+    /// <summary>A line of bookkeeping: kept, and shown only with <see cref="ShowDetail"/>.</summary>
+    public static void Detail(string line)
+    {
+        Keep(line);
+        if (ShowDetail)
+            Sink?.Invoke(line);
+    }
+
+    private static void Keep(string line)
     {
         if (lines.Count == MaxKeptLines)
             lines.RemoveRange(0, MaxKeptLines / 2);
         lines.Add(line);
-        Sink?.Invoke(line);
     }
 
     public static void Clear() => lines.Clear();

@@ -39,7 +39,7 @@ internal sealed class RoutineScheduler
     {
         if (!owner.SceneObject.ActiveInHierarchy || owner.SceneObject.IsDestroyed)
         {
-            Log.Write($"Routine not started: '{owner.Name}' is inactive");
+            Log.Detail($"Routine not started: '{owner.Name}' is inactive");
             return default;
         }
 

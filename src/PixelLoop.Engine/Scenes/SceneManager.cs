@@ -63,7 +63,7 @@ public static class SceneManager
         ActiveScene = new Scene(name);
         using (Runtime.BeginConstruction())
             builders[name]();
-        Log.Write($"Scene loaded: {name}");
+        Log.Detail($"Scene loaded: {name}");
     }
 
     internal static void Reset()

@@ -5,8 +5,8 @@ namespace PixelLoop.Engine.Services;
 /// <summary>The publisher kit of a desktop build: notifications go to the log.</summary>
 public sealed class LoggingPublisherKit : IPublisherKit
 {
-    public void GameStarted(int levelCounter) => Log.Write($"Publisher: game started, level {levelCounter}");
+    public void GameStarted(int levelCounter) => Log.Detail($"Publisher: game started, level {levelCounter}");
 
     public void GameFinished(bool levelComplete, int score) =>
-        Log.Write($"Publisher: game finished, complete {levelComplete}, score {score}");
+        Log.Detail($"Publisher: game finished, complete {levelComplete}, score {score}");
 }

@@ -77,6 +77,13 @@ public sealed class UiCanvas : Component
 
     internal static void ResetAll() => enabledCanvases.Clear();
 
+    /// <summary>Lays out every canvas for drawing without a frame step, as while the game is paused.</summary>
+    internal static void RefreshAllForDrawing()
+    {
+        for (var i = 0; i < enabledCanvases.Count; i++)
+            enabledCanvases[i].RefreshForDrawing();
+    }
+
     internal void GetFrame(out ScreenRect rect, out Vector2 scale, out Vector2 size)
     {
         var factor = ScaleFactor;

@@ -244,14 +244,14 @@ public sealed class AutoPlayer : Component
         if (victory is null || !victory.playNextButton.SceneObject.ActiveInHierarchy)
             return;
         if (victoryShownFor == 0f)
-            Log.Write($"Autoplay: victory seen at frame {Time.FrameCount}");
+            Log.Detail($"Autoplay: victory seen at frame {Time.FrameCount}");
         victoryShownFor += Time.DeltaTime;
         if (victoryShownFor < VictoryPause)
             return;
         // One tap per victory: the screen stays up until the next level has loaded.
         victoryShownFor = float.NegativeInfinity;
         var rect = victory.playNextButton.GetComponent<UiRect>()!.ScreenRect;
-        Log.Write("Autoplay: play next");
+        Log.Detail("Autoplay: play next");
         TouchInput.Press(FingerId, rect.Center);
         tapping = true;
     }

@@ -50,6 +50,9 @@ public sealed class CameraSettings
 
     public Vector2 magnitudeLengthClampZ { get; set; }
 
+    /// <summary>When set, the distance and offset come from this fit for the current screen, not from the fields.</summary>
+    public CameraFit? fit;
+
     /// <summary>The followed transform (the camera manager's own); set while selected.</summary>
     public Transform? camera;
 
@@ -99,7 +102,8 @@ public sealed class CameraSettings
         if (mainCamera is null || rigCamera is null)
             return;
         var t = Fraction(zoomSpeed);
-        var zoomGoal = new Vector3(zoomOffset.X, zoomOffset.Y, zoom + zoomOffset.Z);
+        var (distance, offset) = fit?.ForScreen() ?? (zoom, zoomOffset);
+        var zoomGoal = new Vector3(offset.X, offset.Y, distance + offset.Z);
         mainCamera.LocalPosition = Vector3.Lerp(mainCamera.LocalPosition, zoomGoal, t);
 
         // Angles ease as plain numbers, as the transform reports them (0 to 360), so −30 from 330 turns the long way.

@@ -1,5 +1,6 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.Toolkit;
 
 namespace PixelLoop.Game.Character;
 
@@ -38,8 +39,12 @@ public sealed class CharacterInventory : Component
         OnCoinAdded?.Invoke(amount);
     }
 
-    /// <summary>Spends <paramref name="amount"/> whatever its sign; spending more than the balance leaves 0.</summary>
-    public void RemoveCoin(float amount) => ModifyCoins(-MathF.Abs(amount));
+    /// <summary>Spends <paramref name="amount"/> whatever its sign; spending more than the balance leaves 0. Every spend is a purchase.</summary>
+    public void RemoveCoin(float amount)
+    {
+        ModifyCoins(-MathF.Abs(amount));
+        GameSound.Play(GameSound.Purchase);
+    }
 
     /// <summary>Adds a signed change to the balance, then rounds, stores and announces it.</summary>
     public void ModifyCoins(float newAmount)

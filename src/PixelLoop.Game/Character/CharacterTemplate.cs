@@ -30,13 +30,17 @@ public static class CharacterTemplate
 
     // The figure is modelled about 1.9 units tall and drawn larger, so that it stands about three picture cells high.
     private const float FigureScale = 1.45f;
+    private const float ShadowRadius = 1.1f;
+
+    // The top of the modelled head (its centre plus its radius), before the figure's scale.
+    private const float HeadTop = 2.07f;
 
     private static readonly Vector2 StackFollowRates = new(0.85f, 0.35f);
 
     private static readonly Color Skin = Color.FromBytes(0xF6, 0xD1, 0xA8);
     private static readonly Color Trousers = Color.FromBytes(0x3B, 0x4A, 0x6B);
     private static readonly Color Leather = Color.FromBytes(0x8B, 0x5A, 0x2B);
-    private static readonly Color LabelColor = Color.FromBytes(0xFF, 0x3B, 0x3B);
+    private static readonly Color LabelColor = Color.FromBytes(0xE0, 0x1E, 0x37);
 
     /// <summary>Reads the upgrade presets from <paramref name="contentDirectory"/> and registers the template.</summary>
     public static void Register(string contentDirectory)
@@ -62,8 +66,10 @@ public static class CharacterTemplate
         var inventory = root.AddComponent<CharacterInventory>();
         var interact = root.AddComponent(new CharacterInteract(character));
         var recruits = root.AddComponent(new CharacterRecruits(character));
+        root.AddComponent(new CharacterReachCue(character));
         var outline = root.AddComponent<Outline>();
         outline.Enabled = false;
+        root.AddComponent<BlobShadow>().Radius = ShadowRadius;
         // What an obstacle's trigger volume meets: the figure from its feet to the top of its head.
         var body = root.AddComponent<BoxCollider>();
         body.Size = new Vector3(0.9f, 2.6f, 0.9f);
@@ -134,7 +140,10 @@ public static class CharacterTemplate
         var text = label.AddComponent<TextLabel3D>();
         text.Text = "FULL";
         text.Color = LabelColor;
-        text.FontSize = 0.8f;
-        label.AddComponent(new StackFullLabel(stack));
+        text.FontSize = 2f;
+        // A white rim reads on every theme's ground, light or dark.
+        text.OutlineColor = Color.White;
+        text.OutlineWidth = 0.13f;
+        label.AddComponent(new StackFullLabel(stack, HeadTop * FigureScale));
     }
 }

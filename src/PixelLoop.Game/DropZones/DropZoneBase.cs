@@ -68,6 +68,14 @@ public abstract class DropZoneBase : Component
     /// <summary>Whether the pad keeps working once its world's picture is complete; most kinds have nothing left to do then.</summary>
     public virtual bool WorksOnFinishedWorld => false;
 
+    /// <summary>
+    /// Its world is finished and the pad is gone: what lies in its piles leaves with it rather than float where the
+    /// pad stood. Pads without piles have nothing to do.
+    /// </summary>
+    public virtual void LeaveWithWorld()
+    {
+    }
+
     /// <summary>Attaches the kind's world listeners when its world becomes the current one.</summary>
     public virtual void Subscribe()
     {

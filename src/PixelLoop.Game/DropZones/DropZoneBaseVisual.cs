@@ -13,4 +13,9 @@ public abstract class DropZoneBaseVisual : Component
     public abstract void AddProgress(float progress, float max);
 
     public abstract void OnExit();
+
+    /// <summary>Shows or hides the cue that the running character would stop on this pad if let go now.</summary>
+    public virtual void SetReachable(bool reachable)
+    {
+    }
 }

@@ -9,7 +9,8 @@ namespace PixelLoop.Game.DropZones;
 
 /// <summary>
 /// A button on the floor: its cap sinks and lights up while the character stands on the pad and rises and dims
-/// when it leaves. Each cap animation starts from its fixed start position, not from where the cap is.
+/// when it leaves. Each cap animation starts from its fixed start position, not from where the cap is. A ring
+/// round its base lights, in the pressed cap's colour, while the running character would stop here if let go.
 /// </summary>
 public sealed class DropZoneVisualButton : DropZoneBaseVisual
 {
@@ -22,6 +23,9 @@ public sealed class DropZoneVisualButton : DropZoneBaseVisual
     /// <summary>The cap, whose local position is animated.</summary>
     public readonly Transform button;
 
+    /// <summary>The ring around the base that lights while the running character would stop here if let go.</summary>
+    public readonly MeshRenderer reachRing;
+
     public Color enableColor = Color.White;
     public Color disableColor = Color.White;
     public Vector3 buttonPressed = new(0f, -0.35f, 0f);
@@ -32,10 +36,11 @@ public sealed class DropZoneVisualButton : DropZoneBaseVisual
 
     private readonly Action<Vector3> setCapPosition;
 
-    public DropZoneVisualButton(MeshRenderer buttonRenderer, Transform button)
+    public DropZoneVisualButton(MeshRenderer buttonRenderer, Transform button, MeshRenderer reachRing)
     {
         this.buttonRenderer = buttonRenderer;
         this.button = button;
+        this.reachRing = reachRing;
         setCapPosition = position => button.LocalPosition = position;
     }
 
@@ -48,8 +53,12 @@ public sealed class DropZoneVisualButton : DropZoneBaseVisual
             disableColor = theme.buttonOff;
         }
         buttonRenderer.Material.Color = disableColor;
+        reachRing.Material.Color = enableColor;
+        SetReachable(false);
         FadeButton(buttonDefault, buttonDefault, 0f);
     }
+
+    public override void SetReachable(bool reachable) => reachRing.SceneObject.SetActive(reachable);
 
     public override void OnEnter()
     {

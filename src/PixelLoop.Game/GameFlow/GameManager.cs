@@ -4,11 +4,14 @@ using PixelLoop.Engine.Scenes;
 
 namespace PixelLoop.Game.GameFlow;
 
-/// <summary>The application-wide manager: it fixes the frame rate and owns the stored haptics setting.</summary>
+/// <summary>The application-wide manager: it fixes the frame rate and owns the stored haptics and sound settings.</summary>
 public sealed class GameManager : Singleton<GameManager>
 {
     /// <summary>Stored-settings key of the haptics setting: 1 on, anything else off.</summary>
     public const string SAVE_HAPTICS = "SAVE_HAPTICS";
+
+    /// <summary>Stored-settings key of the sound setting: 1 or absent on, anything else off.</summary>
+    public const string SAVE_SOUND = "SAVE_SOUND";
 
     private const int TargetFrameRate = 60;
 
@@ -17,6 +20,11 @@ public sealed class GameManager : Singleton<GameManager>
 
     /// <summary>True exactly when the stored value is 1; a missing key reads as off.</summary>
     public bool GetHaptics() => Runtime.Settings.GetInt(SAVE_HAPTICS) == 1;
+
+    public void SetSound(bool value) => Runtime.Settings.SetInt(SAVE_SOUND, value ? 1 : 0);
+
+    /// <summary>Sound is on unless the player turned it off: a missing key reads as on.</summary>
+    public bool GetSound() => Runtime.Settings.GetInt(SAVE_SOUND, 1) == 1;
 
     protected override void Awake()
     {

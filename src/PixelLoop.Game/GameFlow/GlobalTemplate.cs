@@ -18,6 +18,7 @@ public static class GlobalTemplate
         // Awake waits until the whole template is built, so the set is in place when the manager loads the saved level.
         root.AddComponent<ScenesManager>().set = set;
         root.AddComponent<VibrationsManager>();
+        UI.PauseMenuTemplate.Build();
         return root;
     }
 }

@@ -10,7 +10,7 @@ public sealed class SceneSetPreset
     /// <summary>A tool for arranging sets: logs the addition and appends the preset. The level flow never calls it.</summary>
     public void AddPreset(ScenePreset preset)
     {
-        Log.Write($"<color=red>SCENES SET - ADD NEW - {preset}</color>");
+        Log.Detail($"<color=red>SCENES SET - ADD NEW - {preset}</color>");
         scenes.Add(preset);
     }
 }

@@ -24,7 +24,7 @@ public static class TimerManager
         if (!calculateTime || Runtime.Settings.HasKey(TIMER_SAVE))
             return;
         Runtime.Settings.SetString(TIMER_SAVE, DateTime.Now.ToString(CultureInfo.CurrentCulture));
-        Log.Write("Timer Start");
+        Log.Detail("Timer Start");
     }
 
     /// <summary>Logs the time since the measurement started and ends it.</summary>
@@ -35,9 +35,9 @@ public static class TimerManager
         var stored = Runtime.Settings.GetString(TIMER_SAVE);
         // The text may come from another culture or an edited file; a mark that cannot be read measures nothing.
         if (DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out var started))
-            Log.Write($"Timer End - {DateTime.Now - started}");
+            Log.Detail($"Timer End - {DateTime.Now - started}");
         else
-            Log.Write($"Timer End - the start mark '{stored}' is not a date and time");
+            Log.Detail($"Timer End - the start mark '{stored}' is not a date and time");
         ResetSaves();
     }
 

@@ -31,6 +31,7 @@ public static class GameTemplates
     public const string GroundName = "Ground";
 
     private const float PathWidth = 0.45f;
+    private const float CubeShadowRadius = 0.6f;
     private static readonly Vector3 CoinSize = new(0.7f, 0.12f, 0.7f);
 
     /// <summary>Registers every template a level is built from, reading the presets they share from <paramref name="contentDirectory"/>.</summary>
@@ -118,7 +119,12 @@ public static class GameTemplates
         var tile = new SceneObject("Floor", root.Transform);
         var renderer = tile.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Cube;
-        root.AddComponent(new PixelFrame(new PixelFrame.Floor(tile.Transform, renderer)));
+        // A thin square on the tile, in the tile's own units: the wanted colour inside a darker rim.
+        var inset = new SceneObject("Inset", tile.Transform);
+        inset.Transform.LocalPosition = new Vector3(0f, 0.5f + PixelFrame.InsetThickness / 2f, 0f);
+        inset.Transform.LocalScale = new Vector3(PixelFrame.InsetShare, PixelFrame.InsetThickness, PixelFrame.InsetShare);
+        var insetRenderer = inset.AddComponent<MeshRenderer>();
+        root.AddComponent(new PixelFrame(new PixelFrame.Floor(tile.Transform, renderer, insetRenderer)));
         return root;
     }
 
@@ -128,7 +134,10 @@ public static class GameTemplates
         // Each cube gets a material of its own: cubes of many colours are in play at once.
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Cube;
-        root.AddComponent(new PixelItem(renderer, preset));
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = CubeShadowRadius;
+        shadow.Enabled = false;
+        root.AddComponent(new PixelItem(renderer, preset, shadow));
         return root;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
-using PixelLoop.Engine.Input;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.World;
@@ -18,7 +17,7 @@ public static class WorldBuilder
     public const float CameraFieldOfView = 50f;
 
     // Ground well beyond the path and the picture, so the view shows no edge of it, only the sky above the horizon.
-    private const float GroundMargin = 40f;
+    private const float GroundMargin = 400f;
 
     // Just under the floor tiles, whose undersides it hides.
     private const float GroundHeight = -0.12f;
@@ -26,14 +25,9 @@ public static class WorldBuilder
     private const float VictoryPitch = 62f;
     private const float GameplayPitch = 56f;
 
-    // The gameplay view stands this much closer than the whole-world view and leans up to this share of the
-    // world's size towards the character, drifting there at this speed.
-    private const float GameplayCloseness = 0.88f;
-    private const float GameplayLean = 0.16f;
-    private const float GameplayMoveSpeed = 4f;
-
-    // Room around the framed world, as a share of the view.
-    private const float CameraFrameMargin = 1.15f;
+    // The HUD's row along the top and a little floor below the loop; at the sides, room for a label over the
+    // character when it runs along the edge.
+    private static readonly ViewInsets FramedInsets = new(Top: 0.28f, Bottom: 0.05f, Side: 0.09f);
 
     public static WorldBase Build(LevelWorld data, int index)
     {
@@ -122,42 +116,18 @@ public static class WorldBuilder
     }
 
     /// <summary>
-    /// The world's two framings: those the file gives, or framings made from the world's size. The victory framing
-    /// shows the whole world from above; the gameplay framing is closer and drifts a little towards the character.
+    /// The world's two framings: those the file gives, or framings fitted to the window that keep the whole world in
+    /// view (what they frame is known once the world's pads stand on the path: see <see cref="WorldFraming"/>). The
+    /// victory framing looks down more steeply than the gameplay one.
     /// </summary>
-    private static (CameraSettings Gameplay, CameraSettings Victory) Framings(LevelWorld world)
-    {
-        var bounds = Bounds(world);
-        var middle = (bounds.Min + bounds.Max) / 2f;
-        var extent = (bounds.Max - bounds.Min) / 2f;
-        var victory = world.Picture.VictoryCamera?.ToSettings() ?? Framing(middle, extent, VictoryPitch, 1f);
-        if (world.Picture.GameplayCamera is { } given)
-            return (given.ToSettings(), victory);
-        var gameplay = Framing(middle, extent, GameplayPitch, GameplayCloseness);
-        gameplay.moveSpeed = GameplayMoveSpeed;
-        gameplay.clampMagnitude = true;
-        gameplay.clampType = CameraSettings.ClampType.One;
-        gameplay.magnitudeLength = GameplayLean * MathF.Max(extent.X, extent.Y);
-        return (gameplay, victory);
-    }
+    private static (CameraSettings Gameplay, CameraSettings Victory) Framings(LevelWorld world) =>
+        (world.Picture.GameplayCamera?.ToSettings() ?? Fitted(GameplayPitch),
+            world.Picture.VictoryCamera?.ToSettings() ?? Fitted(VictoryPitch));
 
-    /// <summary>A framing centred on the world's middle, far enough back (times <paramref name="closeness"/>) to show all of it.</summary>
-    private static CameraSettings Framing(Vector2 middle, Vector2 extent, float pitchDegrees, float closeness)
+    private static CameraSettings Fitted(float pitch) => new()
     {
-        var aspect = Screen.Width > 0 && Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 9f / 16f;
-        var halfVertical = MathF.Tan(CameraFieldOfView * MathF.PI / 360f);
-        var halfHorizontal = halfVertical * aspect;
-        var pitch = pitchDegrees * MathF.PI / 180f;
-        // Seen from the pitch, the world's depth shrinks by the sine of the pitch.
-        var distance = closeness * CameraFrameMargin
-            * MathF.Max(extent.X / halfHorizontal, extent.Y * MathF.Sin(pitch) / halfVertical);
-        // The rig follows the world's origin; the camera's offset in the rig's axes moves the view onto the middle.
-        return new CameraSettings
-        {
-            followTransform = true,
-            zoom = -distance,
-            zoomOffset = new Vector3(middle.X, middle.Y * MathF.Sin(pitch), middle.Y * MathF.Cos(pitch)),
-            rotation = pitchDegrees,
-        };
-    }
+        followTransform = true,
+        rotation = pitch,
+        fit = new CameraFit(pitch, CameraFieldOfView, FramedInsets),
+    };
 }

@@ -8,9 +8,9 @@ namespace PixelLoop.Game.UI;
 
 /// <summary>
 /// Builds a level's screens on one canvas: the gameplay screen (the HUD's container) and the victory screen, a card at
-/// the top that names the finished level and a play-next button at the bottom, leaving the painted picture in view
-/// between them; the other screens are built in files of their own. Units are reference pixels of a 540 × 960 portrait
-/// screen.
+/// the top that names the finished level and counts up what it earned, and a play-next button at the bottom, leaving
+/// the painted picture in view between them; the other screens are built in files of their own. Units are reference
+/// pixels of a 540 × 960 portrait screen.
 /// </summary>
 public static class ScreensTemplate
 {
@@ -21,6 +21,7 @@ public static class ScreensTemplate
     private static readonly Color Ink = Color.FromBytes(0x2B, 0x2D, 0x42);
     private static readonly Color Card = Color.FromBytes(0xFF, 0xFB, 0xF2, 0xF2);
     private static readonly Color Ribbon = Color.FromBytes(0xFF, 0x8A, 0x3D);
+    private static readonly Color Earnings = Color.FromBytes(0xC9, 0x8A, 0x00);
     private static readonly Color ButtonFace = Color.FromBytes(0x3D, 0xC2, 0x6B);
     private static readonly Color ButtonShade = Color.FromBytes(0x23, 0x8A, 0x48);
     private static readonly Color Shadow = Color.FromBytes(0x1B, 0x1D, 0x2E, 0x40);
@@ -75,9 +76,9 @@ public static class ScreensTemplate
         Image(Stretch("Top Veil", root.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), 330f, top: true), Veil, 0f);
         Image(Stretch("Bottom Veil", root.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), 310f, top: false), Veil, 0f);
 
-        var cardShadow = Box("Card Shadow", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(452f, 228f));
+        var cardShadow = Box("Card Shadow", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(452f, 276f));
         Image(cardShadow, Shadow, 34f);
-        var card = Box("Card", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(452f, 228f));
+        var card = Box("Card", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(452f, 276f));
         Image(card, Card, 34f);
 
         var ribbon = Box("Ribbon", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(372f, 70f));
@@ -87,9 +88,12 @@ public static class ScreensTemplate
         var level = Box("Level", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 106f), new Vector2(420f, 56f));
         var levelLabel = Label(level.Transform, "Level Text", "", 40f, Ink);
 
+        var earned = Box("Earned", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(420f, 50f));
+        var earnedLabel = Label(earned.Transform, "Earned Text", "", 36f, Earnings);
+
         for (var i = 0; i < Dabs.Length; i++)
         {
-            var dab = Box($"Dab {i}", card.Transform, new Vector2(0.5f, 0f), new Vector2((i - 2) * 52f, 176f), new Vector2(34f, 34f));
+            var dab = Box($"Dab {i}", card.Transform, new Vector2(0.5f, 0f), new Vector2((i - 2) * 52f, 224f), new Vector2(34f, 34f));
             Image(dab, Dabs[i], 9f);
         }
 
@@ -102,7 +106,7 @@ public static class ScreensTemplate
         Label(face.Transform, "Label", PlayNextLabel, 44f, Color.White);
         var playNext = button.SceneObject.AddComponent<UiButton>();
         playNext.TargetGraphic = faceImage;
-        return root.AddComponent(new VictoryScreen(rect, group, playNext, levelLabel));
+        return root.AddComponent(new VictoryScreen(rect, group, playNext, levelLabel, earnedLabel));
     }
 
     /// <summary>A screen's object: covering the canvas, with the group that shows and hides it.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PixelLoop.Game.Character;
+using PixelLoop.Game.Toolkit;
 
 namespace PixelLoop.Game.World;
 
@@ -16,6 +17,7 @@ public sealed class CoinItem : Item
     public void OnJumpEffectComplete(CharacterBase character)
     {
         character.inventory.AddCoin(1f);
+        GameSound.Play(GameSound.Coin);
         ItemsManager.instance?.coinItemPool.Release(this);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Character;
+using PixelLoop.Game.DropZones.Spawn;
 using PixelLoop.Game.Toolkit;
 
 namespace PixelLoop.Game.World;
@@ -13,6 +14,32 @@ public abstract class Item : Component
 {
     /// <summary>Every item jump arcs up by this much above its straight line.</summary>
     protected static readonly Vector3 JumpMidOffset = new(0f, 5f, 0f);
+
+    /// <summary>Seconds an item takes to shrink away when the world it lies in is finished.</summary>
+    public const float LeaveSeconds = 0.35f;
+
+    /// <summary>Every item lying in <paramref name="piles"/> shrinks away; the piles keep them counted.</summary>
+    public static void ShrinkAll<T>(DropZoneSpawn<T> piles) where T : Item
+    {
+        foreach (var spot in piles.spawnPoints)
+        {
+            foreach (var item in spot.items)
+                item.ShrinkAway();
+        }
+    }
+
+    /// <summary>Shrinks to nothing and hides, at its size again for whoever shows it next; a hidden item stays as it is.</summary>
+    public void ShrinkAway()
+    {
+        if (!SceneObject.ActiveInHierarchy)
+            return;
+        var size = Transform.LocalScale;
+        StartRoutine(Fades.Fade(scale => Transform.LocalScale = scale, size, Vector3.Zero, LeaveSeconds, () =>
+        {
+            SceneObject.SetActive(false);
+            Transform.LocalScale = size;
+        }));
+    }
 
     /// <summary>The character takes this item.</summary>
     public abstract void PickupItem(CharacterBase character);

@@ -13,10 +13,19 @@ public sealed class PixelFrame : Component
     public PixelItem? item;
     public Color frameColor = Color.White;
 
+    /// <summary>Width of the inset as a share of the tile, and its thickness as a share of the tile's.</summary>
+    public const float InsetShare = 0.62f;
+
+    public const float InsetThickness = 0.25f;
+
     public PixelFrame(Floor floor) => this.floor = floor;
 
     public bool IsCompleted() => item is not null;
 
-    /// <summary>The cell's floor tile, kept for whoever rebuilds or restyles the picture; play never reads it.</summary>
-    public sealed record Floor(Transform transform, MeshRenderer meshRenderer);
+    /// <summary>
+    /// The cell's floor tile and the inset on it, kept for whoever rebuilds or restyles the picture; play never reads
+    /// them. A waiting cell lies flat: a rim of its colour darkened around an inset of the colour itself, so that it
+    /// keeps its hue, and a landed cube stands up on it.
+    /// </summary>
+    public sealed record Floor(Transform transform, MeshRenderer meshRenderer, MeshRenderer inset);
 }

@@ -21,6 +21,9 @@ public sealed class PixelItem : Item
 
     public readonly MeshRenderer meshRenderer;
     public readonly PixelItemPreset preset;
+
+    /// <summary>The cube's shadow on the floor, shown only while it flies: at rest it stands on a pile or a cell.</summary>
+    public readonly BlobShadow shadow;
     public Color color = Color.White;
 
     private readonly Action<Vector3> setScale;
@@ -28,10 +31,11 @@ public sealed class PixelItem : Item
     private readonly Action releaseToPool;
     private readonly Action destroyItem;
 
-    public PixelItem(MeshRenderer meshRenderer, PixelItemPreset preset)
+    public PixelItem(MeshRenderer meshRenderer, PixelItemPreset preset, BlobShadow shadow)
     {
         this.meshRenderer = meshRenderer;
         this.preset = preset;
+        this.shadow = shadow;
         setScale = scale => Transform.LocalScale = scale;
         setPosition = position => Transform.Position = position;
         releaseToPool = () => ItemsManager.instance?.pixelItemPool.Release(this);
@@ -61,10 +65,16 @@ public sealed class PixelItem : Item
         inventory.AddItem(this);
         ApplySettings(preset.pickupSettings, null);
         var height = inventory.LastItemPosition().Y;
+        shadow.Enabled = true;
         Jump(character.Transform, new Vector3(0f, height, 0f), PickupJumpNodes, () => OnJumpEffectComplete(character));
     }
 
-    public void OnJumpEffectComplete(CharacterBase character) => character.pixelInventory.SetHoldItem(this);
+    public void OnJumpEffectComplete(CharacterBase character)
+    {
+        shadow.Enabled = false;
+        character.pixelInventory.SetHoldItem(this);
+        GameSound.Play(GameSound.Pickup);
+    }
 
     /// <summary>Discards the cube: the destroy scale, then back to the pool.</summary>
     public void DestroyItem() => ApplySettings(preset.destroySettings, releaseToPool);
@@ -81,11 +91,14 @@ public sealed class PixelItem : Item
 
     private IEnumerator<Wait> Deliver(WorldBase world, PixelFrame pixelFrame)
     {
+        shadow.Enabled = true;
         yield return Wait.For(ApplySettings(preset.aboveSettings, null));
         yield return Wait.For(MoveAbove(pixelFrame));
         yield return Wait.For(FallDown(pixelFrame));
         ApplySettings(preset.itemPlacedSettings, null);
         pixelFrame.item = this;
+        shadow.Enabled = false;
+        GameSound.Play(GameSound.Land);
         world.CompletedFrame(pixelFrame);
     }
 
@@ -104,6 +117,7 @@ public sealed class PixelItem : Item
     public void PoolReset()
     {
         SceneObject.SetActive(false);
+        shadow.Enabled = false;
         Transform.LocalScale = preset.defaultSettings.scale;
         Transform.LocalPosition = Vector3.Zero;
         Transform.Rotation = Quaternion.Identity;

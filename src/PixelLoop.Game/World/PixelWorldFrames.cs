@@ -18,8 +18,10 @@ public sealed class PixelWorldFrames : Component
     // Under the tiles and just over the ground, so that neither flickers against it.
     private const float BoardThickness = 0.015f;
 
-    // How far a tile's colour is washed towards white: the cell shows which colour it wants without looking filled.
-    private const float TileWash = 0.6f;
+    // How far a waiting tile's rim and inset are darkened: dark enough that the cell reads as not yet painted next
+    // to a landed cube, light enough to keep the colour's hue (a darkened red stays red, where a washed one is pink).
+    private const float RimShade = 0.62f;
+    private const float InsetShade = 0.3f;
 
     public readonly string pixelFramePrefab;
     public readonly Transform pixelFrameParent;
@@ -52,7 +54,7 @@ public sealed class PixelWorldFrames : Component
         frames.Clear();
         frameColors.Clear();
         pixelPreset.textureColors.Clear();
-        var materials = new Dictionary<Color, Material>();
+        var materials = new Dictionary<Color, (Material Rim, Material Inset)>();
         var pitch = cellSize + spacing;
         for (var y = 0; y < image.Height; y++)
         {
@@ -74,7 +76,8 @@ public sealed class PixelWorldFrames : Component
         board.LocalScale = new Vector3(image.Width * pitch + spacing, BoardThickness, image.Height * pitch + spacing);
     }
 
-    private PixelFrame CreateFrame(int x, int y, Vector3 local, Color color, Dictionary<Color, Material> materials)
+    private PixelFrame CreateFrame(int x, int y, Vector3 local, Color color,
+        Dictionary<Color, (Material Rim, Material Inset)> materials)
     {
         var instance = SceneObjects.GOInstantiate(pixelFramePrefab, $"Frame {x},{y}", local, Vector3.Zero,
             pixelFrameParent, localizeToParent: true);
@@ -84,13 +87,15 @@ public sealed class PixelWorldFrames : Component
         var floor = frame.floor;
         floor.transform.LocalPosition = new Vector3(0f, -cellSize / 2f - TileThickness / 2f, 0f);
         floor.transform.LocalScale = new Vector3(cellSize, TileThickness, cellSize);
-        if (!materials.TryGetValue(color, out var material))
+        if (!materials.TryGetValue(color, out var tile))
         {
-            // One material per colour, shared by its tiles, so restyling a colour touches one object.
-            material = new Material($"Tile {color}", Color.Lerp(color, Color.White, TileWash).WithAlpha(1f));
-            materials.Add(color, material);
+            // One pair of materials per colour, shared by its tiles, so restyling a colour touches two objects.
+            tile = (new Material($"Tile {color}", Color.Lerp(color, Color.Black, RimShade).WithAlpha(1f)),
+                new Material($"Tile Inset {color}", Color.Lerp(color, Color.Black, InsetShade).WithAlpha(1f)));
+            materials.Add(color, tile);
         }
-        floor.meshRenderer.Material = material;
+        floor.meshRenderer.Material = tile.Rim;
+        floor.inset.Material = tile.Inset;
         return frame;
     }
 }

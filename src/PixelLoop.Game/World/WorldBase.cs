@@ -52,6 +52,9 @@ public sealed class WorldBase : Component
         obstacles = SceneObject.GetComponentsInChildren<Obstacle>().ToArray();
         foreach (var obstacle in obstacles)
             obstacle.Bind(this);
+        var framed = WorldFraming.Points(this);
+        pixelController.pixelPreset.gameplaySettings.fit?.Frame(framed);
+        pixelController.pixelPreset.victorySettings.fit?.Frame(framed);
     }
 
     public void InitializeFrames()
@@ -136,8 +139,9 @@ public sealed class WorldBase : Component
 
     /// <summary>
     /// Shuts a finished world down: the picture ripples, the zones stop (all but the world changers, the way on to the
-    /// worlds still to paint), the path disappears, the obstacles stop, and the income coins and the cubes left at colour
-    /// pads hide with their pads, which matters once the character plays on in another world.
+    /// worlds still to paint), the path disappears, the obstacles stop, and what lay in the pads' piles shrinks away
+    /// with them, which matters once the character plays on in another world; the victory framing now shows the
+    /// picture alone, between the victory screen's card and button.
     /// </summary>
     public void CompleteWorld()
     {
@@ -147,12 +151,10 @@ public sealed class WorldBase : Component
         pathController.SceneObject.SetActive(false);
         foreach (var obstacle in obstacles)
             obstacle.SceneObject.SetActive(false);
-        var incomeZones = dropZoneController.GetDropZones<DropZones.Income.DropZoneIncome>();
-        for (var i = 0; i < incomeZones.Count; i++)
-            incomeZones[i].HideCoins();
-        var colorZones = dropZoneController.GetDropZones<DropZones.ColorZones.DropZoneColor>();
-        for (var i = 0; i < colorZones.Count; i++)
-            colorZones[i].zoneSpawn.Hide();
+        pixelController.pixelPreset.victorySettings.fit?.Frame(WorldFraming.PicturePoints(this), WorldFraming.VictoryInsets);
+        var zones = dropZoneController.dropZones;
+        for (var i = 0; i < zones.Count; i++)
+            zones[i].LeaveWithWorld();
     }
 
     /// <summary>

@@ -1,11 +1,14 @@
+using System.Globalization;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Routines;
+using PixelLoop.Engine.Scenes;
 using PixelLoop.Engine.Services;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.GameFlow;
+using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.UI;
 
 namespace PixelLoop.Game.World;
@@ -74,14 +77,16 @@ public sealed class WorldManager : Singleton<WorldManager>
 
     public void LevelStarted()
     {
-        Log.Write("OnLevelStarted");
-        GameServices.Publisher.GameStarted(ScenesManager.instance?.GetLevelIndex() ?? 0);
+        Log.Detail("OnLevelStarted");
+        var level = ScenesManager.instance?.GetLevelIndex() ?? 0;
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"Level {level + 1}: {SceneManager.ActiveScene.Name}"));
+        GameServices.Publisher.GameStarted(level);
         OnLevelStarted?.Invoke();
     }
 
     public IEnumerator<Wait> LevelCompleted()
     {
-        Log.Write("OnLevelCompleted");
+        Log.Detail("OnLevelCompleted");
         var character = CharacterBase.instance;
         yield return Wait.ForSeconds(VictoryDelay);
         GameServices.Publisher.GameFinished(true, 0);
@@ -94,6 +99,7 @@ public sealed class WorldManager : Singleton<WorldManager>
         if (currentWorld is not null)
             CameraManager.instance?.SetSettings(currentWorld.pixelController.pixelPreset.victorySettings);
         ScreenManager.instance?.ChangeScreen(ScreenType.Victory);
+        GameSound.Play(GameSound.Victory);
     }
 
     /// <summary>Stores the coins lying on every income pad of every world, hidden ones included, for the next level.</summary>
@@ -106,7 +112,7 @@ public sealed class WorldManager : Singleton<WorldManager>
             for (var j = 0; j < zones.Count; j++)
                 amount += zones[j].GetCoinsAmonut();
         }
-        Log.Write($"Save: {amount}");
+        Log.Detail($"Save: {amount}");
         character.inventory.SaveIncomeDropZone(amount);
     }
 

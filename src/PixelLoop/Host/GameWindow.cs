@@ -3,32 +3,43 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Input;
 using PixelLoop.Engine.Services;
+using PixelLoop.Game.Toolkit;
+using PixelLoop.Game.UI;
 using Raylib_cs;
 
 namespace PixelLoop.Host;
 
 /// <summary>
-/// The native window: opens it portrait and resizable, and each frame reads input, steps the engine with the
-/// real frame time, draws, and takes screenshots. Closes everything it opened when the loop ends.
+/// The native window: opens it where and as large as it was last closed (portrait the first time), resizable, with
+/// multisampling where the driver offers it; each frame it reads input and the window keys, steps the engine in whole
+/// steps of 1/60 s for the time that passed, draws, and takes screenshots. Esc, or the window losing its focus,
+/// pauses; F11 or Alt+Enter toggles full screen. Closes everything it opened when the loop ends, and remembers the
+/// window's size and position in the stored settings.
 /// </summary>
 public sealed class GameWindow : IGameWindow
 {
-    // A long stall (a window drag, a breakpoint) must not fling the game a whole second ahead.
-    private const float MaxFrameTime = 0.1f;
-
     private readonly HostInput input = new();
+    private readonly FixedStepClock clock = new();
     private readonly SceneRenderer renderer;
-    private readonly ClickSound? click;
+    private readonly SoundBank? sounds;
+    private readonly ISoundPlayer previousSound;
     private readonly IHaptics previousHaptics;
+    private WindowPlacement windowed;
+    private bool wasFocused;
     private int pacedFrameRate = -1;
 
-    private GameWindow(string contentDirectory)
+    private GameWindow(string contentDirectory, WindowPlacement placement)
     {
+        windowed = placement;
         renderer = new SceneRenderer(contentDirectory);
-        click = ClickSound.TryOpen();
+        sounds = SoundBank.TryOpen(contentDirectory, GameSound.All);
+        previousSound = GameServices.Sound;
         previousHaptics = GameServices.Haptics;
-        if (click is not null)
-            GameServices.Haptics = new ClickHaptics(click);
+        if (sounds is not null)
+        {
+            GameServices.Sound = sounds;
+            GameServices.Haptics = new ClickHaptics();
+        }
     }
 
     public SceneRenderer Renderer => renderer;
@@ -36,20 +47,23 @@ public sealed class GameWindow : IGameWindow
     /// <summary>Opens the window; null, with the reason logged, when the platform refuses one.</summary>
     public static GameWindow? Open(string title, string contentDirectory)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, title);
+        RaylibLog.Route();
+        var placement = WindowPlacement.Read(Runtime.Settings);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Multisampling.Worthwhile() ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(placement.Width, placement.Height, title);
         if (!Raylib.IsWindowReady())
         {
             Log.Write("The window could not be opened (no usable graphics device).");
             return null;
         }
+        if (placement.X is { } x && placement.Y is { } y)
+            Raylib.SetWindowPosition(x, y);
         Raylib.SetExitKey(KeyboardKey.Null);
         DisarmOwnScreenshots();
         ReadScreen();
         try
         {
-            return new GameWindow(contentDirectory);
+            return new GameWindow(contentDirectory, placement);
         }
         catch
         {
@@ -82,13 +96,27 @@ public sealed class GameWindow : IGameWindow
         }
     }
 
-    /// <summary>Reads input and steps the engine by the time the last frame took.</summary>
-    public void Step()
+    /// <summary>
+    /// Reads input and the window keys, then steps the engine in whole fixed steps for the time the last frame took,
+    /// at most <paramref name="maxSteps"/>; returns the steps taken. While paused it takes one step that moves
+    /// nothing but the pause panel, and counts none.
+    /// </summary>
+    public int Step(int maxSteps)
     {
         PaceToTargetFrameRate();
         ReadScreen();
+        ReadWindowKeys();
         input.Read();
-        Runtime.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+        if (Runtime.IsPaused)
+        {
+            clock.Reset();
+            Runtime.Step(0f);
+            return 0;
+        }
+        var steps = clock.Advance(Raylib.GetFrameTime(), maxSteps);
+        for (var i = 0; i < steps; i++)
+            Runtime.Step(FixedStepClock.StepTime);
+        return steps;
     }
 
     /// <summary>
@@ -108,10 +136,32 @@ public sealed class GameWindow : IGameWindow
 
     public void Dispose()
     {
+        windowed.Write(Runtime.Settings);
+        GameServices.Sound = previousSound;
         GameServices.Haptics = previousHaptics;
-        click?.Dispose();
+        sounds?.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private void ReadWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            PauseMenu.instance?.Toggle();
+        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter)
+            && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
+            Raylib.ToggleBorderlessWindowed();
+        // Only a loss of focus pauses: a window that never had it (opened behind another) plays on.
+        var focused = Raylib.IsWindowFocused();
+        if (wasFocused && !focused)
+            PauseMenu.instance?.Pause();
+        wasFocused = focused;
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowFullscreen())
+        {
+            var position = Raylib.GetWindowPosition();
+            windowed = new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y);
+        }
     }
 
     private static void ReadScreen()

@@ -5,8 +5,8 @@ public interface IGameWindow : IDisposable
 {
     bool CloseRequested { get; }
 
-    /// <summary>Reads input and steps the engine by the time the last frame took.</summary>
-    void Step();
+    /// <summary>Reads input and steps the engine for the time the last frame took, at most <paramref name="maxSteps"/> fixed steps; returns the steps taken.</summary>
+    int Step(int maxSteps);
 
     /// <summary>Draws the frame, saving it to <paramref name="screenshotPath"/> when given; false when that save failed.</summary>
     bool Draw(string? screenshotPath, string screenshotFolder);

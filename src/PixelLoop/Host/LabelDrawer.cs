@@ -7,7 +7,8 @@ namespace PixelLoop.Host;
 
 /// <summary>
 /// Draws 3D text labels as textured glyph quads in the plane of each label's local X and Y axes, reading along
-/// +X with +Y up, lines stacked downwards and centred as a block on the origin.
+/// +X with +Y up, lines stacked downwards and centred as a block on the origin. Labels are drawn last and over
+/// everything, outline first: the text in the outline colour shifted round eight directions, then the text itself.
 /// </summary>
 public sealed class LabelDrawer(FontAtlas font)
 {
@@ -20,6 +21,7 @@ public sealed class LabelDrawer(FontAtlas font)
         // Glyph edges are translucent; without writing depth they do not cut holes in labels behind them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
         // In this order: starting a batch of another primitive kind resets the texture.
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.SetTexture(font.Texture.Id);
@@ -28,18 +30,36 @@ public sealed class LabelDrawer(FontAtlas font)
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
     private void DrawLabel(TextLabel3D label)
     {
-        var text = label.Text.AsSpan();
-        if (text.IsEmpty || label.FontSize <= 0f)
+        if (label.Text.Length == 0 || label.FontSize <= 0f)
             return;
-        var scale = label.FontSize / font.BaseSize;
         var world = label.Transform.LocalToWorld;
+        if (label.OutlineWidth > 0f)
+        {
+            RlglColor.Set(label.OutlineColor);
+            foreach (var direction in OutlineDirections)
+                DrawText(label, direction * label.OutlineWidth, world);
+        }
         RlglColor.Set(label.Color);
+        DrawText(label, Vector2.Zero, world);
+    }
+
+    private void DrawText(TextLabel3D label, Vector2 shift, in Matrix4x4 world)
+    {
+        var text = label.Text.AsSpan();
+        var scale = label.FontSize / font.BaseSize;
         var lineCount = text.Count('\n') + 1;
         var top = lineCount * label.FontSize * 0.5f;
         for (var line = 0; line < lineCount; line++)
@@ -53,7 +73,7 @@ public sealed class LabelDrawer(FontAtlas font)
                 LabelAlignment.Right => -width,
                 _ => -width * 0.5f,
             };
-            DrawLine(lineText, x, top - line * label.FontSize, scale, world);
+            DrawLine(lineText, x + shift.X, top - line * label.FontSize + shift.Y, scale, world);
             text = end < 0 ? default : text[(end + 1)..];
         }
     }

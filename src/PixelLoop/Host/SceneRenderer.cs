@@ -13,6 +13,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshDrawer meshes = new();
     private readonly LineDrawer lines = new();
     private readonly ParticleDrawer particles = new();
+    private readonly ShadowDrawer shadows = new();
     private readonly FontAtlas font;
     private readonly LabelDrawer labels;
     private readonly SpriteTextures sprites;
@@ -36,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
         view.Begin();
         meshes.Draw(view);
         lines.Draw(view);
+        shadows.Draw();
         particles.Draw(view);
         labels.Draw();
         view.End();
@@ -46,6 +48,7 @@ public sealed class SceneRenderer : IDisposable
     {
         UiText.Measurer = new FixedAdvanceTextMeasurer();
         sprites.Dispose();
+        shadows.Dispose();
         font.Dispose();
         meshes.Dispose();
     }

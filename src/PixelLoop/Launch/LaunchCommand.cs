@@ -85,6 +85,11 @@ public static class LaunchCommand
             Description = "Put cheat buttons on the HUD: ten coins more, skip the world, fill a cell.",
         };
 
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Print the whole log: the game's bookkeeping and the graphics and audio libraries' lines too.",
+        };
+
         var root = new RootCommand("PixelLoop: hold to run the loop, fill the picture.");
         root.Options.Add(headless);
         root.Options.Add(frames);
@@ -94,6 +99,7 @@ public static class LaunchCommand
         root.Options.Add(level);
         root.Options.Add(autoplay);
         root.Options.Add(cheats);
+        root.Options.Add(verbose);
         root.Validators.Add(result =>
         {
             if (result.GetValue(screenshot) is null)
@@ -112,7 +118,8 @@ public static class LaunchCommand
             result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             result.GetValue(level),
             result.GetValue(autoplay),
-            result.GetValue(cheats))));
+            result.GetValue(cheats),
+            result.GetValue(verbose))));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -7,6 +7,7 @@ namespace PixelLoop.Launch;
 /// <param name="Autoplay">Whether the built-in player plays, level after level.</param>
 /// <param name="Level">A level to play directly instead of the saved one; null plays the saved level.</param>
 /// <param name="Cheats">Whether the HUD carries the cheat buttons.</param>
+/// <param name="Verbose">Whether the log's detail lines (the game's bookkeeping, the graphics and audio libraries') are printed too.</param>
 public sealed record LaunchOptions(
     bool Headless,
     int? Frames,
@@ -15,4 +16,5 @@ public sealed record LaunchOptions(
     string? ScreenshotPath,
     string? Level = null,
     bool Autoplay = false,
-    bool Cheats = false);
+    bool Cheats = false,
+    bool Verbose = false);

@@ -23,6 +23,7 @@ public sealed partial class AutoplayPurchaseTests : IDisposable
     public void Dispose()
     {
         Log.Sink = null;
+        Log.ShowDetail = false;
         Runtime.Reset();
     }
 
@@ -37,6 +38,8 @@ public sealed partial class AutoplayPurchaseTests : IDisposable
         AutoPlayer.Begin();
         var written = new List<string>();
         Log.Sink = written.Add;
+        // The level's end is a line of bookkeeping.
+        Log.ShowDetail = true;
 
         var purchases = new List<(string Line, float Price, float Drop)>();
         var completed = false;

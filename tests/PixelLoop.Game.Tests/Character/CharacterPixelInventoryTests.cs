@@ -65,8 +65,12 @@ public sealed class CharacterPixelInventoryTests
         Assert.False(stack.HasCapacity());
         Assert.True(stack.fullTextGO.ActiveSelf);
         Frames.Run(1);
-        var labelGoal = stack.LastItemPosition() + new Vector3(0f, StackFullLabel.HeightAboveStack, 0f);
-        Assert.True(Vector3.Distance(labelGoal, stack.fullTextGO.Transform.Position) < 1e-4f);
+        // Centred over the figure, above the higher of its head and the top cube.
+        var label = stack.fullTextGO.Transform.Position;
+        var figure = character.Transform.Position;
+        Assert.Equal(new Vector2(figure.X, figure.Z), new Vector2(label.X, label.Z));
+        Assert.True(label.Y >= stack.LastItemPosition().Y + StackFullLabel.HeightAboveStack - 1e-4f);
+        Assert.True(label.Y > figure.Y + 2.5f + StackFullLabel.HeightAboveStack);
 
         // A capacity lowered below the stack keeps every cube; a search that finds nothing still hides the label.
         character.upgrades.capacity.baseValue = 1;

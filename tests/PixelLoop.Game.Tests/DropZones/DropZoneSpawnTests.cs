@@ -73,21 +73,6 @@ public sealed class DropZoneSpawnTests
         Assert.Equal(0, spawn.currentAmount);
     }
 
-    [Fact]
-    public void Hide_deactivates_every_item_but_keeps_them_in_their_piles_and_counted()
-    {
-        var spawn = Grid(Vector3.Zero, (3, 3), 1f);
-        var items = new[] { RoutineHost.Create("a"), RoutineHost.Create("b"), RoutineHost.Create("c") };
-        foreach (var item in items)
-            spawn.AddItem(spawn.RandomSpawnPoint(), item);
-
-        spawn.Hide();
-
-        Assert.Equal(3, spawn.currentAmount);
-        Assert.All(items, item => Assert.False(item.SceneObject.ActiveSelf));
-        Assert.Equal(3, spawn.GetSpawnPoints().Sum(spot => spot.items.Count));
-    }
-
     [Theory]
     [InlineData(0, 3)]
     [InlineData(3, 0)]

@@ -19,7 +19,8 @@ public sealed class DropZoneVisualTests
     {
         var pad = new SceneObject("Pad");
         var cap = new SceneObject("Cap", pad.Transform);
-        var button = pad.AddComponent(new DropZoneVisualButton(cap.AddComponent<MeshRenderer>(), cap.Transform));
+        var ring = new SceneObject("Ring", pad.Transform).AddComponent<MeshRenderer>();
+        var button = pad.AddComponent(new DropZoneVisualButton(cap.AddComponent<MeshRenderer>(), cap.Transform, ring));
         button.enableColor = On;
         button.disableColor = Off;
         return button;

@@ -56,6 +56,25 @@ public sealed class GameManagerTests
         Assert.Equal(expected, manager.GetHaptics());
     }
 
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    public void Sound_is_on_unless_the_stored_value_says_otherwise_and_is_not_written_at_boot(int? stored, bool expected)
+    {
+        if (stored is { } value)
+            Runtime.Settings.SetInt(GameManager.SAVE_SOUND, value);
+
+        var manager = new SceneObject("_Global").AddComponent<GameManager>();
+
+        Assert.Equal(expected, manager.GetSound());
+        Assert.Equal(stored is not null, Runtime.Settings.HasKey(GameManager.SAVE_SOUND));
+        manager.SetSound(!expected);
+        Assert.Equal(expected ? 0 : 1, Runtime.Settings.GetInt(GameManager.SAVE_SOUND));
+        Assert.Equal(!expected, manager.GetSound());
+    }
+
     [Fact]
     public void It_sets_60_frames_a_second_and_survives_scene_changes()
     {

@@ -80,7 +80,11 @@ public sealed class GameProgramTests : ProgramRunTest
 
         public bool CloseRequested => false;
 
-        public void Step() => Runtime.Step(1f / 60f);
+        public int Step(int maxSteps)
+        {
+            Runtime.Step(1f / 60f);
+            return 1;
+        }
 
         public bool Draw(string? screenshotPath, string screenshotFolder) => true;
 

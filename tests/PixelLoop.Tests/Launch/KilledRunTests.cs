@@ -13,7 +13,7 @@ public sealed class KilledRunTests : ProgramRunTest
         using (var run = Start("--headless", "--autoplay", "--seed", "1", "--frames", "20000"))
         {
             string? line;
-            while ((line = run.StandardOutput.ReadLine()) is not null && line != "Scene loaded: level-02")
+            while ((line = run.StandardOutput.ReadLine()) is not null && line != "Level 2: level-02")
             {
             }
             run.Kill();
@@ -25,8 +25,7 @@ public sealed class KilledRunTests : ProgramRunTest
         var output = again.StandardOutput.ReadToEnd();
         again.WaitForExit();
 
-        Assert.Contains("Scene loaded: level-02", output);
-        Assert.Contains("Publisher: game started, level 1", output);
+        Assert.Contains("Level 2: level-02", output);
     }
 
     private Process Start(params string[] options)

@@ -41,6 +41,8 @@ public static class WorkerTemplate
         var body = root.AddComponent<SphereCollider>();
         body.Center = new Vector3(0f, 0.75f, 0f);
         body.Radius = 0.55f;
+        // Smaller than the character's, as the miner is.
+        root.AddComponent<BlobShadow>().Radius = 0.7f;
         BuildFigure(root.Transform, controller);
         root.AddComponent(new Worker(animator, outline));
         return root;

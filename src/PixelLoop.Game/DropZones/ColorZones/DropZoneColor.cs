@@ -21,6 +21,8 @@ public abstract class DropZoneColor : DropZoneBase
 
     public DropZoneSpawn<PixelItem> zoneSpawn = new();
 
+    public override void LeaveWithWorld() => Item.ShrinkAll(zoneSpawn);
+
     /// <summary>True once a colour source has retired.</summary>
     public bool colorCompleted;
 

@@ -51,12 +51,13 @@ public sealed class DropZoneIncome : DropZoneBase
     protected override void OnInitialize()
     {
         zoneSpawn.Initialize(Transform);
+        SceneObject.GetComponentInChildren<IncomeCoinMat>(includeInactive: true)?.Lay();
         var character = CharacterBase.instance
             ?? throw new InvalidOperationException($"Income pad '{Name}' needs the level's character to read the carried-over coins.");
         // A damaged save could hold a negative total; it carries nothing over rather than failing the level.
         var stored = Math.Max(0, character.inventory.LoadIncomeDropZone(startCoinsAmount));
         var share = stored / world.dropZoneController.DropZonesAmount<DropZoneIncome>();
-        Log.Write($"Load: {share}");
+        Log.Detail($"Load: {share}");
         var laidOut = Math.Min(share, MaxCarriedOverCoins);
         CreateCoinItem(laidOut);
         if (share > laidOut)
@@ -128,7 +129,8 @@ public sealed class DropZoneIncome : DropZoneBase
         enterAction.SetDurationTime(pace);
     }
 
-    public void HideCoins() => zoneSpawn.Hide();
+    /// <summary>The coins shrink away and stay counted towards the next level's share.</summary>
+    public override void LeaveWithWorld() => Item.ShrinkAll(zoneSpawn);
 
     /// <summary>The coins lying on the pad, hidden ones included.</summary>
     // Spelt as the rest of the game's design names it.

@@ -3,14 +3,17 @@ using PixelLoop.Engine.Core;
 
 namespace PixelLoop.Game.DropZones.Income;
 
-/// <summary>Lays the income pad's coin mat under its coin stacks once the pad knows where they stand.</summary>
+/// <summary>
+/// Lays the income pad's coin mat under its coin stacks once the pad knows where they stand: when the pad is
+/// initialised, so that the world's framing, collected right after, sees the mat where it lies.
+/// </summary>
 public sealed class IncomeCoinMat : Component
 {
     public readonly DropZoneIncome zone;
 
     public IncomeCoinMat(DropZoneIncome zone) => this.zone = zone;
 
-    protected override void Start()
+    public void Lay()
     {
         var offset = zone.zoneSpawn.placementOffset;
         // The coins' offset is in world axes; the mat follows it whatever way the pad faces.

@@ -17,6 +17,8 @@ public static class PadParts
     private const float CapBottom = 0.06f;
     private const float BaseDiameter = 2.3f;
     private const float BaseHeight = 0.04f;
+    private const float ReachRingDiameter = 2.9f;
+    private const float ReachRingHeight = 0.05f;
 
     public static readonly Color CapOff = Color.FromBytes(0xF4, 0xF0, 0xE6);
     public static readonly Color CapOn = Color.FromBytes(0xFF, 0xC9, 0x3C);
@@ -44,7 +46,10 @@ public static class PadParts
         var renderer = Part("Cap Mesh", cap.Transform, MeshShape.Cylinder, new Vector3(0f, CapBottom, 0f),
             new Vector3(capDiameter, CapHeight, capDiameter), new Material($"{root.Name} Cap", CapOff));
 
-        var visual = root.AddComponent(new DropZoneVisualButton(renderer, cap.Transform));
+        // Round the base ring, a little above it, so the band outside the base lights up.
+        var ring = Part("Reach Ring", root.Transform, MeshShape.Cylinder, Vector3.Zero,
+            new Vector3(ReachRingDiameter, ReachRingHeight, ReachRingDiameter), new Material($"{root.Name} Reach", CapOn));
+        var visual = root.AddComponent(new DropZoneVisualButton(renderer, cap.Transform, ring));
         visual.enableColor = CapOn;
         visual.disableColor = CapOff;
         return visual;

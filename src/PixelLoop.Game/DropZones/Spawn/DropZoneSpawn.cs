@@ -83,13 +83,6 @@ public sealed class DropZoneSpawn<T> where T : Component
         return item;
     }
 
-    /// <summary>Hides every pile's items; they stay in their piles and stay counted.</summary>
-    public void Hide()
-    {
-        for (var i = 0; i < spawnPoints.Length; i++)
-            spawnPoints[i].Hide();
-    }
-
     public SpawnPoint[] GetSpawnPoints() => spawnPoints;
 
     public Vector3 GetEulerAngles() => eulerAngles;
@@ -120,12 +113,6 @@ public sealed class DropZoneSpawn<T> where T : Component
             var item = items[^1];
             items.RemoveAt(items.Count - 1);
             return item;
-        }
-
-        public void Hide()
-        {
-            for (var i = 0; i < items.Count; i++)
-                items[i].SceneObject.SetActive(false);
         }
     }
 }

@@ -1,5 +1,6 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.UI;
+using PixelLoop.Game.GameFlow;
 
 namespace PixelLoop.Game.UI.Hud;
 
@@ -7,7 +8,7 @@ namespace PixelLoop.Game.UI.Hud;
 public sealed class UIComponentSound : UIComponentToggle
 {
     /// <summary>Stored-settings key of the sound setting: 1 on, 0 off, absent on.</summary>
-    public const string SAVE_SOUND = "SAVE_SOUND";
+    public const string SAVE_SOUND = GameManager.SAVE_SOUND;
 
     public UIComponentSound(UiButton soundButton, UiImage soundIcon, string enabledIcon, string disabledIcon)
         : base(soundButton, soundIcon, enabledIcon, disabledIcon)

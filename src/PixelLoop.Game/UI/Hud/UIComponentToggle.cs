@@ -7,7 +7,7 @@ namespace PixelLoop.Game.UI.Hud;
 
 /// <summary>
 /// An on/off button for a stored setting: its icon shows the setting, and a tap flips the setting, swaps the icon
-/// and pops the button from 1.5 times its size back to normal in 0.25 s.
+/// and pops the button from 1.5 times its size back to normal in 0.25 s, with the button's click.
 /// </summary>
 public abstract class UIComponentToggle : Component
 {
@@ -49,9 +49,14 @@ public abstract class UIComponentToggle : Component
         SetValue(value);
         Refresh(value);
         StartRoutine(Fades.Fade(setScale, new Vector2(PopScale), Vector2.One, PopSeconds));
+        // After the change, so turning sound on is heard and turning it off is not.
+        GameSound.Play(GameSound.Button);
     }
 
     protected override void Awake() => button.AddListener(onButton);
 
     protected override void Start() => Refresh(GetValue());
+
+    /// <summary>The pause panel switches the same settings; the icon follows them once the game runs again.</summary>
+    protected override void Update() => Refresh(GetValue());
 }

@@ -136,8 +136,9 @@ public sealed class DropZoneIncomeTests
         var firstWorldPad = stage.Pad<DropZoneIncome>(5);
         var secondWorldPad = stage.Pad<DropZoneIncome>(5, 1);
 
-        // The first world completes: its coins are hidden, and still counted.
+        // The first world completes: its coins shrink away, and are still counted.
         TestLevel.Paint(stage.Worlds[0]);
+        Frames.Run(30);
         Assert.All(firstWorldPad.zoneSpawn.spawnPoints.SelectMany(spot => spot.items),
             coin => Assert.False(coin.SceneObject.ActiveSelf));
 

@@ -1,0 +1,7 @@
+namespace PixelLoop.Engine.Services;
+
+/// <summary>Plays the game's short sounds, each known by the name of its cue; the program decides how, or whether.</summary>
+public interface ISoundPlayer
+{
+    void Play(string cue);
+}

@@ -1,0 +1,9 @@
+namespace PixelLoop.Engine.Services;
+
+/// <summary>The sound player of a run without a sound device (headless runs, the tests): it plays nothing.</summary>
+public sealed class SilentSoundPlayer : ISoundPlayer
+{
+    public void Play(string cue)
+    {
+    }
+}

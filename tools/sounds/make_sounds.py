@@ -1,0 +1,98 @@
+#!/usr/bin/env python3
+"""Synthesises the game's sound effects into content/sounds/ as 16-bit mono WAV files.
+
+Every sound is made here from sine and noise partials under simple envelopes, so the game ships only sounds
+of its own. Run it from anywhere: python3 tools/sounds/make_sounds.py
+"""
+import math
+import random
+import struct
+import wave
+from pathlib import Path
+
+RATE = 44100
+OUT = Path(__file__).resolve().parents[2] / "content" / "sounds"
+
+
+def tone(freq, seconds, decay, start_freq=None, volume=0.5, harmonics=(1.0,)):
+    """A pitched note whose loudness falls away exponentially; with start_freq it glides to freq."""
+    samples = []
+    phase = 0.0
+    count = int(RATE * seconds)
+    for i in range(count):
+        t = i / RATE
+        f = freq if start_freq is None else start_freq + (freq - start_freq) * min(1.0, t / seconds)
+        phase += 2 * math.pi * f / RATE
+        attack = min(1.0, t / 0.004)
+        env = attack * math.exp(-t * decay)
+        value = sum(h * math.sin(phase * (n + 1)) for n, h in enumerate(harmonics)) / sum(harmonics)
+        samples.append(value * env * volume)
+    return samples
+
+
+def noise(seconds, decay, volume=0.3, smooth=0.5):
+    """A burst of low-passed noise: a soft thud or a tap."""
+    rng = random.Random(7)
+    samples = []
+    last = 0.0
+    for i in range(int(RATE * seconds)):
+        t = i / RATE
+        last = last * smooth + rng.uniform(-1, 1) * (1 - smooth)
+        samples.append(last * math.exp(-t * decay) * volume)
+    return samples
+
+
+def mix(*parts):
+    """Adds parts given as (offset in seconds, samples)."""
+    length = max(int(offset * RATE) + len(s) for offset, s in parts)
+    out = [0.0] * length
+    for offset, s in parts:
+        start = int(offset * RATE)
+        for i, v in enumerate(s):
+            out[start + i] += v
+    return out
+
+
+def write(name, samples):
+    peak = max(1e-9, max(abs(v) for v in samples))
+    scale = min(1.0, 0.9 / peak)
+    # A short fade at the end, so no sound stops with a click.
+    fade = int(RATE * 0.005)
+    data = bytearray()
+    for i, v in enumerate(samples):
+        if i >= len(samples) - fade:
+            v *= (len(samples) - i) / fade
+        data += struct.pack("<h", int(max(-1.0, min(1.0, v * scale)) * 32767))
+    OUT.mkdir(parents=True, exist_ok=True)
+    with wave.open(str(OUT / f"{name}.wav"), "wb") as out:
+        out.setnchannels(1)
+        out.setsampwidth(2)
+        out.setframerate(RATE)
+        out.writeframes(bytes(data))
+
+
+def main():
+    # A cube hops onto the stack: a quick rising blip.
+    write("pickup", tone(880, 0.09, 30, start_freq=520, volume=0.45, harmonics=(1.0, 0.3)))
+    # A cube settles into its cell: a soft wooden knock.
+    write("land", mix((0, tone(220, 0.12, 40, start_freq=300, volume=0.5, harmonics=(1.0, 0.5, 0.2))),
+                      (0, noise(0.05, 80, volume=0.25, smooth=0.7))))
+    # A coin: two bright bell notes.
+    write("coin", mix((0, tone(1319, 0.12, 25, volume=0.35, harmonics=(1.0, 0.4, 0.15))),
+                      (0.06, tone(1976, 0.22, 14, volume=0.35, harmonics=(1.0, 0.4, 0.15)))))
+    # A purchase: a cheerful rising arpeggio.
+    write("purchase", mix(*[(i * 0.07, tone(f, 0.2, 12, volume=0.32, harmonics=(1.0, 0.35)))
+                            for i, f in enumerate((523, 659, 784, 1047))]))
+    # A haptic tap, heard on a desktop that has no vibration motor: a sine tick that dies away fast.
+    write("tap", tone(1800, 0.03, 180, volume=0.6))
+    # A button: a short, dry tick.
+    write("button", mix((0, tone(1500, 0.035, 120, volume=0.4)), (0, noise(0.02, 200, volume=0.15, smooth=0.3))))
+    # The victory: a little fanfare on a major chord.
+    fanfare = [(0.0, 523), (0.12, 659), (0.24, 784), (0.4, 1047)]
+    parts = [(t, tone(f, 0.5, 5, volume=0.28, harmonics=(1.0, 0.5, 0.25))) for t, f in fanfare]
+    parts += [(0.4, tone(f, 0.9, 3.5, volume=0.2, harmonics=(1.0, 0.4))) for f in (523, 659, 784)]
+    write("victory", mix(*parts))
+
+
+if __name__ == "__main__":
+    main()
