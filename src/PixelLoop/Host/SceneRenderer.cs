@@ -31,6 +31,13 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw()
     {
+        DrawWorld();
+        ui.Draw();
+    }
+
+    /// <summary>The main camera's view of the world alone, without the UI on top.</summary>
+    public void DrawWorld()
+    {
         view.Update();
         Raylib.ClearBackground(RlglColor.ToRaylib(view.Background with { A = 1f }));
         view.Begin();
@@ -39,7 +46,6 @@ public sealed class SceneRenderer : IDisposable
         particles.Draw(view);
         labels.Draw();
         view.End();
-        ui.Draw();
     }
 
     public void Dispose()
