@@ -19,10 +19,17 @@ public sealed class RenderList<T> where T : Component
 
     public List<T>.Enumerator GetEnumerator() => items.GetEnumerator();
 
+    /// <summary>Raised when a component joins the list, for a host that keeps its own record of each one.</summary>
+    public event Action<T>? Added;
+
+    /// <summary>Raised when a component leaves the list, also when the list is cleared.</summary>
+    public event Action<T>? Removed;
+
     internal void Add(T item)
     {
         item.RenderSlot = items.Count;
         items.Add(item);
+        Added?.Invoke(item);
     }
 
     internal void Remove(T item)
@@ -35,12 +42,12 @@ public sealed class RenderList<T> where T : Component
         last.RenderSlot = slot;
         items.RemoveAt(items.Count - 1);
         item.RenderSlot = -1;
+        Removed?.Invoke(item);
     }
 
     internal void Clear()
     {
-        foreach (var item in items)
-            item.RenderSlot = -1;
-        items.Clear();
+        while (items.Count > 0)
+            Remove(items[^1]);
     }
 }

@@ -10,6 +10,7 @@ public static class RenderRegistry
     public static RenderList<TextLabel3D> Labels { get; } = new();
     public static RenderList<ParticleEmitter> Emitters { get; } = new();
     public static RenderList<Camera> Cameras { get; } = new();
+    public static RenderList<Outline> Outlines { get; } = new();
 
     internal static void Clear()
     {
@@ -18,5 +19,6 @@ public static class RenderRegistry
         Labels.Clear();
         Emitters.Clear();
         Cameras.Clear();
+        Outlines.Clear();
     }
 }

@@ -15,6 +15,6 @@ public sealed class PixelFrame : Component
 
     public bool IsCompleted() => item is not null;
 
-    /// <summary>The cell's floor tile, kept for whoever rebuilds or restyles the picture; play never reads it.</summary>
+    /// <summary>The cell's floor tile, kept for whoever rebuilds or restyles the picture; it is hidden once the cell is filled.</summary>
     public sealed record Floor(Transform transform, MeshRenderer meshRenderer);
 }

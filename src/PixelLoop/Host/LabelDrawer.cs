@@ -32,6 +32,20 @@ public sealed class LabelDrawer(FontAtlas font)
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Whether some label reaches behind <paramref name="backdrop"/>, which would then hide part of it.</summary>
+    public static bool AnyBehind(in Backdrop backdrop)
+    {
+        foreach (var label in RenderRegistry.Labels)
+        {
+            // No glyph is wider than a line is high, so the text lies within this reach of its origin.
+            var scale = label.Transform.LossyScale;
+            var reach = (label.Text.Length + 1) * label.FontSize * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            if (!backdrop.InFront(label.Transform.Position, reach))
+                return true;
+        }
+        return false;
+    }
+
     private void DrawLabel(TextLabel3D label)
     {
         var text = label.Text.AsSpan();

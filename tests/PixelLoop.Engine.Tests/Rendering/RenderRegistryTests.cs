@@ -52,6 +52,32 @@ public sealed class RenderRegistryTests
     }
 
     [Fact]
+    public void Every_join_and_leave_is_announced_once_up_to_the_reset()
+    {
+        var events = new List<string>();
+        void Joined(MeshRenderer r) => events.Add($"+{r.Name}");
+        void Left(MeshRenderer r) => events.Add($"-{r.Name}");
+        RenderRegistry.MeshRenderers.Added += Joined;
+        RenderRegistry.MeshRenderers.Removed += Left;
+        try
+        {
+            var a = new SceneObject("a").AddComponent<MeshRenderer>();
+            new SceneObject("b").AddComponent<MeshRenderer>();
+            a.Enabled = false;
+            a.Enabled = false;
+
+            Runtime.Reset();
+        }
+        finally
+        {
+            RenderRegistry.MeshRenderers.Added -= Joined;
+            RenderRegistry.MeshRenderers.Removed -= Left;
+        }
+
+        Assert.Equal(["+a", "+b", "-a", "-b"], events);
+    }
+
+    [Fact]
     public void Reset_empties_every_list()
     {
         var obj = new SceneObject("all");

@@ -56,6 +56,19 @@ public sealed class WorldBaseTests
     }
 
     [Fact]
+    public void ALandedCubeHidesTheTileOfItsCellOnly()
+    {
+        var stage = new WorldStage();
+        var cells = stage.AddCells(Red, Red);
+        stage.Build();
+
+        stage.World.CompletedFrame(stage.World.GetFrame(Red, false)!);
+
+        Assert.False(cells[1].floor!.meshRenderer.Enabled);
+        Assert.True(cells[0].floor!.meshRenderer.Enabled);
+    }
+
+    [Fact]
     public void ColoursThatDifferInAnyBitAreDifferentKeys()
     {
         var stage = new WorldStage();
