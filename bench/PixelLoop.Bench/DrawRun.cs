@@ -2,16 +2,6 @@ using System.Diagnostics;
 
 namespace PixelLoop.Bench;
 
-/// <summary>
-/// Median frame times of one round, in stopwatch ticks: the host's whole frame, its world without the UI, and the
-/// naive baseline.
-/// </summary>
-public readonly record struct DrawRound(long GameTicks, long WorldTicks, long NaiveTicks)
-{
-    /// <summary>How many times faster than the baseline the host drew the world in this round.</summary>
-    public double Ratio => NaiveTicks / (double)WorldTicks;
-}
-
 /// <summary>The rounds of a painted-level draw measurement.</summary>
 public sealed class DrawRun(DrawRound[] rounds)
 {
@@ -25,9 +15,11 @@ public sealed class DrawRun(DrawRound[] rounds)
 
     public double NaiveFramesPerSecond => Stopwatch.Frequency / Median(r => r.NaiveTicks);
 
-    private double Median(Func<DrawRound, double> value)
-    {
-        var values = rounds.Select(value).Order().ToArray();
-        return values.Length % 2 == 1 ? values[values.Length / 2] : (values[values.Length / 2 - 1] + values[values.Length / 2]) / 2;
-    }
+    /// <summary>Bytes allocated by all the host's counted frames, whole and world alone.</summary>
+    public long HostBytes => rounds.Sum(r => r.HostBytes);
+
+    public int HostFrames => rounds.Length * 2 * PaintedDraw.FramesPerRound;
+
+    // The rounds are odd in number.
+    private double Median(Func<DrawRound, double> value) => rounds.Select(value).Order().ElementAt(rounds.Length / 2);
 }

@@ -49,18 +49,21 @@ public static class PaintedDraw
         var rounds = new DrawRound[Rounds];
         for (var round = 0; round < Rounds; round++)
         {
+            long gameTicks, worldTicks, naiveTicks;
+            var hostBytes = 0L;
             if (round % 2 == 0)
             {
-                var gameTicks = Measure(game);
-                var worldTicks = Measure(world);
-                rounds[round] = new DrawRound(gameTicks, worldTicks, Measure(naive.Draw));
+                gameTicks = Measure(game, ref hostBytes);
+                worldTicks = Measure(world, ref hostBytes);
+                naiveTicks = Measure(naive.Draw);
             }
             else
             {
-                var naiveTicks = Measure(naive.Draw);
-                var worldTicks = Measure(world);
-                rounds[round] = new DrawRound(Measure(game), worldTicks, naiveTicks);
+                naiveTicks = Measure(naive.Draw);
+                worldTicks = Measure(world, ref hostBytes);
+                gameTicks = Measure(game, ref hostBytes);
             }
+            rounds[round] = new DrawRound(gameTicks, worldTicks, naiveTicks, hostBytes);
         }
         if (screenshotFolder is not null)
         {
@@ -87,16 +90,24 @@ public static class PaintedDraw
             throw new InvalidOperationException($"Level '{level}' never reached its victory screen.");
     }
 
-    /// <summary>The median time of a round's frames, in stopwatch ticks.</summary>
     private static long Measure(Action drawFrame)
     {
+        var bytes = 0L;
+        return Measure(drawFrame, ref bytes);
+    }
+
+    /// <summary>The median time of a round's frames, in stopwatch ticks; what they allocated is added to <paramref name="bytes"/>.</summary>
+    private static long Measure(Action drawFrame, ref long bytes)
+    {
         var ticks = new long[FramesPerRound];
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < ticks.Length; frame++)
         {
             var start = Stopwatch.GetTimestamp();
             drawFrame();
             ticks[frame] = Stopwatch.GetTimestamp() - start;
         }
+        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(ticks);
         return ticks[ticks.Length / 2];
     }
