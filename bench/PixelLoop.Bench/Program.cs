@@ -64,9 +64,9 @@ root.Validators.Add(result =>
 root.SetAction(result =>
 {
     var withDraw = result.GetValue(draw);
-    if (withDraw && !DisplayCheck.HasDisplay())
+    if (withDraw && DisplayCheck.Problem() is { } noDisplay)
     {
-        Console.Error.WriteLine(DisplayCheck.Advice);
+        Console.Error.WriteLine(noDisplay);
         return 2;
     }
     var chosenSeed = result.GetValue(seed);

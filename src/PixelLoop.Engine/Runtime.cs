@@ -14,7 +14,8 @@ namespace PixelLoop.Engine;
 /// <summary>
 /// The frame loop. Each <see cref="Step"/>: (1) input is read and trigger overlaps raised; (2) components
 /// created since the last frame run Start; (3) Update, then routines whose wait is over; (4) LateUpdate in
-/// its explicit order; (5) deferred destructions, a requested scene load, and the settings flush.
+/// its explicit order; (5) deferred destructions, a requested scene load (with the settings flushed before it, so
+/// what was saved on the way out is on disk before the next scene is built), and the settings flush.
 /// Structural changes made during a phase (new components, destructions) take effect at these points only.
 /// </summary>
 public static class Runtime
@@ -303,7 +304,11 @@ public static class Runtime
         for (var i = 0; i < destroyQueue.Count; i++)
             destroyQueue[i].DestroyNow();
         destroyQueue.Clear();
-        SceneManager.ApplyPendingLoad();
+        if (SceneManager.HasPendingLoad)
+        {
+            Settings.Flush();
+            SceneManager.ApplyPendingLoad();
+        }
         Settings.Flush();
     }
 

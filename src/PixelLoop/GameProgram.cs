@@ -1,37 +1,69 @@
 using PixelLoop.Engine;
+using PixelLoop.Game.Content;
 using PixelLoop.Host;
 using PixelLoop.Launch;
 
 namespace PixelLoop;
 
-/// <summary>One run of the game with checked options; every way out saves the settings.</summary>
+/// <summary>
+/// One run of the game with checked options; every way out saves the settings. A window opens before the game
+/// boots, so that the boot reads the display it runs on (its size and refresh rate).
+/// </summary>
 public static class GameProgram
 {
     public static int Run(LaunchOptions options)
     {
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        if (!options.Headless && DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine(DisplayCheck.Advice);
+            Console.Error.WriteLine(problem);
             return LaunchCommand.UsageError;
         }
+        return Run(options, () => GameWindow.Open("PixelLoop", GameSession.ContentDirectory));
+    }
+
+    /// <summary>Runs with the window <paramref name="openWindow"/> makes (null: it could not), unless headless.</summary>
+    public static int Run(LaunchOptions options, Func<IGameWindow?> openWindow)
+    {
         using var stop = new StopSignal();
-        try
-        {
-            GameSession.Start(options);
-        }
-        catch (InvalidDataException e)
-        {
-            // Broken content or an unknown --level: say what is wrong rather than start a broken scene.
-            Console.Error.WriteLine(e.Message);
+        using var dataFolder = DataFolder.Claim(options.DataDirectory, Console.Error);
+        if (dataFolder is null)
             return LaunchCommand.UsageError;
-        }
+        GameSession.Prepare(options);
+        IGameWindow? window = null;
         try
         {
-            return options.Headless ? HeadlessLoop.Run(options.Frames, stop) : WindowedLoop.Run(options, stop);
+            if (!options.Headless && (window = Open(openWindow)) is null)
+                return WindowedLoop.Failure;
+            try
+            {
+                GameSession.Boot(options);
+            }
+            catch (Exception e) when (e is InvalidDataException or ContentException)
+            {
+                // Broken content or an unknown --level: say what is wrong rather than start a broken scene.
+                Console.Error.WriteLine(e.Message);
+                return LaunchCommand.UsageError;
+            }
+            return window is null ? HeadlessLoop.Run(options.Frames, stop) : WindowedLoop.Run(window, options, stop);
         }
         finally
         {
+            window?.Dispose();
             Runtime.Settings.Flush();
+        }
+    }
+
+    private static IGameWindow? Open(Func<IGameWindow?> openWindow)
+    {
+        try
+        {
+            return openWindow();
+        }
+        catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
+        {
+            // The window's own files (font, shaders) are missing or broken.
+            Console.Error.WriteLine(e.Message);
+            return null;
         }
     }
 }

@@ -5,17 +5,19 @@ using PixelLoop.Engine.Settings;
 using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
+using PixelLoop.Game.UI.Hud;
 using PixelLoop.Launch;
 
 namespace PixelLoop;
 
 /// <summary>
-/// Brings the engine to the state a run starts from: fresh, seeded, logging, with its saves and first scene. Content
-/// that is wrong (a level, the scene set, a preset) throws <see cref="InvalidDataException"/> naming the file and field.
+/// Brings the engine to the state a run starts from, in two steps with the window opened between them: fresh,
+/// seeded, logging and with its saves; then booted into its first scene. Content that is wrong (a level, the scene
+/// set, a preset) throws <see cref="Game.Content.ContentException"/> naming the file, line and field.
 /// </summary>
 public static class GameSession
 {
-    public static void Start(LaunchOptions options)
+    public static void Prepare(LaunchOptions options)
     {
         Runtime.Reset();
         Log.Sink = Console.WriteLine;
@@ -24,8 +26,13 @@ public static class GameSession
         Log.Write($"Seed: {seed}");
         // After the sink is set, so a damaged settings file is reported on the console.
         Runtime.Settings = new FileSettingsStore(Path.Combine(options.DataDirectory, FileSettingsStore.FileName));
+    }
+
+    public static void Boot(LaunchOptions options)
+    {
         // Every level is read and checked before anything starts, so a broken one stops the run with its message.
         var levels = LevelCatalog.RegisterAll(ContentDirectory);
+        Cheats.Enabled = options.Cheats;
         // Boot through the game flow: "_Global" first, then the saved level (or the scene set's first) loads.
         GameBoot.Run(ContentDirectory);
         if (options.Level is { } level)

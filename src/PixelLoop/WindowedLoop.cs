@@ -8,21 +8,8 @@ public static class WindowedLoop
 {
     public const int Failure = 1;
 
-    public static int Run(LaunchOptions options, StopSignal stop)
+    public static int Run(IGameWindow window, LaunchOptions options, StopSignal stop)
     {
-        GameWindow? opened;
-        try
-        {
-            opened = GameWindow.Open("PixelLoop", GameSession.ContentDirectory);
-        }
-        catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
-        {
-            Console.Error.WriteLine(e.Message);
-            return Failure;
-        }
-        if (opened is null)
-            return Failure;
-        using var window = opened;
         for (var frame = 1; !window.CloseRequested && !stop.IsRequested; frame++)
         {
             window.Step();

@@ -37,6 +37,15 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         a.B + (b.B - a.B) * t,
         a.A + (b.A - a.A) * t);
 
+    /// <summary>"#RRGGBB", or "#RRGGBBAA" when not opaque: the form <see cref="TryParseHex"/> reads.</summary>
+    public string ToHex()
+    {
+        var rgb = string.Create(CultureInfo.InvariantCulture, $"#{Byte(R):X2}{Byte(G):X2}{Byte(B):X2}");
+        return A == 1f ? rgb : string.Create(CultureInfo.InvariantCulture, $"{rgb}{Byte(A):X2}");
+    }
+
+    private static int Byte(float channel) => (int)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
 }

@@ -16,7 +16,10 @@ public abstract class Component
 {
     private bool enabled = true;
 
+    // Set by AddComponent, the only way a component joins an object, before any hook can run.
     public SceneObject SceneObject { get; internal set; } = null!;
+
+    internal bool IsAttached => SceneObject is not null;
     public Transform Transform => SceneObject.Transform;
     public string Name => SceneObject.Name;
 

@@ -34,9 +34,17 @@ public sealed class SceneObject
     /// <summary>The scene of the root of this object's hierarchy; null once destroyed.</summary>
     public Scene? Scene => Transform.Parent is null ? scene : Transform.Root.SceneObject.scene;
 
-    public T AddComponent<T>() where T : Component, new()
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>
+    /// Attaches a component made with what it needs: a component whose references are constructor parameters
+    /// cannot be built with one of them forgotten.
+    /// </summary>
+    public T AddComponent<T>(T component) where T : Component
     {
-        var component = new T { SceneObject = this };
+        if (component.IsAttached)
+            throw new InvalidOperationException($"A {typeof(T).Name} belongs to '{component.Name}' already.");
+        component.SceneObject = this;
         components.Add(component);
         Runtime.OnComponentAdded(component);
         return component;
@@ -51,6 +59,10 @@ public sealed class SceneObject
         }
         return null;
     }
+
+    /// <summary>The component of type T that this object is built to have; a missing one is a fault of its template.</summary>
+    public T RequireComponent<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}.");
 
     /// <summary>The first component of type T on this object or a descendant, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -89,6 +101,10 @@ public sealed class SceneObject
         GetComponentsInChildren(results, includeInactive);
         return results;
     }
+
+    /// <summary>The direct child of that name that this object is built to have; a missing one is a fault of its template.</summary>
+    public SceneObject RequireChild(string name) =>
+        FindChild(name) ?? throw new InvalidOperationException($"'{Name}' has no child '{name}'.");
 
     /// <summary>Finds a direct child by name.</summary>
     public SceneObject? FindChild(string name)

@@ -17,6 +17,7 @@ public static class TouchInput
         public Vector2 Position;
         public bool Down;
         public bool WasDown;
+        public bool Cancelled;
         public Vector2 LastPosition;
     }
 
@@ -63,6 +64,19 @@ public static class TouchInput
             contacts[index].Down = false;
     }
 
+    /// <summary>
+    /// Ends contact <paramref name="id"/> without the player lifting it (the platform took it away): the next frame
+    /// reports it as cancelled, not ended, and then forgets it.
+    /// </summary>
+    public static void Cancel(int id)
+    {
+        var index = Find(id);
+        if (index < 0)
+            return;
+        contacts[index].Down = false;
+        contacts[index].Cancelled = true;
+    }
+
     /// <summary>Turns the contacts into this frame's touches and phases.</summary>
     internal static void BeginFrame()
     {
@@ -74,7 +88,7 @@ public static class TouchInput
             {
                 (true, false) => TouchPhase.Began,
                 (true, true) => c.Position == c.LastPosition ? TouchPhase.Stationary : TouchPhase.Moved,
-                (false, true) => TouchPhase.Ended,
+                (false, true) => c.Cancelled ? TouchPhase.Canceled : TouchPhase.Ended,
                 _ => null,
             };
             if (phase is { } p)

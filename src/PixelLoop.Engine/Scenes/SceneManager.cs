@@ -51,6 +51,8 @@ public static class SceneManager
         Collect(PersistentScene, results, includeInactive);
     }
 
+    internal static bool HasPendingLoad => pendingLoad is not null;
+
     internal static void ApplyPendingLoad()
     {
         if (pendingLoad is null)

@@ -14,6 +14,9 @@ public static class Templates
 
     public static bool Exists(string name) => factories.ContainsKey(name);
 
+    /// <summary>The names of the registered templates.</summary>
+    public static IEnumerable<string> Names => factories.Keys;
+
     /// <summary>Builds a new instance of the template called <paramref name="name"/> as a root of the active scene.</summary>
     public static SceneObject Instantiate(string name)
     {

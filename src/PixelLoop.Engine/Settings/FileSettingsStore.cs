@@ -1,23 +1,29 @@
 using System.Globalization;
 using System.Text.Json;
 using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Engine.Files;
 
 namespace PixelLoop.Engine.Settings;
 
 /// <summary>
 /// A store kept in one JSON file. Changes apply in memory at once and reach the disk on <see cref="Flush"/>,
 /// which replaces the whole file atomically, so a crash or power loss leaves either the old or the new file.
-/// A damaged file never stops the game: it is moved aside, kept for inspection, and the store starts empty.
+/// Whatever is at the path that this store could not have written (a damaged file, one larger than
+/// <see cref="MaxFileBytes"/>, a pipe, a device, a folder) never stops the game: it is moved aside, kept for
+/// inspection, and the store starts empty. A file the store may not read is no damage and is left as it is.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
     public const string FileName = "settings.json";
 
-    private readonly string path;
-    private readonly string tempPath;
-    private readonly SettingsTable table;
+    /// <summary>The largest file the store reads or writes. The game's own keys take a few hundred bytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
-    // A damaged file that could not be moved aside must not be overwritten, so nothing is saved this run.
+    private readonly string path;
+    private readonly SettingsTable table;
+    private readonly MemoryStream content = new();
+
+    // Set when the file at the path must not be replaced this run: it could be neither read nor moved aside.
     private readonly bool saveBlocked;
 
     private bool dirty;
@@ -32,14 +38,9 @@ public sealed class FileSettingsStore : ISettingsStore
     internal FileSettingsStore(string path, Func<DateTime> clock)
     {
         this.path = Path.GetFullPath(path);
-        // A fixed name, so a temp file left by a crashed writer is simply overwritten by the next save.
-        tempPath = this.path + ".tmp";
+        AtomicFile.RemoveLeftovers(this.path);
         (table, saveBlocked) = Load(this.path, clock);
     }
-
-    /// <summary>The usual folder for the settings file: <c>~/.local/share/PixelLoop</c> on Linux.</summary>
-    public static string DefaultDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "PixelLoop");
 
     public bool HasKey(string key) => table.HasKey(key);
 
@@ -64,13 +65,12 @@ public sealed class FileSettingsStore : ISettingsStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                SettingsJson.Write(stream, table);
-                // The data must be on disk before the rename, or a crash could leave the name pointing at nothing.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tempPath, path, overwrite: true);
+            content.SetLength(0);
+            SettingsJson.Write(content, table);
+            // The next run would move such a file aside as damaged, so writing it would lose everything in it.
+            if (content.Length > MaxFileBytes)
+                throw new IOException($"the settings take {content.Length} bytes, more than a settings file may hold ({MaxFileBytes})");
+            AtomicFile.Write(path, content.GetBuffer().AsSpan(0, (int)content.Length));
             dirty = false;
             lastSaveFailed = false;
         }
@@ -88,15 +88,24 @@ public sealed class FileSettingsStore : ISettingsStore
         string reason;
         try
         {
-            using var stream = File.OpenRead(path);
-            return (SettingsJson.Read(stream), false);
+            if (Directory.Exists(path))
+                throw new InvalidDataException("it is a folder");
+            using var stream = PosixFiles.OpenForReading(path);
+            return (SettingsJson.Read(ReadWhole(stream)), false);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return (new SettingsTable(), false);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException
-                                      or UnauthorizedAccessException or InvalidOperationException)
+        catch (UnauthorizedAccessException e)
+        {
+            // Not damage: the file may be whole and only closed to this user (the game run as another one), so it is
+            // kept in place, and saving over it would replace progress this run never saw.
+            Log.Write($"Settings file '{path}' cannot be read ({e.Message}); left it as it is and started with " +
+                      "default settings, which will not be saved this run.");
+            return (new SettingsTable(), true);
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or InvalidOperationException)
         {
             // InvalidOperationException: strings that are not valid UTF-8 fail only when read.
             reason = e.Message;
@@ -116,6 +125,28 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
+    /// <summary>
+    /// The whole file, read only as far as the limit: a huge file or an endless device (a link to /dev/zero) is
+    /// refused after at most <see cref="MaxFileBytes"/> bytes instead of filling the memory.
+    /// </summary>
+    private static MemoryStream ReadWhole(Stream stream)
+    {
+        // Files can seek; pipes and sockets cannot, and what they hold is no file a store wrote.
+        if (!stream.CanSeek)
+            throw new InvalidDataException("it is not a regular file");
+        var whole = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = stream.Read(buffer)) > 0)
+        {
+            if (whole.Length + read > MaxFileBytes)
+                throw new InvalidDataException($"it is larger than {MaxFileBytes >> 20} MiB");
+            whole.Write(buffer, 0, read);
+        }
+        whole.Position = 0;
+        return whole;
+    }
+
     private static string MoveAside(string path, DateTime now)
     {
         var stem = $"{path}.damaged-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
@@ -123,7 +154,10 @@ public sealed class FileSettingsStore : ISettingsStore
         for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
             target = $"{stem}-{n}";
         // Without overwrite, a name taken in the meantime makes the move fail rather than destroy that file.
-        File.Move(path, target, overwrite: false);
+        if (Directory.Exists(path))
+            Directory.Move(path, target);
+        else
+            File.Move(path, target, overwrite: false);
         return target;
     }
 }

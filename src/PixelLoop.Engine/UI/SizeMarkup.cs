@@ -18,6 +18,13 @@ public static class SizeMarkup
     public static void Parse(string markup, List<TextRun> runs)
     {
         runs.Clear();
+        // Text without a tag is one run of the string itself, so a counter that shows cached texts allocates nothing.
+        if (!markup.Contains('<'))
+        {
+            if (markup.Length > 0)
+                runs.Add(new TextRun(markup, 1f));
+            return;
+        }
         var text = new StringBuilder(markup.Length);
         var open = new Stack<float>();
         var size = 1f;

@@ -32,6 +32,7 @@ internal sealed class TextLayout
     private readonly List<int> runStarts = new();
     private readonly List<TextRun> runs = new();
     private string plain = "";
+    // Given by each Break, inside which every measurement runs.
     private ITextMeasurer measurer = null!;
     private float fontSize;
 

@@ -29,6 +29,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Coins on an income pad worth a stop even while cubes are still to fetch.</summary>
     public const int CoinsWorthAStop = 12;
 
+    /// <summary>Where it holds its touch to run: low on the screen, where no widget sits, as a thumb would.</summary>
+    public static Vector2 HoldPoint => new(Screen.Width * 0.5f, Screen.Height * 0.62f);
+
     /// <summary>Seconds spent looking at the victory screen before tapping its button.</summary>
     public const float VictoryPause = 2.5f;
 
@@ -38,6 +41,7 @@ public sealed class AutoPlayer : Component
     // Points past a pad it left before it may stop there again.
     private const int LeaveDistance = 2;
 
+    private readonly ObstacleWatch obstacles = new();
     private DropZoneBase? target;
     private DropZoneBase? leaving;
     private bool holding;
@@ -70,7 +74,14 @@ public sealed class AutoPlayer : Component
         victoryShownFor = 0f;
         var character = CharacterBase.instance;
         if (character is null || !character.SceneObject.ActiveInHierarchy || character.currentWorld is not { } world
-            || world.worldPath is not { } path || character.input.inputLock.IsLocked())
+            || world.worldPath is not { } path)
+        {
+            LetGo();
+            return;
+        }
+        // The obstacles are watched every frame, a knock-back included, or their rhythm would slip.
+        obstacles.Observe(world, path, Time.DeltaTime);
+        if (character.input.inputLock.IsLocked())
         {
             LetGo();
             return;
@@ -83,7 +94,7 @@ public sealed class AutoPlayer : Component
         // A let-go reaches the character in the next frame; until it has stopped there is nothing to decide.
         if (!holding && character.input.characterRun)
             return;
-        var standingOn = holding ? null : character.GetComponent<CharacterInteract>()?.currentDropZone;
+        var standingOn = holding ? null : character.interact.currentDropZone;
         if (standingOn is not null && standingOn == target && IsWorthStaying(standingOn, character, world))
             return;
         if (leaving is not null && path.GetIndex(character.CurrentIndex - leaving.pathIndex) is var past
@@ -99,7 +110,7 @@ public sealed class AutoPlayer : Component
         {
             // Nothing more to do here for now: a lap brings it back, as new coins or cubes are only handed over on arrival.
             leaving = standingOn;
-            Hold();
+            RunOn(character);
             return;
         }
         var ahead = path.GetIndex(target.pathIndex - character.CurrentIndex);
@@ -108,10 +119,10 @@ public sealed class AutoPlayer : Component
             if (holding)
                 LetGo();
             else if (standingOn != target)
-                Hold();
+                RunOn(character);
             return;
         }
-        Hold();
+        RunOn(character);
     }
 
     /// <summary>Whether the pad it stands on still has something to give it or take from it.</summary>
@@ -211,12 +222,23 @@ public sealed class AutoPlayer : Component
         tapping = true;
     }
 
+    /// <summary>
+    /// Runs on, unless an obstacle strikes the path just ahead: then it waits, though never on a pad, where a stop
+    /// is a visit and could load it with cubes no picture takes.
+    /// </summary>
+    private void RunOn(CharacterBase character)
+    {
+        if (obstacles.MayRunOn(character, holding, Time.DeltaTime) || character.interact.GetDropZone() is not null)
+            Hold();
+        else
+            LetGo();
+    }
+
     private void Hold()
     {
         if (holding)
             return;
-        // Low on the screen, where no widget sits, as a thumb would.
-        TouchInput.Press(FingerId, new Vector2(Screen.Width * 0.5f, Screen.Height * 0.62f));
+        TouchInput.Press(FingerId, HoldPoint);
         holding = true;
     }
 

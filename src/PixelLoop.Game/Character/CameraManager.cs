@@ -15,8 +15,8 @@ public sealed class CameraManager : Singleton<CameraManager>
     /// <summary>After the character's run and the carried stack, so the camera sees this frame's positions.</summary>
     public const int CameraOrder = 100;
 
-    public Transform rigCamera = null!;
-    public Transform mainCamera = null!;
+    public readonly Transform rigCamera;
+    public readonly Transform mainCamera;
     public Transform? targetTransform;
     public CameraSettings? currentSettings;
     public CameraSettings? defaultSettings;
@@ -24,7 +24,12 @@ public sealed class CameraManager : Singleton<CameraManager>
 
     private readonly Action<WorldBase> onWorldSelect;
 
-    public CameraManager() => onWorldSelect = OnWorldSelect;
+    public CameraManager(Transform rigCamera, Transform mainCamera)
+    {
+        this.rigCamera = rigCamera;
+        this.mainCamera = mainCamera;
+        onWorldSelect = OnWorldSelect;
+    }
 
     protected override int LateUpdateOrder => CameraOrder;
 
@@ -32,13 +37,10 @@ public sealed class CameraManager : Singleton<CameraManager>
     public static CameraManager CreateRig(string name, float fieldOfView)
     {
         var root = new SceneObject(name);
-        var manager = root.AddComponent<CameraManager>();
         var rig = new SceneObject("Rig", root.Transform);
         var camera = new SceneObject("Main Camera", rig.Transform).AddComponent<Camera>();
         camera.FieldOfView = fieldOfView;
-        manager.rigCamera = rig.Transform;
-        manager.mainCamera = camera.Transform;
-        return manager;
+        return root.AddComponent(new CameraManager(rig.Transform, camera.Transform));
     }
 
     public CameraSettings? GetSettings() => currentSettings;

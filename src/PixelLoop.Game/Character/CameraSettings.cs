@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.World;
 
@@ -42,18 +40,14 @@ public sealed class CameraSettings
     /// <summary>Lean towards <see cref="magnitudeTarget"/> within the clamp.</summary>
     public bool clampMagnitude { get; set; }
 
-    [JsonConverter(typeof(JsonStringEnumConverter<ClampType>))]
     public ClampType clampType { get; set; }
     public float magnitudeLength { get; set; }
 
     /// <summary>(minimum, maximum) of the lean along x, for <see cref="ClampType.Two"/>.</summary>
-    [JsonConverter(typeof(RangeJsonConverter))]
     public Vector2 magnitudeLengthClampX { get; set; }
 
-    [JsonConverter(typeof(RangeJsonConverter))]
     public Vector2 magnitudeLengthClampY { get; set; }
 
-    [JsonConverter(typeof(RangeJsonConverter))]
     public Vector2 magnitudeLengthClampZ { get; set; }
 
     /// <summary>The followed transform (the camera manager's own); set while selected.</summary>
@@ -152,37 +146,4 @@ public sealed class CameraSettings
     }
 
     private static float Fraction(float speed) => Math.Clamp(speed * Time.DeltaTime, 0f, 1f);
-
-    /// <summary>A (minimum, maximum) pair written as [min, max]; a minimum above the maximum is refused.</summary>
-    internal sealed class RangeJsonConverter : JsonConverter<Vector2>
-    {
-        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            if (reader.TokenType != JsonTokenType.StartArray)
-                throw new JsonException("expected a range as [minimum, maximum]");
-            Span<float> values = stackalloc float[2];
-            var count = 0;
-            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            {
-                if (reader.TokenType != JsonTokenType.Number || count == 2 || !reader.TryGetSingle(out var value)
-                    || !float.IsFinite(value))
-                    throw new JsonException("expected a range as [minimum, maximum] of two finite numbers");
-                values[count++] = value;
-            }
-            if (count != 2)
-                throw new JsonException("expected a range as [minimum, maximum] of two finite numbers");
-            // Math.Clamp throws when the minimum is above the maximum, which would stop the camera every frame.
-            if (values[0] > values[1])
-                throw new JsonException("a range's minimum must not be above its maximum");
-            return new Vector2(values[0], values[1]);
-        }
-
-        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options)
-        {
-            writer.WriteStartArray();
-            writer.WriteNumberValue(value.X);
-            writer.WriteNumberValue(value.Y);
-            writer.WriteEndArray();
-        }
-    }
 }

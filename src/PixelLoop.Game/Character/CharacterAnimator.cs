@@ -15,7 +15,7 @@ public sealed class CharacterAnimator : Component
     public const float MoveVelocityDampTime = 0.05f;
     public const float HoldItemDampTime = 0.1f;
 
-    public AnimationController animator = null!;
+    public readonly AnimationController animator;
 
     // Known from the start rather than at the first frame: a knock-back can begin before then.
     public readonly int moveVelocityHash = AnimationController.ParameterId(MoveVelocityParameter);
@@ -27,6 +27,8 @@ public sealed class CharacterAnimator : Component
 
     /// <summary>Target of "holdItem", 0 or 1.</summary>
     public float holdItem;
+
+    public CharacterAnimator(AnimationController animator) => this.animator = animator;
 
     public void SetMoveVelocity(float value) => moveVelocity = value;
 

@@ -30,15 +30,9 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
     private const int DropJumpNodes = 25;
     private static readonly Vector3 DropJumpRise = new(0f, 10f, 0f);
 
-    public CharacterInput input = null!;
-    public CharacterMovement movement = null!;
-    public CharacterInventory inventory = null!;
-    public CharacterPixelInventory pixelInventory = null!;
-    public CharacterAnimator animator = null!;
-    public CharacterUpgrades upgrades = null!;
-
-    /// <summary>Drawn around the character's meshes when the level's theme asks for it; off until then.</summary>
-    public Outline outline = null!;
+    // The parts are made with the character, which they need, so they come right after it: the template that
+    // makes them hands them over at once, and the wiring test holds every template to that.
+    private CharacterParts parts = null!;
 
     /// <summary>Path index at which the character is placed in the level's first world.</summary>
     public int startIndex;
@@ -47,6 +41,9 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
 
     /// <summary>True while a knock-back is running.</summary>
     public bool inPush;
+
+    /// <summary>True while the character glides into another world.</summary>
+    public bool inWorldChange;
 
     static CharacterBase() => Runtime.AddResetAction(static () =>
     {
@@ -62,6 +59,22 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
 
     /// <summary>The path point last reached; while running the character heads for the next one.</summary>
     public int CurrentIndex { get; set; }
+
+    public CharacterInput input => parts.Input;
+    public CharacterMovement movement => parts.Movement;
+    public CharacterInventory inventory => parts.Inventory;
+    public CharacterPixelInventory pixelInventory => parts.PixelInventory;
+    public CharacterAnimator animator => parts.Animator;
+    public CharacterUpgrades upgrades => parts.Upgrades;
+
+    /// <summary>The pad the character stands on.</summary>
+    public CharacterInteract interact => parts.Interact;
+
+    /// <summary>Drawn around the character's meshes when the level's theme asks for it; off until then.</summary>
+    public Outline outline => parts.Outline;
+
+    /// <summary>Gives the character its parts; its template does it right after making them.</summary>
+    public void Assemble(CharacterParts parts) => this.parts = parts;
 
     /// <summary>Places the character at <paramref name="currentIndex"/> of <paramref name="currentWorld"/>, gliding there when <paramref name="smoothChange"/>.</summary>
     public void SetWorld(WorldBase currentWorld, int currentIndex, bool smoothChange)
@@ -113,8 +126,14 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
         outline.Width = theme.characterOutlineStroke;
     }
 
+    /// <summary>
+    /// Loses carried cubes and is knocked back. Before the level's first world is entered there is no path to be
+    /// knocked along, and during a glide into another world the character is on neither path: such a hit is ignored.
+    /// </summary>
     public void Hit(int amount)
     {
+        if (currentWorld?.worldPath is null || inWorldChange)
+            return;
         if (pixelInventory.ContainsItems())
             DropPixelItems(amount);
         VibrationsManager.instance?.Vibrate();
@@ -155,7 +174,8 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
 
     /// <summary>
     /// One point of the slide: back to <paramref name="currentIndex"/>, then on to the point before it, until the
-    /// target is the next point to reach. <see cref="CurrentIndex"/> changes only when the slide is over.
+    /// target is the next point to reach. <see cref="CurrentIndex"/> changes only when the slide is over, and before
+    /// the lock is lifted: lifting it is a stop, which must find the pad where the character now stands.
     /// </summary>
     public void PushMove(int targetIndex, int currentIndex, float moveSpeed)
     {
@@ -163,11 +183,11 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
         var index = path.GetIndex(currentIndex);
         if (index == targetIndex)
         {
-            input.RemoveLock(PushLock);
+            SetCurrentIndex(targetIndex);
             animator.moveVelocity = 0f;
             animator.SetKnock(false);
             inPush = false;
-            SetCurrentIndex(targetIndex);
+            input.RemoveLock(PushLock);
             return;
         }
         StartRoutine(Fades.MoveTowards(Transform, path.GetPoint(index), moveSpeed,
@@ -178,6 +198,7 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
     public void SmoothChangeWorld(WorldBase currentWorld, int currentIndex)
     {
         input.AddLock(ChangeWorldLock);
+        inWorldChange = true;
         animator.moveVelocity = 1f;
         var path = currentWorld.worldPath!;
         var end = path.GetPoint(currentIndex);
@@ -190,6 +211,7 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
             Transform.Position, end, ChangeWorldDuration,
             () =>
             {
+                inWorldChange = false;
                 OnSetWorld?.Invoke(currentWorld);
                 animator.moveVelocity = 0f;
                 input.RemoveLock(ChangeWorldLock);

@@ -13,11 +13,12 @@ public sealed class CharacterInventory : Component
     public const string SAVE_CURRENT_COIN = "COIN_AMOUNT";
     public const string SAVE_COINS_PREVIOUS_LEVEL = "PREVIOUS_LEVEL_COINS";
 
-    public CharacterBase character = null!;
     public float currentCoin;
 
     /// <summary>The balance of a new player.</summary>
     public float startCoin = 10f;
+
+    private bool loaded;
 
     static CharacterInventory() => Runtime.AddResetAction(static () =>
     {
@@ -52,6 +53,15 @@ public sealed class CharacterInventory : Component
         OnCoinSet?.Invoke(currentCoin);
     }
 
+    /// <summary>Pays <paramref name="amount"/> in: at once while the wallet is in play, before that into the stored balance it loads.</summary>
+    public void Deposit(float amount)
+    {
+        if (loaded)
+            AddCoin(amount);
+        else
+            SaveCoins(RoundToHundredths(LoadCoins() + amount));
+    }
+
     /// <summary>The stored balance, or <see cref="startCoin"/> when none is stored.</summary>
     public float LoadCoins() => Runtime.Settings.GetFloat(SAVE_CURRENT_COIN, startCoin);
 
@@ -64,7 +74,11 @@ public sealed class CharacterInventory : Component
 
     public int LoadIncomeDropZone(int defaultAmount) => Runtime.Settings.GetInt(SAVE_COINS_PREVIOUS_LEVEL, defaultAmount);
 
-    protected override void Start() => ModifyCoins(LoadCoins());
+    protected override void Start()
+    {
+        loaded = true;
+        ModifyCoins(LoadCoins());
+    }
 
     private static float RoundToHundredths(float value)
     {

@@ -18,10 +18,14 @@ public sealed class CharacterMovement : Component
     /// <summary>How close to a point counts as having reached it.</summary>
     public const float ReachDistance = 0.1f;
 
-    public CharacterBase character = null!;
+    public readonly CharacterBase character;
     public bool characterInMove;
-    public CharacterFloatUpgrade upgrade = null!;
     public WorldPath? worldPath;
+
+    public CharacterMovement(CharacterBase character) => this.character = character;
+
+    /// <summary>The move-speed upgrade, read anew each time so that a purchase counts at once.</summary>
+    public CharacterFloatUpgrade upgrade => character.upgrades.moveSpeed;
 
     protected override int LateUpdateOrder => MovementOrder;
 
@@ -57,8 +61,6 @@ public sealed class CharacterMovement : Component
         CharacterBase.OnSetWorld -= OnSetWorld;
         CharacterInput.OnCharacterRun -= OnCharacterRun;
     }
-
-    protected override void Start() => upgrade = character.upgrades.moveSpeed;
 
     protected override void Update()
     {

@@ -12,13 +12,13 @@ namespace PixelLoop.Game.Character;
 /// </summary>
 public sealed class CharacterPixelInventory : Component
 {
-    public CharacterBase character = null!;
+    public readonly CharacterBase character;
 
     /// <summary>The stack-full label, shown while the stack is at or over capacity.</summary>
-    public SceneObject fullTextGO = null!;
+    public readonly SceneObject fullTextGO;
 
     /// <summary>The base of the column, on the character's back.</summary>
-    public Transform inventoryPivot = null!;
+    public readonly Transform inventoryPivot;
 
     /// <summary>Distance between a cube and the one below it, along the lower one's up axis.</summary>
     public float offset = 0.1f;
@@ -30,6 +30,13 @@ public sealed class CharacterPixelInventory : Component
     public List<HoldItem> items = new();
 
     private UpgradePreset? subscribedCapacity;
+
+    public CharacterPixelInventory(CharacterBase character, SceneObject fullTextGO, Transform inventoryPivot)
+    {
+        this.character = character;
+        this.fullTextGO = fullTextGO;
+        this.inventoryPivot = inventoryPivot;
+    }
 
     /// <summary>After the character has moved and been posed, so the column follows this frame's pivot.</summary>
     protected override int LateUpdateOrder => CharacterMovement.MovementOrder + 2;

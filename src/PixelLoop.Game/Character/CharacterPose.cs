@@ -25,20 +25,31 @@ public sealed class CharacterPose : Component
     private static readonly int HoldItemId = AnimationController.ParameterId(CharacterAnimator.HoldItemParameter);
     private static readonly int KnockId = AnimationController.ParameterId(CharacterAnimator.KnockParameter);
 
-    public AnimationController animator = null!;
+    public readonly AnimationController animator;
 
     /// <summary>The figure's root, bobbed and leaned as a whole.</summary>
-    public Transform model = null!;
+    public readonly Transform model;
 
-    public Transform leftLeg = null!;
-    public Transform rightLeg = null!;
-    public Transform leftArm = null!;
-    public Transform rightArm = null!;
+    public readonly Transform leftLeg;
+    public readonly Transform rightLeg;
+    public readonly Transform leftArm;
+    public readonly Transform rightArm;
 
     /// <summary>Where the stride cycle is, in radians.</summary>
     public float phase;
 
     private Vector3 modelRest;
+
+    public CharacterPose(AnimationController animator, Transform model, Transform leftLeg, Transform rightLeg,
+        Transform leftArm, Transform rightArm)
+    {
+        this.animator = animator;
+        this.model = model;
+        this.leftLeg = leftLeg;
+        this.rightLeg = rightLeg;
+        this.leftArm = leftArm;
+        this.rightArm = rightArm;
+    }
 
     /// <summary>Right after the movement, so the pose belongs to the frame's position and the column sways from it.</summary>
     protected override int LateUpdateOrder => CharacterMovement.MovementOrder + 1;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PixelLoop.Engine.Animation;
 using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Physics;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using Color = PixelLoop.Engine.Core.Color;
@@ -56,38 +57,30 @@ public static class CharacterTemplate
         upgrades.capacity = new CharacterIntUpgrade { baseValue = BaseCapacity, upgradePreset = capacity };
         upgrades.income = new CharacterFloatUpgrade { baseValue = BaseIncome, upgradePreset = income };
         var controller = root.AddComponent<AnimationController>();
-        var animator = root.AddComponent<CharacterAnimator>();
-        animator.animator = controller;
-        var movement = root.AddComponent<CharacterMovement>();
-        movement.character = character;
+        var animator = root.AddComponent(new CharacterAnimator(controller));
+        var movement = root.AddComponent(new CharacterMovement(character));
         var inventory = root.AddComponent<CharacterInventory>();
-        inventory.character = character;
-        var interact = root.AddComponent<CharacterInteract>();
-        interact.character = character;
+        var interact = root.AddComponent(new CharacterInteract(character));
         var outline = root.AddComponent<Outline>();
         outline.Enabled = false;
+        // What an obstacle's trigger volume meets: the figure from its feet to the top of its head.
+        var body = root.AddComponent<BoxCollider>();
+        body.Size = new Vector3(0.9f, 2.6f, 0.9f);
+        body.Center = new Vector3(0f, 1.3f, 0f);
 
-        var figure = BuildFigure(root.Transform, controller);
-        var pixelInventory = root.AddComponent<CharacterPixelInventory>();
-        pixelInventory.character = character;
-        pixelInventory.inventoryPivot = figure.StackPivot;
+        var stackPivot = BuildFigure(root.Transform, controller);
+        var fullLabel = new SceneObject("Full Text", root.Transform);
+        var pixelInventory = root.AddComponent(new CharacterPixelInventory(character, fullLabel, stackPivot));
         pixelInventory.offset = StackSpacing;
         pixelInventory.rateRange = StackFollowRates;
-        pixelInventory.fullTextGO = BuildFullLabel(root.Transform, pixelInventory);
+        BuildFullLabel(fullLabel, pixelInventory);
 
-        character.input = input;
-        character.movement = movement;
-        character.inventory = inventory;
-        character.pixelInventory = pixelInventory;
-        character.animator = animator;
-        character.upgrades = upgrades;
-        character.outline = outline;
+        character.Assemble(new CharacterParts(input, movement, inventory, pixelInventory, animator, upgrades, interact, outline));
         return root;
     }
 
-    private readonly record struct Figure(Transform StackPivot);
-
-    private static Figure BuildFigure(Transform root, AnimationController controller)
+    /// <summary>The figure, posed from <paramref name="controller"/>; returns the base of the carried column.</summary>
+    private static Transform BuildFigure(Transform root, AnimationController controller)
     {
         // The suit is drawn in the level theme's character colour.
         var suit = World.WorldVisual.SharedMaterials.character;
@@ -97,13 +90,11 @@ public static class CharacterTemplate
 
         var model = new SceneObject("Model", root).Transform;
         model.LocalScale = new Vector3(FigureScale);
-        var pose = root.SceneObject.AddComponent<CharacterPose>();
-        pose.animator = controller;
-        pose.model = model;
-        pose.leftLeg = Limb("Left Leg", model, new Vector3(-0.17f, 0.75f, 0f), new Vector3(0.22f, 0.75f, 0.24f), trousers);
-        pose.rightLeg = Limb("Right Leg", model, new Vector3(0.17f, 0.75f, 0f), new Vector3(0.22f, 0.75f, 0.24f), trousers);
-        pose.leftArm = Limb("Left Arm", model, new Vector3(-0.42f, 1.42f, 0f), new Vector3(0.16f, 0.6f, 0.16f), suit);
-        pose.rightArm = Limb("Right Arm", model, new Vector3(0.42f, 1.42f, 0f), new Vector3(0.16f, 0.6f, 0.16f), suit);
+        root.SceneObject.AddComponent(new CharacterPose(controller, model,
+            leftLeg: Limb("Left Leg", model, new Vector3(-0.17f, 0.75f, 0f), new Vector3(0.22f, 0.75f, 0.24f), trousers),
+            rightLeg: Limb("Right Leg", model, new Vector3(0.17f, 0.75f, 0f), new Vector3(0.22f, 0.75f, 0.24f), trousers),
+            leftArm: Limb("Left Arm", model, new Vector3(-0.42f, 1.42f, 0f), new Vector3(0.16f, 0.6f, 0.16f), suit),
+            rightArm: Limb("Right Arm", model, new Vector3(0.42f, 1.42f, 0f), new Vector3(0.16f, 0.6f, 0.16f), suit)));
 
         Part("Body", model, MeshShape.Capsule, new Vector3(0f, 1.12f, 0f), new Vector3(0.66f, 0.42f, 0.46f), suit);
         Part("Head", model, MeshShape.Sphere, new Vector3(0f, 1.82f, 0.02f), new Vector3(0.5f), skin);
@@ -113,7 +104,7 @@ public static class CharacterTemplate
         // The column starts on top of the pack: the first cube's centre sits one spacing above this point.
         var pivot = new SceneObject("Inventory Pivot", model).Transform;
         pivot.LocalPosition = new Vector3(0f, 1.46f - StackSpacing / 2f / FigureScale, -0.38f);
-        return new Figure(pivot);
+        return pivot;
     }
 
     /// <summary>A limb hangs from its joint, so turning the joint swings it.</summary>
@@ -136,14 +127,12 @@ public static class CharacterTemplate
         renderer.Material = material;
     }
 
-    private static SceneObject BuildFullLabel(Transform root, CharacterPixelInventory stack)
+    private static void BuildFullLabel(SceneObject label, CharacterPixelInventory stack)
     {
-        var label = new SceneObject("Full Text", root);
         var text = label.AddComponent<TextLabel3D>();
         text.Text = "FULL";
         text.Color = LabelColor;
         text.FontSize = 0.8f;
-        label.AddComponent<StackFullLabel>().stack = stack;
-        return label;
+        label.AddComponent(new StackFullLabel(stack));
     }
 }

@@ -10,7 +10,9 @@ public sealed class StackFullLabel : Component
     /// <summary>Height of the label above the top cube.</summary>
     public const float HeightAboveStack = 1.1f;
 
-    public CharacterPixelInventory stack = null!;
+    public readonly CharacterPixelInventory stack;
+
+    public StackFullLabel(CharacterPixelInventory stack) => this.stack = stack;
 
     /// <summary>After the column has swayed and the camera has moved for the frame.</summary>
     protected override int LateUpdateOrder => CameraManager.CameraOrder + 1;

@@ -12,22 +12,28 @@ namespace PixelLoop.Game.DropZones;
 public abstract class DropZoneBase : Component
 {
     /// <summary>The pad's look; every pad has one.</summary>
-    public DropZoneBaseVisual visual = null!;
+    public readonly DropZoneBaseVisual visual;
 
     /// <summary>The path point the pad stands on, unique within its world.</summary>
     public int pathIndex;
 
-    /// <summary>The owning world, written by its pad registry just before <see cref="Initialize"/>.</summary>
-    public WorldBase world = null!;
+    private WorldBase? ownWorld;
 
     /// <summary>The character standing on the pad, between <see cref="Enter"/> and <see cref="Exit"/>.</summary>
     public CharacterBase? character;
 
     public DropZoneBaseAction? currentAction;
 
+    protected DropZoneBase(DropZoneBaseVisual visual) => this.visual = visual;
+
+    /// <summary>The owning world, known from <see cref="Initialize"/> on; no hook of the pad runs before.</summary>
+    public WorldBase world =>
+        ownWorld ?? throw new InvalidOperationException($"Pad '{Name}' is used before its world has started.");
+
     /// <summary>Once, when the world is created: stands on the path point, sets up the visual, then the kind's own set-up.</summary>
-    public void Initialize()
+    public void Initialize(WorldBase world)
     {
+        ownWorld = world;
         Transform.Position = world.worldPath!.GetPoint(pathIndex);
         visual.Setup(this);
         visual.AddProgress(1f, 1f);
@@ -40,11 +46,15 @@ public abstract class DropZoneBase : Component
         OnEnter();
     }
 
-    /// <summary>Clears <see cref="character"/> before the kind's exit hook runs.</summary>
+    /// <summary>
+    /// Clears <see cref="character"/> before the kind's exit hook runs. A pad switched off meanwhile (its world has
+    /// finished) has nothing left to stop and must start nothing, so its hook is not run.
+    /// </summary>
     public void Exit()
     {
         character = null;
-        OnExit();
+        if (SceneObject.ActiveInHierarchy)
+            OnExit();
     }
 
     /// <summary>Starts, replaces or (with null) stops the running action; a started action counts down from its full duration.</summary>

@@ -17,10 +17,10 @@ public sealed class DropZoneVisualButton : DropZoneBaseVisual
     public const float PressDuration = 0.15f;
 
     /// <summary>The cap's renderer; it needs a material of its own, since its colour is changed.</summary>
-    public MeshRenderer buttonRenderer = null!;
+    public readonly MeshRenderer buttonRenderer;
 
     /// <summary>The cap, whose local position is animated.</summary>
-    public Transform button = null!;
+    public readonly Transform button;
 
     public Color enableColor = Color.White;
     public Color disableColor = Color.White;
@@ -32,7 +32,12 @@ public sealed class DropZoneVisualButton : DropZoneBaseVisual
 
     private readonly Action<Vector3> setCapPosition;
 
-    public DropZoneVisualButton() => setCapPosition = position => button.LocalPosition = position;
+    public DropZoneVisualButton(MeshRenderer buttonRenderer, Transform button)
+    {
+        this.buttonRenderer = buttonRenderer;
+        this.button = button;
+        setCapPosition = position => button.LocalPosition = position;
+    }
 
     /// <summary>Takes the level theme's button colours (a level without a theme keeps the template's) and rests the cap.</summary>
     public override void Setup(DropZoneBase dropZoneBase)

@@ -5,7 +5,9 @@ namespace PixelLoop.Game.DropZones;
 /// <summary>A gauge that shows the pad's countdown: full when the action is set and after each firing, draining between.</summary>
 public sealed class DropZoneVisualCanvas : DropZoneBaseVisual
 {
-    public UiImage fillImage = null!;
+    public readonly UiImage fillImage;
+
+    public DropZoneVisualCanvas(UiImage fillImage) => this.fillImage = fillImage;
 
     public override void Setup(DropZoneBase dropZoneBase)
     {

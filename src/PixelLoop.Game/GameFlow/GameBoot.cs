@@ -11,19 +11,12 @@ public static class GameBoot
     /// <summary>
     /// Reads the scene set from <paramref name="contentDirectory"/>, registers the "_Global" template and runs the boot
     /// hook; the saved level (or the set's first) is loaded at the end of the first frame. Throws
-    /// <see cref="InvalidDataException"/> naming the file and the field when the set is wrong or names a scene that is
+    /// <see cref="Content.ContentException"/> naming the file and the field when the set is wrong or names a scene that is
     /// not registered, so a broken set stops the start instead of leaving an empty world.
     /// </summary>
     public static void Run(string contentDirectory)
     {
-        var path = Path.Combine(contentDirectory, SceneSetPath);
-        var set = SceneSetPresetFile.Load(path);
-        for (var i = 0; i < set.scenes.Count; i++)
-        {
-            if (!SceneManager.Exists(set.scenes[i].sceneName))
-                throw new InvalidDataException(
-                    $"{path}: scenes[{i}].sceneName: no scene named '{set.scenes[i].sceneName}' is registered.");
-        }
+        var set = SceneSetPresetFile.Load(Path.Combine(contentDirectory, SceneSetPath), SceneManager.Exists);
         GlobalTemplate.Register(set);
         GlobalSceneInitializer.OnBeforeSceneLoadRuntimeMethod();
     }

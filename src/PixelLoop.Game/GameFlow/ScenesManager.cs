@@ -74,7 +74,12 @@ public sealed class ScenesManager : Singleton<ScenesManager>
 
     public int GetLevelIndex() => Runtime.Settings.GetInt(SAVE_LEVEL_INDEX);
 
-    public void SetLevelIndex() => Runtime.Settings.SetInt(SAVE_LEVEL_INDEX, GetLevelIndex() + 1);
+    /// <summary>Counts one more level; at the largest int the counter stays there rather than wrap to a negative level.</summary>
+    public void SetLevelIndex()
+    {
+        var index = GetLevelIndex();
+        Runtime.Settings.SetInt(SAVE_LEVEL_INDEX, index == int.MaxValue ? index : index + 1);
+    }
 
     public string CurrentActiveScene() => SceneManager.ActiveScene.Name;
 

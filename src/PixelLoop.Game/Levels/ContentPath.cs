@@ -6,8 +6,8 @@ namespace PixelLoop.Game.Levels;
 /// </summary>
 public static class ContentPath
 {
-    // Deeper than any sane tree of links; a loop of links stops here instead of running for ever.
-    private const int MaxLinkHops = 40;
+    /// <summary>Deeper than any sane tree of links; a loop of links stops here instead of running for ever.</summary>
+    public const int MaxLinkHops = 40;
 
     /// <summary>
     /// The full path of <paramref name="relativePath"/> under <paramref name="folder"/>, or null with the reason when it

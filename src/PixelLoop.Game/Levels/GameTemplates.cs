@@ -3,15 +3,20 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
+using PixelLoop.Game.Character;
+using PixelLoop.Game.DropZones.Prefabs;
+using PixelLoop.Game.Obstacles.Prefabs;
 using PixelLoop.Game.Toolkit;
+using PixelLoop.Game.UI;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Levels;
 
 /// <summary>
 /// The templates levels are built from: a world with its ground, picture, path and pad register; a picture cell with
-/// its floor tile; the path line; the pixel cube; the coin. Shared materials are made once per registration, so
-/// restyling one (a theme does) restyles every object made from it.
+/// its floor tile; the path line; the pixel cube; the coin; the camera rig; and, registered from here too, the
+/// screens, the character and the pads. Shared materials are made once per registration, so restyling one (a theme
+/// does) restyles every object made from it.
 /// </summary>
 public static class GameTemplates
 {
@@ -20,11 +25,25 @@ public static class GameTemplates
     public const string PixelFrameTemplate = "PixelFrame";
     public const string PixelItemTemplate = "PixelItem";
     public const string CoinItemTemplate = "CoinItem";
+    public const string CameraTemplate = "Camera";
+
+    /// <summary>The world's ground, a child of its root; the builder sizes it to the world.</summary>
+    public const string GroundName = "Ground";
 
     private const float PathWidth = 0.45f;
     private static readonly Vector3 CoinSize = new(0.7f, 0.12f, 0.7f);
 
-    /// <summary>Registers the five templates; every cube shares <paramref name="pixelItemPreset"/>.</summary>
+    /// <summary>Registers every template a level is built from, reading the presets they share from <paramref name="contentDirectory"/>.</summary>
+    public static void RegisterAll(string contentDirectory)
+    {
+        Register(PixelItemPresetFile.Load(Path.Combine(contentDirectory, PixelItemPresetFile.DefaultPath)));
+        ScreensTemplate.Register();
+        CharacterTemplate.Register(contentDirectory);
+        PadTemplates.Register();
+        ObstacleTemplates.Register();
+    }
+
+    /// <summary>Registers the templates of the world and its items; every cube shares <paramref name="pixelItemPreset"/>.</summary>
     public static void Register(PixelItemPreset pixelItemPreset)
     {
         // The ground and the path line are drawn in the level theme's background and road colours.
@@ -36,6 +55,7 @@ public static class GameTemplates
         Templates.Register(PixelFrameTemplate, BuildPixelFrame);
         Templates.Register(PixelItemTemplate, () => BuildPixelItem(pixelItemPreset));
         Templates.Register(CoinItemTemplate, () => BuildCoinItem(coin));
+        Templates.Register(CameraTemplate, () => CameraManager.CreateRig(CameraTemplate, WorldBuilder.CameraFieldOfView).SceneObject);
     }
 
     /// <summary>
@@ -60,28 +80,22 @@ public static class GameTemplates
     private static SceneObject BuildWorld(Material groundMaterial)
     {
         var root = new SceneObject(WorldTemplate);
-        var world = root.AddComponent<WorldBase>();
 
-        var ground = new SceneObject("Ground", root.Transform).AddComponent<MeshRenderer>();
+        var ground = new SceneObject(GroundName, root.Transform).AddComponent<MeshRenderer>();
         ground.Shape = MeshShape.Plane;
         ground.Material = groundMaterial;
 
+        var zones = new SceneObject("DropZones", root.Transform).AddComponent<WorldDropZoneController>();
         var picture = new SceneObject("Picture", root.Transform);
-        var pixelController = picture.AddComponent<WorldPixelController>();
-        var frames = picture.AddComponent<PixelWorldFrames>();
-        pixelController.world = world;
-        pixelController.framePrefab = PixelFrameTemplate;
-        frames.pixelFramePrefab = PixelFrameTemplate;
-        frames.pixelFrameParent = new SceneObject("Frames", picture.Transform).Transform;
-
+        var pixelController = picture.AddComponent(new WorldPixelController(zones));
+        var board = new SceneObject("Board", picture.Transform).AddComponent<MeshRenderer>();
+        board.Shape = MeshShape.Cube;
+        board.Material = WorldVisual.SharedMaterials.tileFrames;
+        picture.AddComponent(new PixelWorldFrames(PixelFrameTemplate,
+            new SceneObject("Frames", picture.Transform).Transform, board.Transform));
         var path = SceneObjects.GOInstantiate(WorldPathTemplate, "Path", root.Transform, localizeToParent: true);
 
-        var zones = new SceneObject("DropZones", root.Transform).AddComponent<WorldDropZoneController>();
-        zones.worldBase = world;
-
-        world.pixelController = pixelController;
-        world.pathController = path.GetComponent<WorldPathController>()!;
-        world.dropZoneController = zones;
+        root.AddComponent(new WorldBase(pixelController, zones, path.RequireComponent<WorldPathController>()));
         return root;
     }
 
@@ -92,18 +106,17 @@ public static class GameTemplates
         line.Material = material;
         line.Width = PathWidth;
         line.Loop = true;
-        root.AddComponent<WorldPathController>().lineRenderer = line;
+        root.AddComponent(new WorldPathController(line));
         return root;
     }
 
     private static SceneObject BuildPixelFrame()
     {
         var root = new SceneObject(PixelFrameTemplate);
-        var frame = root.AddComponent<PixelFrame>();
         var tile = new SceneObject("Floor", root.Transform);
         var renderer = tile.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Cube;
-        frame.floor = new PixelFrame.Floor(tile.Transform, renderer);
+        root.AddComponent(new PixelFrame(new PixelFrame.Floor(tile.Transform, renderer)));
         return root;
     }
 
@@ -113,9 +126,7 @@ public static class GameTemplates
         // Each cube gets a material of its own: cubes of many colours are in play at once.
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Cube;
-        var item = root.AddComponent<PixelItem>();
-        item.meshRenderer = renderer;
-        item.preset = preset;
+        root.AddComponent(new PixelItem(renderer, preset));
         return root;
     }
 

@@ -1,5 +1,4 @@
-using PixelLoop.Game.Character;
-using PixelLoop.Game.DropZones.Prefabs;
+using PixelLoop.Game.Content;
 
 namespace PixelLoop.Game.Levels;
 
@@ -10,25 +9,22 @@ namespace PixelLoop.Game.Levels;
 /// </summary>
 public static class LevelCatalog
 {
-    /// <summary>Registers everything and returns the level names in file-name order; throws <see cref="InvalidDataException"/> on the first fault.</summary>
+    /// <summary>Registers everything and returns the level names in file-name order; throws <see cref="ContentException"/> on the first fault.</summary>
     public static IReadOnlyList<string> RegisterAll(string contentDirectory)
     {
-        var preset = PixelItemPresetFile.Load(Path.Combine(contentDirectory, PixelItemPresetFile.DefaultPath));
-        GameTemplates.Register(preset);
-        CharacterTemplate.Register(contentDirectory);
-        PadTemplates.Register();
+        GameTemplates.RegisterAll(contentDirectory);
 
         var folder = Path.Combine(contentDirectory, LevelLoader.LevelsFolder);
         var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
         if (files.Length == 0)
-            throw new InvalidDataException($"{folder}: the folder holds no level file.");
+            throw new ContentException(folder, null, null, "the folder holds no level file");
         Array.Sort(files, StringComparer.Ordinal);
         var names = new List<string>(files.Length);
         foreach (var file in files)
         {
             var name = Path.GetFileNameWithoutExtension(file);
             if (!LevelLoader.IsLevelName(name))
-                throw new InvalidDataException($"{file}: a level file name may hold only letters, digits, '-' and '_'.");
+                throw new ContentException(file, null, null, "a level file name may hold only letters, digits, '-' and '_'");
             LevelBuilder.Register(LevelLoader.Load(contentDirectory, name));
             names.Add(name);
         }

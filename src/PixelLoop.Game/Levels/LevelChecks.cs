@@ -1,12 +1,17 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.Content;
+using PixelLoop.Game.DropZones.Income;
+using PixelLoop.Game.DropZones.Placement;
+using PixelLoop.Game.Obstacles.Placement;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Levels;
 
 /// <summary>
-/// The checks of a read level file, field by field, in the order the file lists them. The first fault found ends the
-/// check with one message naming the file and the field.
+/// The checks of a read level file, field by field, in the order the file lists them, and then the pads' checks that
+/// need the whole level. The first fault found ends the check with one message naming the file, line and field; a
+/// file that passes comes out as a <see cref="Level"/>.
 /// </summary>
 internal static class LevelChecks
 {
@@ -19,166 +24,242 @@ internal static class LevelChecks
     // How far a segment's end may sit from the next segment's start and still count as joined.
     private const float JoinTolerance = 1e-3f;
 
-    // No obstacle kind exists yet: a level that lists an obstacle is refused rather than played without it.
-    private static readonly string[] PadKinds = DropZones.Placement.PadKinds.Names;
-    private static readonly string[] ObstacleKinds = [];
+    // Beyond these a level is no picture on a floor but numbers the floats of the game lose their way in: a cell of a
+    // million units made the completion ripple's radius stop growing.
+    public const float MaxCellSize = 10f;
+    public const float MaxSpacing = 10f;
+    public const float MaxPosition = 10_000f;
+    public const float MaxPathReach = 1_000f;
 
-    public static PictureImage[] Check(string contentDirectory, string file, LevelData data)
+    public static Level Check(ContentFile file, string contentDirectory, string name, LevelData data)
     {
         if (data.Worlds is not { Count: > 0 } worlds)
-            throw Fail(file, "worlds", "a level needs at least one world");
+            throw file.Fault("worlds", "a level needs at least one world");
         if (data.StartWorld < 0 || data.StartWorld >= worlds.Count)
-            throw Fail(file, "startWorld", $"{data.StartWorld} is not a world of this level (it has {Count(worlds.Count, "world")})");
-        var pictures = new PictureImage[worlds.Count];
+            throw file.Fault("startWorld", $"{data.StartWorld} is not a world of this level (it has {Count(worlds.Count, "world")})");
+        var checkedWorlds = new LevelWorld[worlds.Count];
         for (var i = 0; i < worlds.Count; i++)
         {
-            var field = $"worlds[{i}]";
-            var world = worlds[i] ?? throw Fail(file, field, "missing");
-            if (world.Position is null)
-                throw Fail(file, $"{field}.position", "missing");
-            pictures[i] = CheckPicture(contentDirectory, file, $"{field}.picture", world.Picture);
-            var pathLength = CheckPath(file, $"{field}.path", world.Path);
+            checkedWorlds[i] = CheckWorld(file, contentDirectory, $"worlds[{i}]", worlds[i]);
+            var pathLength = checkedWorlds[i].PathLength;
             if (i == data.StartWorld && (data.StartIndex < 0 || data.StartIndex >= pathLength))
-                throw Fail(file, "startIndex", $"{data.StartIndex} is outside the starting world's path, whose points are 0 to {pathLength - 1}");
-            CheckPads(file, $"{field}.pads", world.Pads, pathLength, pictures[i], LevelLoader.SkipColorOf(world.Picture!));
-            CheckObstacles(file, $"{field}.obstacles", world.Obstacles);
+                throw file.Fault("startIndex", $"{data.StartIndex} is outside the starting world's path, whose points are 0 to {pathLength - 1}");
         }
-        return pictures;
+        for (var i = 0; i < checkedWorlds.Length; i++)
+        {
+            var pads = checkedWorlds[i].Pads;
+            for (var j = 0; j < pads.Count; j++)
+                pads[j].Check(new PadCheckContext(file, $"worlds[{i}].pads[{j}]", i, checkedWorlds, j));
+        }
+        CheckFinishable(file, checkedWorlds);
+        return new Level(name, file.Name, data.StartWorld, data.StartIndex, LoadTheme(file, contentDirectory, data.Theme),
+            checkedWorlds);
     }
 
-    private static PictureImage CheckPicture(string contentDirectory, string file, string field, PictureData? picture)
+    private static LevelWorld CheckWorld(ContentFile file, string contentDirectory, string field, WorldData? world)
+    {
+        if (world is null)
+            throw file.Fault(field, "missing");
+        if (world.Position is not { } position)
+            throw file.Fault($"{field}.position", "missing");
+        if (!Within(position, MaxPosition))
+            throw file.Fault($"{field}.position", $"must lie within {MaxPosition} of the origin on every axis");
+        var picture = CheckPicture(file, contentDirectory, $"{field}.picture", world.Picture);
+        var path = CheckPath(file, $"{field}.path", world.Path);
+        var pads = CheckPads(file, $"{field}.pads", world.Pads, path.Length);
+        var obstacles = CheckObstacles(file, $"{field}.obstacles", world.Obstacles);
+        return new LevelWorld(position, picture, path, pads, obstacles);
+    }
+
+    private static LevelPicture CheckPicture(ContentFile file, string contentDirectory, string field, PictureData? picture)
     {
         if (picture is null)
-            throw Fail(file, field, "missing");
+            throw file.Fault(field, "missing");
         if (picture.CellSize is not { } cellSize)
-            throw Fail(file, $"{field}.cellSize", "missing");
-        if (!float.IsFinite(cellSize) || cellSize <= 0f)
-            throw Fail(file, $"{field}.cellSize", $"{cellSize} is not a size above 0");
-        if (!float.IsFinite(picture.Spacing) || picture.Spacing < 0f)
-            throw Fail(file, $"{field}.spacing", $"{picture.Spacing} is not a gap of 0 or more");
+            throw file.Fault($"{field}.cellSize", "missing");
+        if (!float.IsFinite(cellSize) || cellSize <= 0f || cellSize > MaxCellSize)
+            throw file.Fault($"{field}.cellSize", $"{cellSize} is not a size above 0 and at most {MaxCellSize}");
+        if (!float.IsFinite(picture.Spacing) || picture.Spacing < 0f || picture.Spacing > MaxSpacing)
+            throw file.Fault($"{field}.spacing", $"{picture.Spacing} is not a gap from 0 to {MaxSpacing}");
         if (picture.SkipColor is { } skip && !Color.TryParseHex(skip, out _))
-            throw Fail(file, $"{field}.skipColor", $"'{skip}' is not a colour written as #RRGGBB or #RRGGBBAA");
+            throw file.Fault($"{field}.skipColor", $"'{Echo.Of(skip)}' is not a colour written as #RRGGBB or #RRGGBBAA");
+        var image = ReadPicture(file, contentDirectory, $"{field}.png", picture.Png);
+        var skipColor = LevelLoader.SkipColorOf(picture);
+        var checkedPicture = new LevelPicture(image, skipColor, cellSize, picture.Spacing, picture.GameplayCamera,
+            picture.VictoryCamera);
+        if (checkedPicture.CellColors.Count == 0)
+            throw file.Fault($"{field}.png", $"'{picture.Png}' has no pixel other than the skip colour, so its picture would have no cell");
+        return checkedPicture;
+    }
 
-        var pngField = $"{field}.png";
-        if (string.IsNullOrEmpty(picture.Png))
-            throw Fail(file, pngField, "missing");
-        var png = picture.Png;
+    private static PictureImage ReadPicture(ContentFile file, string contentDirectory, string field, string? png)
+    {
+        if (string.IsNullOrEmpty(png))
+            throw file.Fault(field, "missing");
+        var shown = Echo.Of(png);
+        // A control character (a NUL above all) can name no file, and the path functions refuse it outright.
+        if (png.Any(char.IsControl))
+            throw file.Fault(field, $"'{shown}' is not a file name");
         var folder = Path.Combine(contentDirectory, LevelLoader.PicturesFolder);
         var full = ContentPath.Combine(folder, png, out var problem)
-            ?? throw Fail(file, pngField, $"'{png}' {problem} '{LevelLoader.PicturesFolder}'");
+            ?? throw file.Fault(field, $"'{shown}' {problem} '{LevelLoader.PicturesFolder}'");
         if (!File.Exists(full))
-            throw Fail(file, pngField, $"'{png}' does not exist in '{LevelLoader.PicturesFolder}'");
-        if (!ContentPath.StaysInside(folder, full))
-            throw Fail(file, pngField, $"'{png}' is a link that leads outside '{LevelLoader.PicturesFolder}'");
-        if (new FileInfo(full).Length > MaxPictureBytes)
-            throw Fail(file, pngField, $"'{png}' is larger than {MaxPictureBytes / (1024 * 1024)} MiB");
+            throw file.Fault(field, $"'{shown}' does not exist in '{LevelLoader.PicturesFolder}'");
+        bool inside;
+        try
+        {
+            inside = ContentPath.StaysInside(folder, full);
+        }
+        catch (IOException)
+        {
+            throw file.Fault(field, $"'{shown}' is a loop of links or a chain of more than {ContentPath.MaxLinkHops}");
+        }
+        if (!inside)
+            throw file.Fault(field, $"'{shown}' is a link that leads outside '{LevelLoader.PicturesFolder}'");
         byte[] bytes;
         try
         {
+            if (new FileInfo(full).Length > MaxPictureBytes)
+                throw file.Fault(field, $"'{shown}' is larger than {MaxPictureBytes / (1024 * 1024)} MiB");
             bytes = File.ReadAllBytes(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw Fail(file, pngField, $"'{png}' cannot be read ({e.Message})");
+            throw file.Fault(field, $"'{shown}' cannot be read ({e.Message})");
         }
-        var image = PngPicture.Decode(bytes, out problem) ?? throw Fail(file, pngField, $"'{png}' {problem}");
-
-        var skipColor = LevelLoader.SkipColorOf(picture);
-        if (!HasCell(image, skipColor))
-            throw Fail(file, pngField, $"'{png}' has no pixel other than the skip colour, so its picture would have no cell");
-        return image;
+        return PngPicture.Decode(bytes, out problem) ?? throw file.Fault(field, $"'{shown}' {problem}");
     }
 
-    private static int CheckPath(string file, string field, PathData? path)
+    private static LevelPath CheckPath(ContentFile file, string field, PathData? path)
     {
         if (path is null)
-            throw Fail(file, field, "missing");
+            throw file.Fault(field, "missing");
         if (path.PointsPerSegment < 1 || path.PointsPerSegment > MaxPointsPerSegment)
-            throw Fail(file, $"{field}.pointsPerSegment", $"{path.PointsPerSegment} is not between 1 and {MaxPointsPerSegment}");
+            throw file.Fault($"{field}.pointsPerSegment", $"{path.PointsPerSegment} is not between 1 and {MaxPointsPerSegment}");
         if (path.Nodes is not { Count: >= 2 } nodes)
-            throw Fail(file, $"{field}.nodes", "a closed path needs at least 2 nodes");
+            throw file.Fault($"{field}.nodes", "a closed path needs at least 2 nodes");
+        var checkedNodes = new PathNode[nodes.Count];
         for (var i = 0; i < nodes.Count; i++)
         {
             var nodeField = $"{field}.nodes[{i}]";
-            var node = nodes[i] ?? throw Fail(file, nodeField, "missing");
-            if (node.PointA is null)
-                throw Fail(file, $"{nodeField}.pointA", "missing");
-            if (node.PointB is null)
-                throw Fail(file, $"{nodeField}.pointB", "missing");
-            if (node.PointC is null)
-                throw Fail(file, $"{nodeField}.pointC", "missing");
+            var node = nodes[i] ?? throw file.Fault(nodeField, "missing");
+            checkedNodes[i] = new PathNode(
+                Point(file, $"{nodeField}.pointA", node.PointA),
+                Point(file, $"{nodeField}.pointB", node.PointB),
+                Point(file, $"{nodeField}.pointC", node.PointC));
         }
-        for (var i = 0; i < nodes.Count; i++)
+        for (var i = 0; i < checkedNodes.Length; i++)
         {
-            var next = (i + 1) % nodes.Count;
-            if (Vector3.Distance(nodes[i].PointC!.Value, nodes[next].PointA!.Value) > JoinTolerance)
-                throw Fail(file, $"{field}.nodes[{next}].pointA",
-                    $"must equal nodes[{i}].pointC so that the path is closed");
+            var next = (i + 1) % checkedNodes.Length;
+            if (Vector3.Distance(checkedNodes[i].PointC, checkedNodes[next].PointA) > JoinTolerance)
+                throw file.Fault($"{field}.nodes[{next}].pointA", $"must equal nodes[{i}].pointC so that the path is closed");
         }
-        return nodes.Count * path.PointsPerSegment;
+        return new LevelPath(checkedNodes, path.PointsPerSegment);
     }
 
-    private static void CheckPads(string file, string field, List<PadData>? pads, int pathLength, PictureImage picture,
-        Color skipColor)
+    private static Vector3 Point(ContentFile file, string field, Vector3? point)
+    {
+        if (point is not { } value)
+            throw file.Fault(field, "missing");
+        if (!Within(value, MaxPathReach))
+            throw file.Fault(field, $"must lie within {MaxPathReach} of its world on every axis");
+        return value;
+    }
+
+    private static bool Within(Vector3 point, float reach) =>
+        MathF.Abs(point.X) <= reach && MathF.Abs(point.Y) <= reach && MathF.Abs(point.Z) <= reach;
+
+    /// <summary>
+    /// A level that loads but could never be won is refused: each world needs a draw pad and, for every colour of its
+    /// picture, a pad whose cubes can paint it; the level needs an income pad to pay for what its cells earn.
+    /// </summary>
+    private static void CheckFinishable(ContentFile file, LevelWorld[] worlds)
+    {
+        for (var i = 0; i < worlds.Length; i++)
+        {
+            var world = worlds[i];
+            if (!world.Pads.Any(pad => pad is DrawPad))
+                throw file.Fault($"worlds[{i}].pads", "a world needs a draw pad, or its picture could never be painted");
+            var supplied = world.Pads.SelectMany(pad => pad.Supplies(world)).ToHashSet();
+            foreach (var color in world.CellColors)
+            {
+                if (!supplied.Contains(color))
+                    throw file.Fault($"worlds[{i}].picture.png",
+                        $"no pad of the world gives cubes of its colour {color.ToHex()}, so the picture could never be finished");
+            }
+        }
+        if (!worlds.Any(world => world.Pads.Any(pad => pad is IncomePad)))
+            throw file.Fault("worlds", "a level needs an income pad, to pay for what its cells earn");
+    }
+
+    /// <summary>Where the pads stand is checked for all of them first, as it is the same for every kind; then each kind reads its own fields.</summary>
+    private static PadPlacement[] CheckPads(ContentFile file, string field, List<PadData?>? pads, int pathLength)
     {
         if (pads is null)
-            return;
+            return [];
         var taken = new Dictionary<int, int>();
+        var stands = new (PadData Pad, int PathIndex)[pads.Count];
         for (var i = 0; i < pads.Count; i++)
         {
             var padField = $"{field}[{i}]";
-            var pad = pads[i] ?? throw Fail(file, padField, "missing");
+            var pad = pads[i] ?? throw file.Fault(padField, "missing");
             if (string.IsNullOrEmpty(pad.Kind))
-                throw Fail(file, $"{padField}.kind", "missing");
+                throw file.Fault($"{padField}.kind", "missing");
             if (pad.PathIndex is not { } index)
-                throw Fail(file, $"{padField}.pathIndex", "missing");
+                throw file.Fault($"{padField}.pathIndex", "missing");
             if (index < 0 || index >= pathLength)
-                throw Fail(file, $"{padField}.pathIndex", $"{index} is outside the path, whose points are 0 to {pathLength - 1}");
+                throw file.Fault($"{padField}.pathIndex", $"{index} is outside the path, whose points are 0 to {pathLength - 1}");
             if (!taken.TryAdd(index, i))
-                throw Fail(file, $"{padField}.pathIndex", $"{index} is already taken by {field}[{taken[index]}]");
+                throw file.Fault($"{padField}.pathIndex", $"{index} is already taken by {field}[{taken[index]}]");
+            stands[i] = (pad, index);
         }
-        // Where the pads stand is checked for all of them first: it is the same for every kind.
+        var kinds = new PadKind[pads.Count];
         for (var i = 0; i < pads.Count; i++)
         {
-            if (Array.IndexOf(PadKinds, pads[i].Kind) < 0)
-                throw Fail(file, $"{field}[{i}].kind", $"unknown pad kind '{pads[i].Kind}' ({Known(PadKinds)})");
+            kinds[i] = PadKinds.Find(stands[i].Pad.Kind)
+                ?? throw file.Fault($"{field}[{i}].kind", $"unknown pad kind '{Echo.Of(stands[i].Pad.Kind ?? "")}' ({Known(PadKinds.Names)})");
         }
-        DropZones.Placement.PadKinds.Check(file, field, pads, picture, skipColor);
+        var placements = new PadPlacement[pads.Count];
+        for (var i = 0; i < pads.Count; i++)
+            placements[i] = kinds[i].Read(new KindFields(file, $"{field}[{i}]", "pad", stands[i].Pad.Fields), stands[i].PathIndex);
+        return placements;
     }
 
-    private static void CheckObstacles(string file, string field, List<ObstacleData>? obstacles)
+    private static ObstaclePlacement[] CheckObstacles(ContentFile file, string field, List<ObstacleData?>? obstacles)
     {
         if (obstacles is null)
-            return;
+            return [];
+        var placements = new ObstaclePlacement[obstacles.Count];
         for (var i = 0; i < obstacles.Count; i++)
         {
             var obstacleField = $"{field}[{i}]";
-            var obstacle = obstacles[i] ?? throw Fail(file, obstacleField, "missing");
+            var obstacle = obstacles[i] ?? throw file.Fault(obstacleField, "missing");
             if (string.IsNullOrEmpty(obstacle.Kind))
-                throw Fail(file, $"{obstacleField}.kind", "missing");
-            if (Array.IndexOf(ObstacleKinds, obstacle.Kind) < 0)
-                throw Fail(file, $"{obstacleField}.kind", $"unknown obstacle kind '{obstacle.Kind}' ({Known(ObstacleKinds)})");
+                throw file.Fault($"{obstacleField}.kind", "missing");
+            var kind = ObstacleKinds.Find(obstacle.Kind)
+                ?? throw file.Fault($"{obstacleField}.kind", $"unknown obstacle kind '{Echo.Of(obstacle.Kind)}' ({Known(ObstacleKinds.Names)})");
+            var position = Point(file, $"{obstacleField}.position", obstacle.Position);
+            var rotation = obstacle.Rotation ?? Vector3.Zero;
+            placements[i] = kind.Read(new KindFields(file, obstacleField, "obstacle", obstacle.Fields), position, rotation);
         }
+        return placements;
     }
 
-    private static bool HasCell(PictureImage image, Color skipColor)
+    /// <summary>The named theme; its name, like a level's, can never lead outside the themes folder.</summary>
+    private static WorldVisualPreset? LoadTheme(ContentFile file, string contentDirectory, string? theme)
     {
-        for (var y = 0; y < image.Height; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
-            {
-                if (image.GetPixel(x, y) != skipColor)
-                    return true;
-            }
-        }
-        return false;
+        if (theme is null)
+            return null;
+        if (!LevelLoader.IsLevelName(theme))
+            throw file.Fault("theme", $"'{Echo.Of(theme)}' is not a theme name of letters, digits, '-' and '_'");
+        var path = WorldVisualPreset.PathOf(contentDirectory, theme);
+        if (!File.Exists(path))
+            throw file.Fault("theme", $"there is no theme '{theme}' in '{WorldVisualPreset.ThemesFolder}'");
+        return WorldVisualPreset.Load(path);
     }
 
-    private static string Known(string[] kinds) =>
-        kinds.Length == 0 ? "no kinds exist yet" : "known kinds: " + string.Join(", ", kinds);
+    private static string Known(IEnumerable<string> kinds) =>
+        kinds.Any() ? "known kinds: " + string.Join(", ", kinds) : "no kinds exist yet";
 
     private static string Count(int n, string noun) => n == 1 ? $"1 {noun}" : $"{n} {noun}s";
-
-    public static InvalidDataException Fail(string file, string? field, string problem) =>
-        new(field is null ? $"{file}: {problem}." : $"{file}: {field}: {problem}.");
 }

@@ -7,7 +7,7 @@ public sealed record LevelData
 
     /// <summary>The path point of the starting world the character is placed on.</summary>
     public int StartIndex { get; init; }
-    public List<WorldData>? Worlds { get; init; }
+    public List<WorldData?>? Worlds { get; init; }
 
     /// <summary>The level's colour theme: a file name, without ".json", of the content folder's themes.</summary>
     public string? Theme { get; init; }

@@ -11,5 +11,5 @@ public sealed record PadData
 
     /// <summary>The kind-specific fields, read by that kind.</summary>
     [JsonExtensionData]
-    public Dictionary<string, JsonElement>? Fields { get; init; }
+    public Dictionary<string, JsonElement>? Fields { get; set; }
 }

@@ -12,8 +12,8 @@ public sealed record PictureData
     public float Spacing { get; init; }
 
     /// <summary>The camera while playing in this world; framed from the world's size when left out.</summary>
-    public Character.CameraSettings? GameplayCamera { get; init; }
+    public CameraFraming? GameplayCamera { get; init; }
 
     /// <summary>The camera that shows the whole picture; framed from the world's size when left out.</summary>
-    public Character.CameraSettings? VictoryCamera { get; init; }
+    public CameraFraming? VictoryCamera { get; init; }
 }

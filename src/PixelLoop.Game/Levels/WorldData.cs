@@ -8,6 +8,6 @@ public sealed record WorldData
     public Vector3? Position { get; init; }
     public PictureData? Picture { get; init; }
     public PathData? Path { get; init; }
-    public List<PadData>? Pads { get; init; }
-    public List<ObstacleData>? Obstacles { get; init; }
+    public List<PadData?>? Pads { get; init; }
+    public List<ObstacleData?>? Obstacles { get; init; }
 }

@@ -1,8 +1,14 @@
+using PixelLoop.Engine.UI;
+
 namespace PixelLoop.Game.UI;
 
 /// <summary>The in-game screen: a container for the HUD widgets, with no behaviour of its own.</summary>
 public sealed class GameplayScreen : ScreenBase
 {
+    public GameplayScreen(UiRect rectTransform, UiGroup canvasGroup) : base(rectTransform, canvasGroup)
+    {
+    }
+
     public override void OnEnableAction()
     {
     }

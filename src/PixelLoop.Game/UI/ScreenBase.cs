@@ -10,8 +10,14 @@ namespace PixelLoop.Game.UI;
 /// </summary>
 public abstract class ScreenBase : Component
 {
-    public UiRect rectTransform = null!;
-    public UiGroup canvasGroup = null!;
+    public readonly UiRect rectTransform;
+    public readonly UiGroup canvasGroup;
+
+    protected ScreenBase(UiRect rectTransform, UiGroup canvasGroup)
+    {
+        this.rectTransform = rectTransform;
+        this.canvasGroup = canvasGroup;
+    }
 
     /// <summary>Called when the screen component is enabled.</summary>
     public abstract void OnEnableAction();
@@ -29,13 +35,9 @@ public abstract class ScreenBase : Component
     /// <summary>Each time the screen stops being the shown one.</summary>
     public abstract void OnClose();
 
-    /// <summary>Finds the screen's rectangle and group, centres it on its canvas, wires it and hides it.</summary>
+    /// <summary>Centres the screen on its canvas, wires it and hides it.</summary>
     public void Setup()
     {
-        rectTransform = GetComponent<UiRect>()
-            ?? throw new InvalidOperationException($"Screen '{Name}' has no UI rectangle.");
-        canvasGroup = GetComponent<UiGroup>()
-            ?? throw new InvalidOperationException($"Screen '{Name}' has no UI group.");
         rectTransform.AnchoredPosition = Vector2.Zero;
         SetupScreen();
         SetScreen(false);

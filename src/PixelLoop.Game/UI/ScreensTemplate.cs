@@ -1,7 +1,8 @@
 using System.Numerics;
-using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Scenes;
 using PixelLoop.Engine.UI;
+using PixelLoop.Game.UI.Hud;
 
 namespace PixelLoop.Game.UI;
 
@@ -12,6 +13,7 @@ namespace PixelLoop.Game.UI;
 /// </summary>
 public static class ScreensTemplate
 {
+    public const string TemplateName = "Screens";
     public const string PlayNextLabel = "PLAY NEXT";
     public const string VictoryTitle = "LEVEL COMPLETE";
 
@@ -30,27 +32,36 @@ public static class ScreensTemplate
         Color.FromBytes(0x21, 0x9E, 0xBC), Color.FromBytes(0x8E, 0x5B, 0xD6),
     ];
 
-    /// <summary>The canvas with its screen manager, which opens the gameplay screen first.</summary>
-    public static ScreenManager Build()
+    public static void Register()
     {
-        // The manager registers its screens when it wakes, so they must all exist by then.
-        using var construction = Runtime.BeginConstruction();
-        var canvas = new SceneObject("Screens");
+        Templates.Register(TemplateName, Build);
+        HudTemplate.Register();
+    }
+
+    /// <summary>The canvas with its screen manager, which opens the gameplay screen first.</summary>
+    private static SceneObject Build()
+    {
+        var canvas = new SceneObject(TemplateName);
         canvas.AddComponent<UiCanvas>();
         canvas.AddComponent<UiRect>();
         var manager = canvas.AddComponent<ScreenManager>();
         manager.initScreen = ScreenType.Gameplay;
+        // The manager registers its screens when it wakes, after the whole template is built.
         manager.screens = [BuildGameplay(canvas.Transform), BuildVictory(canvas.Transform)];
-        return manager;
+        return canvas;
     }
 
-    private static GameplayScreen BuildGameplay(Transform canvas) =>
-        ScreenObject("Gameplay Screen", canvas).AddComponent<GameplayScreen>();
+    private static GameplayScreen BuildGameplay(Transform canvas)
+    {
+        var (rect, group) = ScreenObject("Gameplay Screen", canvas);
+        HudTemplate.Build(rect.Transform);
+        return rect.SceneObject.AddComponent(new GameplayScreen(rect, group));
+    }
 
     private static VictoryScreen BuildVictory(Transform canvas)
     {
-        var root = ScreenObject("Victory Screen", canvas);
-        var screen = root.AddComponent<VictoryScreen>();
+        var (rect, group) = ScreenObject("Victory Screen", canvas);
+        var root = rect.SceneObject;
 
         // Soft veils at the top and bottom make the card and the button stand out without hiding the picture.
         Image(Stretch("Top Veil", root.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), 330f, top: true), Veil, 0f);
@@ -66,7 +77,7 @@ public static class ScreensTemplate
         Label(ribbon.Transform, "Title", VictoryTitle, 36f, Color.White);
 
         var level = Box("Level", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 106f), new Vector2(420f, 56f));
-        screen.levelLabel = Label(level.Transform, "Level Text", "", 40f, Ink);
+        var levelLabel = Label(level.Transform, "Level Text", "", 40f, Ink);
 
         for (var i = 0; i < Dabs.Length; i++)
         {
@@ -83,20 +94,18 @@ public static class ScreensTemplate
         Label(face.Transform, "Label", PlayNextLabel, 44f, Color.White);
         var playNext = button.SceneObject.AddComponent<UiButton>();
         playNext.TargetGraphic = faceImage;
-        screen.playNextButton = playNext;
-        return screen;
+        return root.AddComponent(new VictoryScreen(rect, group, playNext, levelLabel));
     }
 
     /// <summary>A screen's object: covering the canvas, with the group that shows and hides it.</summary>
-    private static SceneObject ScreenObject(string name, Transform canvas)
+    private static (UiRect Rect, UiGroup Group) ScreenObject(string name, Transform canvas)
     {
         var screen = new SceneObject(name, canvas);
         var rect = screen.AddComponent<UiRect>();
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
-        screen.AddComponent<UiGroup>();
-        return screen;
+        return (rect, screen.AddComponent<UiGroup>());
     }
 
     /// <summary>A box of <paramref name="size"/> hanging from <paramref name="anchor"/> of its parent, offset by <paramref name="position"/>.</summary>
@@ -122,7 +131,7 @@ public static class ScreensTemplate
         return rect;
     }
 
-    private static UiImage Image(UiRect rect, Color color, float cornerRadius)
+    internal static UiImage Image(UiRect rect, Color color, float cornerRadius)
     {
         var image = rect.SceneObject.AddComponent<UiImage>();
         image.Color = color;

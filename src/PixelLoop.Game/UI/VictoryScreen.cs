@@ -13,16 +13,19 @@ public sealed class VictoryScreen : ScreenBase
 {
     public const float ButtonDelay = 1.25f;
 
-    public UiButton playNextButton = null!;
+    public readonly UiButton playNextButton;
 
-    /// <summary>Names the level just finished; optional.</summary>
-    public UiText? levelLabel;
+    /// <summary>Names the level just finished.</summary>
+    public readonly UiText levelLabel;
 
     private readonly Action showButton;
     private readonly Action onPlayNext;
 
-    public VictoryScreen()
+    public VictoryScreen(UiRect rectTransform, UiGroup canvasGroup, UiButton playNextButton, UiText levelLabel)
+        : base(rectTransform, canvasGroup)
     {
+        this.playNextButton = playNextButton;
+        this.levelLabel = levelLabel;
         showButton = () => playNextButton.SceneObject.SetActive(true);
         onPlayNext = OnPlayNextButton;
     }
@@ -41,8 +44,8 @@ public sealed class VictoryScreen : ScreenBase
 
     public override void OnOpen()
     {
-        if (levelLabel is not null)
-            levelLabel.Text = string.Create(CultureInfo.InvariantCulture, $"Level {(ScenesManager.instance?.GetLevelIndex() ?? 0) + 1}");
+        // In long, so the number after the largest counter is shown rather than wrapped.
+        levelLabel.Text = string.Create(CultureInfo.InvariantCulture, $"Level {(ScenesManager.instance?.GetLevelIndex() ?? 0) + 1L}");
         playNextButton.SceneObject.SetActive(false);
         StartRoutine(Invoker.WaitAndInvoke(showButton, ButtonDelay));
     }

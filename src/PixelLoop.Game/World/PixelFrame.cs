@@ -9,9 +9,11 @@ namespace PixelLoop.Game.World;
 /// </summary>
 public sealed class PixelFrame : Component
 {
-    public Floor? floor;
+    public readonly Floor floor;
     public PixelItem? item;
     public Color frameColor = Color.White;
+
+    public PixelFrame(Floor floor) => this.floor = floor;
 
     public bool IsCompleted() => item is not null;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
+using PixelLoop.Engine.Routines;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.Toolkit;
 
@@ -18,16 +19,18 @@ public sealed class PixelItem : Item
     private static readonly Vector3 FlightHeight = new(0f, 10f, 0f);
     private const float DropSeconds = 0.2f;
 
-    public MeshRenderer meshRenderer = null!;
-    public PixelItemPreset preset = null!;
+    public readonly MeshRenderer meshRenderer;
+    public readonly PixelItemPreset preset;
     public Color color = Color.White;
 
     private readonly Action<Vector3> setScale;
     private readonly Action<Vector3> setPosition;
     private readonly Action releaseToPool;
 
-    public PixelItem()
+    public PixelItem(MeshRenderer meshRenderer, PixelItemPreset preset)
     {
+        this.meshRenderer = meshRenderer;
+        this.preset = preset;
         setScale = scale => Transform.LocalScale = scale;
         setPosition = position => Transform.Position = position;
         releaseToPool = () => ItemsManager.instance?.pixelItemPool.Release(this);
@@ -43,7 +46,7 @@ public sealed class PixelItem : Item
     public void OnRespawn() => ApplySettings(preset.defaultSettings, null);
 
     /// <summary>Scales from wherever the cube's scale is now to the settings' scale, ending on it exactly.</summary>
-    public void ApplySettings(PixelItemPreset.Settings settings, Action? onComplete) =>
+    public RoutineHandle ApplySettings(PixelItemPreset.Settings settings, Action? onComplete) =>
         StartRoutine(Fades.Fade(setScale, Transform.LocalScale, settings.scale, settings.duration, settings.curve, onComplete));
 
     /// <summary>
@@ -64,23 +67,28 @@ public sealed class PixelItem : Item
     /// <summary>Discards the cube: the destroy scale, then back to the pool.</summary>
     public void DestroyItem() => ApplySettings(preset.destroySettings, releaseToPool);
 
-    /// <summary>Sends the cube to the cell the world just assigned it: flight size first, then the flight.</summary>
-    public void TakeItem(WorldBase world, PixelFrame pixelFrame) =>
-        ApplySettings(preset.aboveSettings, () => MoveAbove(world, pixelFrame));
+    /// <summary>Sends the cube to the cell the world just assigned it: flight size, flight, drop, and only then the cell is filled.</summary>
+    public void TakeItem(WorldBase world, PixelFrame pixelFrame) => StartRoutine(Deliver(world, pixelFrame));
 
-    public void MoveAbove(WorldBase world, PixelFrame pixelFrame) =>
-        Jump(pixelFrame.Transform, FlightHeight, FlightNodes, () => FallDown(world, pixelFrame));
+    private IEnumerator<Wait> Deliver(WorldBase world, PixelFrame pixelFrame)
+    {
+        yield return Wait.For(ApplySettings(preset.aboveSettings, null));
+        yield return Wait.For(MoveAbove(pixelFrame));
+        yield return Wait.For(FallDown(pixelFrame));
+        ApplySettings(preset.itemPlacedSettings, null);
+        pixelFrame.item = this;
+        world.CompletedFrame(pixelFrame);
+    }
 
-    /// <summary>Drops straight onto the cell; the cell is filled and reported only once the drop has ended.</summary>
-    public void FallDown(WorldBase world, PixelFrame pixelFrame)
+    /// <summary>The arc to 10 units above the cell, in 40 frames.</summary>
+    public RoutineHandle MoveAbove(PixelFrame pixelFrame) =>
+        StartRoutine(Fades.JumpEffect(Transform, pixelFrame.Transform, FlightHeight, JumpMidOffset, FlightNodes));
+
+    /// <summary>Straight down onto the cell, upright.</summary>
+    public RoutineHandle FallDown(PixelFrame pixelFrame)
     {
         Transform.Rotation = Quaternion.Identity;
-        StartRoutine(Fades.Fade(setPosition, Transform.Position, pixelFrame.Transform.Position, DropSeconds, () =>
-        {
-            ApplySettings(preset.itemPlacedSettings, null);
-            pixelFrame.item = this;
-            world.CompletedFrame(pixelFrame);
-        }));
+        return StartRoutine(Fades.Fade(setPosition, Transform.Position, pixelFrame.Transform.Position, DropSeconds));
     }
 
     /// <summary>Puts the cube back as a spawn expects it: inactive, at rest size, at its parent's origin.</summary>

@@ -15,12 +15,19 @@ public sealed class PixelWorldFrames : Component
     // Thin enough to read as paint on the floor, thick enough not to flicker against the ground beneath.
     private const float TileThickness = 0.1f;
 
+    // Under the tiles and just over the ground, so that neither flickers against it.
+    private const float BoardThickness = 0.015f;
+
     // How far a tile's colour is washed towards white: the cell shows which colour it wants without looking filled.
     private const float TileWash = 0.6f;
 
-    public PixelPreset pixelPreset = null!;
-    public string pixelFramePrefab = "";
-    public Transform pixelFrameParent = null!;
+    public readonly string pixelFramePrefab;
+    public readonly Transform pixelFrameParent;
+
+    /// <summary>The slab the tiles lie on, in the theme's tile-frame colour, showing between them as their frames.</summary>
+    public readonly Transform board;
+
+    public PixelPreset pixelPreset = new();
     public List<PixelFrame> frames = new();
     public List<Color> frameColors = new();
 
@@ -29,6 +36,13 @@ public sealed class PixelWorldFrames : Component
 
     /// <summary>Gap between neighbouring tiles.</summary>
     public float spacing;
+
+    public PixelWorldFrames(string pixelFramePrefab, Transform pixelFrameParent, Transform board)
+    {
+        this.pixelFramePrefab = pixelFramePrefab;
+        this.pixelFrameParent = pixelFrameParent;
+        this.board = board;
+    }
 
     /// <summary>Builds the cells under <see cref="pixelFrameParent"/> and records the picture's colours.</summary>
     public void Build()
@@ -56,6 +70,8 @@ public sealed class PixelWorldFrames : Component
                     frameColors.Add(color);
             }
         }
+        board.LocalPosition = new Vector3(0f, -TileThickness - BoardThickness / 2f, 0f);
+        board.LocalScale = new Vector3(image.Width * pitch + spacing, BoardThickness, image.Height * pitch + spacing);
     }
 
     private PixelFrame CreateFrame(int x, int y, Vector3 local, Color color, Dictionary<Color, Material> materials)
@@ -65,18 +81,16 @@ public sealed class PixelWorldFrames : Component
         var frame = instance.GetComponent<PixelFrame>() ?? throw new InvalidOperationException(
             $"Template '{pixelFramePrefab}' has no {nameof(PixelFrame)} on its root.");
         frame.frameColor = color;
-        if (frame.floor is { } floor)
+        var floor = frame.floor;
+        floor.transform.LocalPosition = new Vector3(0f, -cellSize / 2f - TileThickness / 2f, 0f);
+        floor.transform.LocalScale = new Vector3(cellSize, TileThickness, cellSize);
+        if (!materials.TryGetValue(color, out var material))
         {
-            floor.transform.LocalPosition = new Vector3(0f, -cellSize / 2f - TileThickness / 2f, 0f);
-            floor.transform.LocalScale = new Vector3(cellSize, TileThickness, cellSize);
-            if (!materials.TryGetValue(color, out var material))
-            {
-                // One material per colour, shared by its tiles, so restyling a colour touches one object.
-                material = new Material($"Tile {color}", Color.Lerp(color, Color.White, TileWash).WithAlpha(1f));
-                materials.Add(color, material);
-            }
-            floor.meshRenderer.Material = material;
+            // One material per colour, shared by its tiles, so restyling a colour touches one object.
+            material = new Material($"Tile {color}", Color.Lerp(color, Color.White, TileWash).WithAlpha(1f));
+            materials.Add(color, material);
         }
+        floor.meshRenderer.Material = material;
         return frame;
     }
 }

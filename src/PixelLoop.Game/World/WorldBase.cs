@@ -1,4 +1,5 @@
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.Obstacles;
 using PixelLoop.Game.Toolkit;
 
 namespace PixelLoop.Game.World;
@@ -11,9 +12,13 @@ namespace PixelLoop.Game.World;
 /// </summary>
 public sealed class WorldBase : Component
 {
-    public WorldPixelController pixelController = null!;
-    public WorldDropZoneController dropZoneController = null!;
-    public WorldPathController pathController = null!;
+    public readonly WorldPixelController pixelController;
+    public readonly WorldDropZoneController dropZoneController;
+    public readonly WorldPathController pathController;
+
+    /// <summary>The obstacles standing in the world when it was created.</summary>
+    public Obstacle[] obstacles = [];
+
     public WorldPath? worldPath;
 
     /// <summary>Colour → the cells of that colour not yet assigned a cube, in the picture's order. Keys compare exactly.</summary>
@@ -21,18 +26,28 @@ public sealed class WorldBase : Component
 
     private readonly Action<Color> onColorComplete;
 
-    public WorldBase() => onColorComplete = OnColorComplete;
+    public WorldBase(WorldPixelController pixelController, WorldDropZoneController dropZoneController,
+        WorldPathController pathController)
+    {
+        this.pixelController = pixelController;
+        this.dropZoneController = dropZoneController;
+        this.pathController = pathController;
+        onColorComplete = OnColorComplete;
+    }
 
     public event Action<PixelFrame>? OnFrameCompleted;
     public event Action<Color>? OnColorCompleted;
 
-    /// <summary>One-time set-up at level start: cells by colour, the sampled path, the colour budget, then the zones.</summary>
+    /// <summary>One-time set-up at level start: cells by colour, the sampled path, the colour budget, the zones, the obstacles.</summary>
     public void CreateWorld()
     {
         InitializeFrames();
         worldPath = pathController.GenerateWorldPath();
         pixelController.StartWorld();
-        dropZoneController.StartWorld(worldPath);
+        dropZoneController.StartWorld(this, worldPath);
+        obstacles = SceneObject.GetComponentsInChildren<Obstacle>().ToArray();
+        foreach (var obstacle in obstacles)
+            obstacle.Bind(this);
     }
 
     public void InitializeFrames()
@@ -121,12 +136,17 @@ public sealed class WorldBase : Component
             WorldManager.instance?.OnWorldCompleted(this);
     }
 
-    /// <summary>Shuts a finished world down: the picture ripples, the zones stop, the path disappears and the income coins hide.</summary>
+    /// <summary>
+    /// Shuts a finished world down: the picture ripples, the zones stop, the path disappears, the obstacles stop and the
+    /// income coins hide.
+    /// </summary>
     public void CompleteWorld()
     {
         pixelController.ShockWave();
         dropZoneController.SceneObject.SetActive(false);
         pathController.SceneObject.SetActive(false);
+        foreach (var obstacle in obstacles)
+            obstacle.SceneObject.SetActive(false);
         var incomeZones = dropZoneController.GetDropZones<DropZones.Income.DropZoneIncome>();
         for (var i = 0; i < incomeZones.Count; i++)
             incomeZones[i].HideCoins();

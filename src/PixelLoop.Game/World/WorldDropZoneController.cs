@@ -9,13 +9,12 @@ namespace PixelLoop.Game.World;
 /// </summary>
 public sealed class WorldDropZoneController : Component
 {
-    public WorldBase worldBase = null!;
     public List<DropZoneBase> dropZones = new();
     public WorldPath? worldPath;
     public Dictionary<int, DropZoneBase> dropZonesByIndex = new();
 
     /// <summary>Indexes and initialises the pads in list order, so a pad's set-up sees only the pads before it indexed.</summary>
-    public void StartWorld(WorldPath worldPath)
+    public void StartWorld(WorldBase world, WorldPath worldPath)
     {
         this.worldPath = worldPath;
         dropZonesByIndex = new Dictionary<int, DropZoneBase>();
@@ -25,14 +24,14 @@ public sealed class WorldDropZoneController : Component
             if (!dropZonesByIndex.TryAdd(zone.pathIndex, zone))
                 throw new InvalidOperationException(
                     $"Pads '{dropZonesByIndex[zone.pathIndex].Name}' and '{zone.Name}' of '{Name}' both stand on path point {zone.pathIndex}.");
-            zone.world = worldBase;
-            zone.Initialize();
+            zone.Initialize(world);
         }
     }
 
     /// <summary>
     /// The pad within <paramref name="safeOffset"/> path points of <paramref name="index"/>, searching from the furthest
-    /// point behind to the furthest ahead, so the lowest offset wins; null when none is in reach.
+    /// point behind to the furthest ahead, so the lowest offset wins; null when none is in reach. Pads switched off (a
+    /// finished world's, a retired source) are passed over.
     /// </summary>
     public DropZoneBase? GetDropZone(int index, int safeOffset)
     {
@@ -40,7 +39,8 @@ public sealed class WorldDropZoneController : Component
             return null;
         for (var offset = -safeOffset; offset <= safeOffset; offset++)
         {
-            if (dropZonesByIndex.TryGetValue(worldPath.GetIndex(index + offset), out var zone))
+            if (dropZonesByIndex.TryGetValue(worldPath.GetIndex(index + offset), out var zone)
+                && zone.SceneObject.ActiveInHierarchy)
                 return zone;
         }
         return null;

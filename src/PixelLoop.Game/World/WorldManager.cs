@@ -35,7 +35,8 @@ public sealed class WorldManager : Singleton<WorldManager>
     /// <summary>The worlds that have not completed yet (it counts down).</summary>
     public int worldCompleted;
 
-    private bool levelCompleting;
+    // Each world counts once, however often it is reported (a cheat completes it, then its last cubes land).
+    private readonly HashSet<WorldBase> completedWorlds = new();
 
     static WorldManager() => Runtime.AddResetAction(static () =>
     {
@@ -47,12 +48,6 @@ public sealed class WorldManager : Singleton<WorldManager>
 
     /// <summary>Raised with the world that has just become current, also when it already was.</summary>
     public static event Action<WorldBase>? OnWorldSelect;
-
-    public WorldBase? CurrentWorld
-    {
-        get => currentWorld;
-        set => currentWorld = value;
-    }
 
     public void ChangeWorld(WorldBase newWorld)
     {
@@ -67,12 +62,12 @@ public sealed class WorldManager : Singleton<WorldManager>
     /// <summary>A world's picture is complete: it is shut down, and when none is left the level ends.</summary>
     public void OnWorldCompleted(WorldBase world)
     {
+        if (!completedWorlds.Add(world))
+            return;
         world.CompleteWorld();
         worldCompleted -= 1;
-        // A world reported twice (a cheat on a finished world) must not end the level a second time.
-        if (worldCompleted > 0 || levelCompleting)
+        if (worldCompleted > 0)
             return;
-        levelCompleting = true;
         CharacterBase.instance?.input.AddLock(VictoryLock);
         StartRoutine(LevelCompleted());
     }

@@ -11,9 +11,11 @@ namespace PixelLoop.Game.World;
 /// </summary>
 public sealed class WorldPathController : Component
 {
+    public readonly LineRenderer lineRenderer;
     public WorldNode[] nodes = [];
-    public LineRenderer lineRenderer = null!;
     public int numberOfPoints = 25;
+
+    public WorldPathController(LineRenderer lineRenderer) => this.lineRenderer = lineRenderer;
 
     /// <summary>Samples the nodes as they stand now, draws the result and returns it as the world's track.</summary>
     public WorldPath GenerateWorldPath()

@@ -19,9 +19,14 @@ public sealed class WorldPixelController : Component
     private const float HopUpSeconds = 0.2f;
     private const float HopDownSeconds = 0.1f;
 
-    public WorldBase world = null!;
-    public PixelPreset pixelPreset = null!;
-    public string framePrefab = "";
+    // Hop start times are sums of frame times; a delay they miss by rounding alone has passed.
+    private const float TimeTolerance = 1e-5f;
+
+    /// <summary>The world's pads, woken when colours come back to an emptied budget.</summary>
+    public readonly WorldDropZoneController dropZoneController;
+
+    /// <summary>The picture as designed, with the world's camera framings; the builder gives it the level's.</summary>
+    public PixelPreset pixelPreset = new();
 
     /// <summary>Every cell of the picture, in authored order; fixed for the level.</summary>
     public List<PixelFrame> currentFrames = new();
@@ -30,6 +35,8 @@ public sealed class WorldPixelController : Component
 
     /// <summary>Colour → units left. A colour is listed only while it has at least one unit.</summary>
     public Dictionary<Color, int> worldColors = new();
+
+    public WorldPixelController(WorldDropZoneController dropZoneController) => this.dropZoneController = dropZoneController;
 
     /// <summary>Fills the budget with one unit per cell.</summary>
     public void StartWorld()
@@ -76,7 +83,7 @@ public sealed class WorldPixelController : Component
     /// <summary>Wakes the world's mines in pad order after units came back, stopping as soon as the budget is empty.</summary>
     public void ForceRefresh()
     {
-        var zones = world.dropZoneController.dropZones;
+        var zones = dropZoneController.dropZones;
         for (var i = 0; i < zones.Count; i++)
         {
             if (zones[i] is not IColorBudgetMine mine)
@@ -89,52 +96,64 @@ public sealed class WorldPixelController : Component
 
     /// <summary>
     /// The finishing ripple: ring k holds the cells closer than 1 + 0.5·k to this object (and not in an earlier ring),
-    /// and their cubes hop after 0.05·k seconds. Cells without a cube are passed over.
+    /// and their cubes hop after 0.05·k seconds, rising 2 units in 0.2 s and coming back in 0.1 s. Cells without a cube
+    /// are passed over. One routine drives every hop, so a large picture costs one pass per frame, not a routine per cube.
     /// </summary>
     public void ShockWave()
     {
-        var remaining = new List<PixelFrame>(currentFrames.Count);
         var centre = Transform.Position;
+        var hops = new List<Hop>(currentFrames.Count);
         for (var i = 0; i < currentFrames.Count; i++)
         {
-            // A cell at no finite distance belongs to no ring; left in, it would keep the rings growing for ever.
-            if (float.IsFinite(Vector3.Distance(currentFrames[i].Transform.Position, centre)))
-                remaining.Add(currentFrames[i]);
+            var frame = currentFrames[i];
+            var distance = Vector3.Distance(frame.Transform.Position, centre);
+            // A cell at no finite distance belongs to no ring.
+            if (frame.item is { } item && float.IsFinite(distance))
+                hops.Add(new Hop(item.Transform, item.Transform.Position, Ring(distance) * RingDelay));
         }
-        var ring = 0;
-        var radius = FirstRingRadius;
-        while (remaining.Count > 0)
+        if (hops.Count > 0)
+            StartRoutine(Ripple(hops));
+    }
+
+    /// <summary>The first ring whose radius, 1 + 0.5·k, lies beyond <paramref name="distance"/>.</summary>
+    public static int Ring(float distance) =>
+        distance < FirstRingRadius ? 0 : (int)Math.Min(MathF.Floor((distance - FirstRingRadius) / RingStep) + 1f, int.MaxValue / 2);
+
+    private IEnumerator<Wait> Ripple(List<Hop> hops)
+    {
+        var elapsed = 0f;
+        var left = hops.Count;
+        while (true)
         {
-            var inRing = remaining.GetClosest(centre, radius);
-            for (var i = 0; i < inRing.Count; i++)
+            for (var i = 0; i < hops.Count; i++)
             {
-                var frame = inRing[i];
-                remaining.Remove(frame);
-                if (frame.item is not null)
-                    StartRoutine(Explode(frame, ring * RingDelay));
+                var hop = hops[i];
+                if (hop.Done)
+                    continue;
+                var t = elapsed - hop.Delay;
+                if (t < -TimeTolerance)
+                    continue;
+                if (t < HopUpSeconds)
+                {
+                    hop.Cube.Position = hop.Start + HopHeight * Math.Max(t, 0f) / HopUpSeconds;
+                }
+                else if (t < HopUpSeconds + HopDownSeconds)
+                {
+                    hop.Cube.Position = hop.Start + HopHeight * (1f - (t - HopUpSeconds) / HopDownSeconds);
+                }
+                else
+                {
+                    hop.Cube.Position = hop.Start;
+                    hops[i] = hop with { Done = true };
+                    left--;
+                }
             }
-            ring++;
-            radius += RingStep;
+            if (left == 0)
+                yield break;
+            yield return Wait.NextFrame;
+            elapsed += Time.DeltaTime;
         }
     }
 
-    /// <summary>One cube's hop: after <paramref name="delay"/> it rises 2 units in 0.2 s and comes back in 0.1 s.</summary>
-    public IEnumerator<Wait> Explode(PixelFrame frame, float delay)
-    {
-        if (delay > 0f)
-            yield return Wait.ForSeconds(delay);
-        var item = frame.item;
-        if (item is null)
-            yield break;
-        var cube = item.Transform;
-        var start = cube.Position;
-        var top = start + HopHeight;
-        Action<Vector3> place = position => cube.Position = position;
-        var rise = Fades.Fade(place, start, top, HopUpSeconds);
-        while (rise.MoveNext())
-            yield return rise.Current;
-        var fall = Fades.Fade(place, top, start, HopDownSeconds);
-        while (fall.MoveNext())
-            yield return fall.Current;
-    }
+    private readonly record struct Hop(Transform Cube, Vector3 Start, float Delay, bool Done = false);
 }

@@ -1,7 +1,5 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using PixelLoop.Engine.Core;
-using PixelLoop.Game.Toolkit;
+using PixelLoop.Game.Content;
 
 namespace PixelLoop.Game.World;
 
@@ -13,15 +11,6 @@ namespace PixelLoop.Game.World;
 public sealed class WorldVisualPreset
 {
     public const string ThemesFolder = "presets/themes";
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        // A misspelt colour name would otherwise leave that colour white without a word.
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new HexColorConverter() },
-    };
 
     public Color character { get; set; } = Color.White;
     public bool drawCharacterOutline { get; set; }
@@ -41,6 +30,7 @@ public sealed class WorldVisualPreset
     public Color obstacles { get; set; } = Color.White;
     public Color obstacleSawInner { get; set; } = Color.White;
     public Color obstacleMalletAndClock { get; set; } = Color.White;
+    // "deactive" as theme files spell it.
     public Color deactiveMine { get; set; } = Color.White;
     public Color deactiveMineParticles { get; set; } = Color.White;
 
@@ -48,22 +38,7 @@ public sealed class WorldVisualPreset
     public static string PathOf(string contentDirectory, string name) =>
         Path.Combine(contentDirectory, ThemesFolder, name + ".json");
 
-    /// <summary>Reads a theme; throws <see cref="InvalidDataException"/> naming the file and the field when it is wrong.</summary>
-    public static WorldVisualPreset Load(string path) => PresetJson.Read<WorldVisualPreset>(path, "theme", Options);
-
-    private sealed class HexColorConverter : JsonConverter<Color>
-    {
-        public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            if (reader.TokenType == JsonTokenType.String && Color.TryParseHex(reader.GetString()!, out var color))
-                return color;
-            throw new JsonException("expected a colour written as \"#RRGGBB\" or \"#RRGGBBAA\".");
-        }
-
-        public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options) =>
-            writer.WriteStringValue(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"#{Byte(value.R):X2}{Byte(value.G):X2}{Byte(value.B):X2}{Byte(value.A):X2}"));
-
-        private static int Byte(float channel) => (int)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
-    }
+    /// <summary>Reads a theme; throws <see cref="ContentException"/> naming the file, line and field when it is wrong.</summary>
+    public static WorldVisualPreset Load(string path) =>
+        ContentFile.Open(path, "theme").Read(ContentJson.Default.WorldVisualPreset);
 }

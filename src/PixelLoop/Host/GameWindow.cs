@@ -11,7 +11,7 @@ namespace PixelLoop.Host;
 /// The native window: opens it portrait and resizable, and each frame reads input, steps the engine with the
 /// real frame time, draws, and takes screenshots. Closes everything it opened when the loop ends.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow : IGameWindow
 {
     // A long stall (a window drag, a breakpoint) must not fling the game a whole second ahead.
     private const float MaxFrameTime = 0.1f;
@@ -45,6 +45,8 @@ public sealed class GameWindow : IDisposable
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        DisarmOwnScreenshots();
+        ReadScreen();
         try
         {
             return new GameWindow(contentDirectory);
@@ -58,14 +60,33 @@ public sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>
+    /// raylib saves a screenshot of its own on F12 (and a GIF on Ctrl+F12) into the folder it was started in, by
+    /// a fixed name that each run overwrites. It keeps that folder in the buffer its working-directory query fills,
+    /// so reading the query once from inside an emptied folder that is then removed makes those saves fail, and the
+    /// game's own screenshot, in the data folder, is the only one. Nothing else here asks raylib for that folder.
+    /// </summary>
+    private static unsafe void DisarmOwnScreenshots()
+    {
+        var decoy = Directory.CreateTempSubdirectory("pixelloop-").FullName;
+        var previous = Environment.CurrentDirectory;
+        try
+        {
+            Environment.CurrentDirectory = decoy;
+            Raylib.GetWorkingDirectory();
+        }
+        finally
+        {
+            Environment.CurrentDirectory = previous;
+            Directory.Delete(decoy);
+        }
+    }
+
     /// <summary>Reads input and steps the engine by the time the last frame took.</summary>
     public void Step()
     {
         PaceToTargetFrameRate();
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
-        // 0 under a virtual display with no window manager; the game then keeps its own target.
-        Screen.RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        ReadScreen();
         input.Read();
         Runtime.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
     }
@@ -93,6 +114,14 @@ public sealed class GameWindow : IDisposable
         Raylib.CloseWindow();
     }
 
+    private static void ReadScreen()
+    {
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        // 0 under a virtual display with no window manager; the game then keeps its own target.
+        Screen.RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+    }
+
     private void PaceToTargetFrameRate()
     {
         var target = Time.TargetFrameRate;
@@ -114,13 +143,21 @@ public sealed class GameWindow : IDisposable
             Log.Write($"Screenshot folder '{folder}' could not be made ({e.Message}).");
             return;
         }
-        SaveScreenshot(Screenshots.TimestampedPath(folder, DateTime.Now));
+        SaveScreenshot(Screenshots.NewPath(folder, DateTime.Now));
     }
 
     private static bool SaveScreenshot(string path)
     {
-        var saved = Screenshots.Save(path);
-        Log.Write(saved ? $"Screenshot saved: {path}" : $"Screenshot could not be written to '{path}'.");
-        return saved;
+        try
+        {
+            Screenshots.Save(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Screenshot '{path}' could not be written ({e.Message}).");
+            return false;
+        }
+        Log.Write($"Screenshot saved: {path}");
+        return true;
     }
 }

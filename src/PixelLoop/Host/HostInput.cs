@@ -5,7 +5,9 @@ namespace PixelLoop.Host;
 
 /// <summary>
 /// Turns the window's input into engine contacts before each frame: the left mouse button or the held space
-/// bar is contact <see cref="TouchInput.MouseFingerId"/>, and each real touch is contact 1 and up.
+/// bar is contact <see cref="TouchInput.MouseFingerId"/>, and each real touch is contact 1 and up. A contact that
+/// goes away while the window has lost its focus was taken away by the system (the window system lets go of every
+/// button then), not lifted by the player, so it is reported as cancelled.
 /// </summary>
 public sealed class HostInput
 {
@@ -20,14 +22,23 @@ public sealed class HostInput
         var touchCount = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
         // Where the platform reports touches it also moves the mouse with them; the touches are the truth then.
         var mouseDown = touchCount == 0 && Raylib.IsMouseButtonDown(MouseButton.Left);
+        var focused = Raylib.IsWindowFocused();
         if (mouseDown || Raylib.IsKeyDown(KeyboardKey.Space))
             TouchInput.Press(TouchInput.MouseFingerId, Raylib.GetMousePosition());
         else
-            TouchInput.Release(TouchInput.MouseFingerId);
-        ReadTouches(touchCount);
+            End(TouchInput.MouseFingerId, focused);
+        ReadTouches(touchCount, focused);
     }
 
-    private void ReadTouches(int touchCount)
+    private static void End(int id, bool focused)
+    {
+        if (focused)
+            TouchInput.Release(id);
+        else
+            TouchInput.Cancel(id);
+    }
+
+    private void ReadTouches(int touchCount, bool focused)
     {
         for (var i = 0; i < touchCount; i++)
         {
@@ -37,7 +48,7 @@ public sealed class HostInput
         for (var h = 0; h < heldCount; h++)
         {
             if (Array.IndexOf(current, held[h], 0, touchCount) < 0)
-                TouchInput.Release(held[h]);
+                End(held[h], focused);
         }
         Array.Copy(current, held, touchCount);
         heldCount = touchCount;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PixelLoop.Engine.Files;
 using Raylib_cs;
 
 namespace PixelLoop.Host;
@@ -9,13 +10,37 @@ namespace PixelLoop.Host;
 /// </summary>
 public static class Screenshots
 {
-    public static bool Save(string path)
+    // raylib's own export reports success when the disk is full and leaves an empty file, so the PNG is made in
+    // memory and written here.
+    private static unsafe void Write(Image image, string path)
+    {
+        var size = 0;
+        byte* png;
+        fixed (byte* fileType = ".png\0"u8)
+            png = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
+        if (png == null)
+            throw new IOException("the picture could not be made into a PNG");
+        try
+        {
+            AtomicFile.Write(path, new ReadOnlySpan<byte>(png, size));
+        }
+        finally
+        {
+            Raylib.MemFree(png);
+        }
+    }
+
+    /// <summary>
+    /// Writes the PNG whole, or throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> and
+    /// leaves no file at <paramref name="path"/>, not even an empty one.
+    /// </summary>
+    public static void Save(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib.ExportImage(image, path) && File.Exists(path);
+            Write(image, path);
         }
         finally
         {
@@ -23,7 +48,16 @@ public static class Screenshots
         }
     }
 
-    /// <summary>A new file name in <paramref name="folder"/> stamped with the local time.</summary>
-    public static string TimestampedPath(string folder, DateTime now) =>
-        Path.Combine(folder, $"screenshot-{now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
+    /// <summary>
+    /// A file name in <paramref name="folder"/> stamped with the local time that no file has yet: two screenshots in
+    /// the same millisecond, or a file left from another run, get a counted suffix instead of being overwritten.
+    /// </summary>
+    public static string NewPath(string folder, DateTime now)
+    {
+        var stem = Path.Combine(folder, $"screenshot-{now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}");
+        var path = stem + ".png";
+        for (var copy = 2; File.Exists(path); copy++)
+            path = $"{stem}-{copy}.png";
+        return path;
+    }
 }

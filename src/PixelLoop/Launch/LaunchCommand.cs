@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using PixelLoop.Engine.Settings;
 using PixelLoop.Game.Levels;
 
 namespace PixelLoop.Launch;
@@ -36,16 +35,18 @@ public static class LaunchCommand
         {
             Description = "Folder of the saved settings.",
             HelpName = "DIR",
-            DefaultValueFactory = _ => FileSettingsStore.DefaultDirectory(),
+            DefaultValueFactory = _ => DataFolder.Default() ?? "",
         };
         dataDir.AcceptLegalFilePathsOnly();
         dataDir.Validators.Add(result =>
         {
             var path = result.GetValueOrDefault<string>();
             if (string.IsNullOrWhiteSpace(path))
-                result.AddError("--data-dir needs a folder.");
-            else if (File.Exists(path))
-                result.AddError($"--data-dir '{path}' is a file, not a folder.");
+                result.AddError(result.Implicit
+                    ? "--data-dir is needed: there is no home folder to keep the saves in."
+                    : "--data-dir needs a folder.");
+            else if (DataFolder.NotAFolder(path) is { } what)
+                result.AddError($"--data-dir '{path}' is {what}.");
         });
         var screenshot = new Option<string?>("--screenshot")
         {
@@ -79,6 +80,11 @@ public static class LaunchCommand
             Description = "Let the built-in player play: it runs, collects, paints and moves on to the next level.",
         };
 
+        var cheats = new Option<bool>("--cheats")
+        {
+            Description = "Put cheat buttons on the HUD: ten coins more, skip the world, fill a cell.",
+        };
+
         var root = new RootCommand("PixelLoop: hold to run the loop, fill the picture.");
         root.Options.Add(headless);
         root.Options.Add(frames);
@@ -87,6 +93,7 @@ public static class LaunchCommand
         root.Options.Add(screenshot);
         root.Options.Add(level);
         root.Options.Add(autoplay);
+        root.Options.Add(cheats);
         root.Validators.Add(result =>
         {
             if (result.GetValue(screenshot) is null)
@@ -104,7 +111,8 @@ public static class LaunchCommand
             Path.GetFullPath(result.GetValue(dataDir)!),
             result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             result.GetValue(level),
-            result.GetValue(autoplay))));
+            result.GetValue(autoplay),
+            result.GetValue(cheats))));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -6,6 +6,7 @@ namespace PixelLoop.Launch;
 /// <param name="ScreenshotPath">PNG written after the last of <paramref name="Frames"/>; only with a window.</param>
 /// <param name="Autoplay">Whether the built-in player plays, level after level.</param>
 /// <param name="Level">A level to play directly instead of the saved one; null plays the saved level.</param>
+/// <param name="Cheats">Whether the HUD carries the cheat buttons.</param>
 public sealed record LaunchOptions(
     bool Headless,
     int? Frames,
@@ -13,4 +14,5 @@ public sealed record LaunchOptions(
     string DataDirectory,
     string? ScreenshotPath,
     string? Level = null,
-    bool Autoplay = false);
+    bool Autoplay = false,
+    bool Cheats = false);

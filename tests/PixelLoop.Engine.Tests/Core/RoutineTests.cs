@@ -117,6 +117,91 @@ public sealed class RoutineTests
         }
     }
 
+    [Fact]
+    public void A_routine_waiting_for_another_resumes_inside_the_step_in_which_that_one_ends()
+    {
+        var log = new List<string>();
+        host.StartRoutine(Outer());
+        Assert.Equal(["outer start", "inner 0"], log);
+
+        Runtime.Step(0.1f);
+        Runtime.Step(0.1f);
+        Assert.Equal(["outer start", "inner 0", "inner 1", "inner 2", "outer after 2"], log);
+
+        IEnumerator<Wait> Outer()
+        {
+            log.Add("outer start");
+            yield return Wait.For(host.StartRoutine(Counted(log, "inner", 3)));
+            log.Add($"outer after {Time.FrameCount}");
+        }
+    }
+
+    [Fact]
+    public void A_wait_for_a_routine_that_is_already_over_is_no_wait()
+    {
+        var log = new List<string>();
+        host.StartRoutine(Outer());
+        Assert.Equal(["inner 0", "on at frame 0"], log);
+
+        IEnumerator<Wait> Outer()
+        {
+            yield return Wait.For(host.StartRoutine(Counted(log, "inner", 1)));
+            yield return Wait.For(default);
+            log.Add($"on at frame {Time.FrameCount}");
+        }
+    }
+
+    [Fact]
+    public void Stopping_the_awaited_routine_resumes_its_waiter_and_stopping_a_waiter_wakes_nothing_later()
+    {
+        var log = new List<string>();
+        var inner = host.StartRoutine(Counted(log, "inner", 10));
+        host.StartRoutine(WaitFor(inner, "first"));
+        var second = host.StartRoutine(WaitFor(inner, "second"));
+        host.StopRoutine(second);
+
+        host.StopRoutine(inner);
+        Runtime.Step(0.1f);
+
+        Assert.Equal(["inner 0", "first on"], log);
+        Assert.Equal(0, Runtime.RunningRoutineCount);
+
+        IEnumerator<Wait> WaitFor(RoutineHandle awaited, string name)
+        {
+            yield return Wait.For(awaited);
+            log.Add($"{name} on");
+        }
+    }
+
+    [Fact]
+    public void Switching_the_owner_off_ends_a_waiter_with_the_routine_it_waits_for()
+    {
+        var log = new List<string>();
+        host.StartRoutine(Outer());
+        host.SceneObject.SetActive(false);
+        host.SceneObject.SetActive(true);
+        Runtime.Step(0.1f);
+
+        Assert.Equal(["inner 0"], log);
+        Assert.Equal(0, Runtime.RunningRoutineCount);
+
+        IEnumerator<Wait> Outer()
+        {
+            yield return Wait.For(host.StartRoutine(Counted(log, "inner", 5)));
+            log.Add("outer on");
+        }
+    }
+
+    private static IEnumerator<Wait> Counted(List<string> log, string name, int total)
+    {
+        for (var i = 0; i < total; i++)
+        {
+            log.Add($"{name} {i}");
+            if (i < total - 1)
+                yield return Wait.NextFrame;
+        }
+    }
+
     private static IEnumerator<Wait> Count(List<int> steps, int total)
     {
         for (var i = 0; i < total; i++)

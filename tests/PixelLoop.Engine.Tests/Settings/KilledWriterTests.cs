@@ -1,61 +1,60 @@
 using System.Diagnostics;
-using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Settings;
 
 namespace PixelLoop.Engine.Tests.Settings;
 
 /// <summary>
-/// Kills a process that keeps rewriting the settings file, at random moments, and checks that the file left
-/// behind is always one whole version: the old one or the new one, never a mix or a partial write.
+/// Kills processes that keep saving a rising level, at random moments, and checks the file each one leaves: never
+/// empty, never torn (a whole save whose values belong together), and never older than the last save that returned.
 /// </summary>
 [Collection("Static state")]
 public sealed class KilledWriterTests : IDisposable
 {
-    private const int Kills = 40;
+    private const int Lanes = 8;
+    private const int KillsPerLane = 25;
     private const string WriterName = "PixelLoop.Engine.Tests.SettingsWriter";
     private const int TextLength = 200_000;
 
-    // The two versions the writer alternates between.
-    private static readonly (int Number, string Text, float Fraction)[] Versions =
-    [
-        (1, new string('A', TextLength), 0.25f),
-        (2, new string('B', TextLength), 0.5f),
-    ];
-
     private readonly TempDirectory temp = new();
+    private int killsMidWrite;
 
     public void Dispose() => temp.Dispose();
 
     [Fact]
-    public async Task AKilledWriterLeavesTheOldOrTheNewFileWhole()
+    public async Task KilledWritersLeaveAWholeSaveNoOlderThanTheLastOneReported()
     {
-        Log.Clear();
-        var path = temp.PathOf(FileSettingsStore.FileName);
-        var random = new Random(1223);
-        var seen = new HashSet<int>();
-        var killsMidWrite = 0;
+        // Each lane has a folder of its own, since one folder takes one writer at a time.
+        await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane => KillWritersInTurn(lane)));
 
-        for (var kill = 0; kill < Kills; kill++)
-        {
-            await RunAndKillWriter(path, TimeSpan.FromMilliseconds(random.Next(0, 120)));
-            if (File.Exists(path + ".tmp"))
-                killsMidWrite++;
-
-            var store = new FileSettingsStore(path);
-            Assert.Empty(Log.Lines);
-            var number = store.GetInt("number");
-            var version = Assert.Single(Versions, v => v.Number == number);
-            Assert.True(store.GetString("text") == version.Text, $"kill {kill}: the text is not that of version {number}");
-            Assert.Equal(version.Fraction, store.GetFloat("fraction"));
-            seen.Add(number);
-        }
-
-        Assert.Equal(2, seen.Count);
         // A temp file left behind shows a kill landed inside a write, the case this test is for.
         Assert.NotEqual(0, killsMidWrite);
     }
 
-    private static async Task RunAndKillWriter(string path, TimeSpan delay)
+    private async Task KillWritersInTurn(int lane)
+    {
+        var folder = Directory.CreateDirectory(temp.PathOf($"lane-{lane}")).FullName;
+        var path = Path.Combine(folder, FileSettingsStore.FileName);
+        var random = new Random(1223 + lane);
+        for (var kill = 0; kill < KillsPerLane; kill++)
+        {
+            var reported = await RunAndKillWriter(path, TimeSpan.FromMilliseconds(random.Next(0, 100)));
+            if (Directory.GetFiles(folder, FileSettingsStore.FileName + ".tmp-*").Length > 0)
+                Interlocked.Increment(ref killsMidWrite);
+
+            var where = $"lane {lane}, kill {kill}";
+            Assert.True(new FileInfo(path).Length > 0, $"{where}: the file is empty");
+            var store = new FileSettingsStore(path);
+            Assert.True(Directory.GetFiles(folder, "*.damaged-*").Length == 0, $"{where}: the file was torn");
+            var level = store.GetInt("level");
+            Assert.True(level >= reported, $"{where}: level {reported} was saved, but the file holds {level}");
+            Assert.True(level <= reported + 1, $"{where}: the file holds level {level}, which was never written");
+            Assert.True(store.GetString("text") == $"{level}".PadRight(TextLength, '.'), $"{where}: the text is not that of level {level}");
+            Assert.Equal(level / 4f, store.GetFloat("fraction"));
+        }
+    }
+
+    /// <summary>Runs a writer until its first save, then a while longer, kills it, and returns the last level it reported.</summary>
+    private static async Task<int> RunAndKillWriter(string path, TimeSpan delay)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -65,11 +64,20 @@ public sealed class KilledWriterTests : IDisposable
         start.ArgumentList.Add(WriterPath());
         start.ArgumentList.Add(path);
         using var writer = Process.Start(start)!;
+        var reported = 0;
+        var firstSave = new TaskCompletionSource();
+        var reading = Task.Run(async () =>
+        {
+            while (await writer.StandardOutput.ReadLineAsync() is { } line)
+            {
+                reported = int.Parse(line);
+                firstSave.TrySetResult();
+            }
+        });
         try
         {
-            // The writer reports after its first full write, so each kill follows at least one change.
-            var line = await writer.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10));
-            Assert.Equal("ready", line);
+            // Every kill follows at least one save of this run, so each one can lose something.
+            await firstSave.Task.WaitAsync(TimeSpan.FromSeconds(20));
             await Task.Delay(delay);
         }
         finally
@@ -77,6 +85,8 @@ public sealed class KilledWriterTests : IDisposable
             writer.Kill(entireProcessTree: true);
             await writer.WaitForExitAsync();
         }
+        await reading;
+        return reported;
     }
 
     // Built by a project reference into its own output: tests/<project>/bin/<configuration>/<framework>/.

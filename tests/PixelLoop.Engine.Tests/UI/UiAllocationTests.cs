@@ -40,6 +40,30 @@ public sealed class UiAllocationTests
         Assert.True(segmentsRead > labels.Count, "the labels must have wrapped into several pieces");
     }
 
+    [Fact]
+    public void A_label_changed_between_plain_texts_made_beforehand_allocates_nothing()
+    {
+        var counter = labels[^1];
+        string[] texts = ["125", "126", "87 / 112"];
+        for (var frame = 0; frame < Frames; frame++)
+            ShowAndStep(counter, texts[frame % texts.Length]);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < Frames; frame++)
+            ShowAndStep(counter, texts[frame % texts.Length]);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("87 / 112", counter.Segments[0].Text);
+    }
+
+    private void ShowAndStep(UiText label, string text)
+    {
+        label.Text = text;
+        Runtime.Step(UiTree.Frame);
+        ReadLikeTheHost();
+    }
+
     /// <summary>One frame of play: a touch cycle every 12 frames, the host reading every canvas's draw list.</summary>
     private void RunFrame(int frame)
     {

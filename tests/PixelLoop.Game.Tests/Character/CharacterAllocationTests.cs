@@ -15,8 +15,8 @@ public sealed class CharacterAllocationTests
     [Fact]
     public void Running_with_a_swaying_stack_and_standing_on_a_ticking_pad_allocate_nothing_from_frame_to_frame()
     {
-        var stage = new CharacterStage(4, 25, Color.FromBytes(200, 30, 30));
-        stage.AddPad<ProbeZone>(60);
+        var stage = new TestLevel(TestPaths.Polygon(4, 25), Color.FromBytes(200, 30, 30));
+        stage.Add(ProbeZone.At(60));
         stage.Build(startIndex: 0);
         stage.Carry(Color.FromBytes(200, 30, 30), Color.FromBytes(30, 30, 200), Color.FromBytes(200, 30, 30));
         TouchInput.Press(TouchInput.MouseFingerId, new Vector2(270f, 800f));

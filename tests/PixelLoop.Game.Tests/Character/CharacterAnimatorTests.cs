@@ -12,7 +12,7 @@ public sealed class CharacterAnimatorTests
     [Fact]
     public void The_run_parameter_eases_over_0_05_s_the_carry_parameter_over_0_1_s_and_knock_is_set_at_once()
     {
-        var character = new CharacterStage().Build().Character;
+        var character = new TestLevel(TestPaths.Polygon(4, 10)).Build().Character;
         var animator = character.animator;
         var controller = animator.animator;
 

@@ -19,7 +19,7 @@ public sealed class CharacterCoreTests
     [Fact]
     public void The_first_world_selection_places_the_character_at_its_start_index_facing_the_next_point()
     {
-        var stage = new CharacterStage().Build(startIndex: 9);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10)).Build(startIndex: 9);
         var character = stage.Character;
 
         Assert.Same(stage.World, character.currentWorld);
@@ -35,7 +35,7 @@ public sealed class CharacterCoreTests
     [Fact]
     public void An_instant_placement_raises_OnSetWorld_before_the_character_turns_to_the_next_point()
     {
-        var stage = new CharacterStage().Build(startIndex: 0);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10)).Build(startIndex: 0);
         var character = stage.Character;
         var seen = new List<(WorldBase world, Vector3 position, Vector3 forward)>();
         CharacterBase.OnSetWorld += world => seen.Add((world, character.Transform.Position, character.Transform.Forward));
@@ -54,7 +54,7 @@ public sealed class CharacterCoreTests
     [Fact]
     public void The_glide_holds_the_change_world_lock_so_only_a_touch_begun_after_it_runs()
     {
-        var stage = new CharacterStage().Build(startIndex: 0);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10)).Build(startIndex: 0);
         var character = stage.Character;
         var arrivals = 0;
         CharacterBase.OnSetWorld += _ => arrivals++;
@@ -89,7 +89,7 @@ public sealed class CharacterCoreTests
     [Fact]
     public void A_hit_at_index_2_of_40_slides_back_through_2_1_0_39_38_and_ends_at_37_and_a_second_hit_only_drops_cubes()
     {
-        var stage = new CharacterStage(segments: 4, pointsPerSegment: 10).Build(startIndex: 2);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10)).Build(startIndex: 2);
         var character = stage.Character;
         var indices = new List<int>();
         CharacterBase.OnCharacterChangeIndex += indices.Add;
@@ -131,7 +131,7 @@ public sealed class CharacterCoreTests
     [Fact]
     public void Three_carried_cubes_hit_with_strength_10_all_jump_off_and_are_owed_to_the_picture_again()
     {
-        var stage = new CharacterStage(4, 10, Red, Red, Blue).Build(startIndex: 12);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10), Red, Red, Blue).Build(startIndex: 12);
         var character = stage.Character;
         var cubes = stage.Carry(Red, Blue, Red);
         var start = character.Transform.Position;
@@ -144,7 +144,8 @@ public sealed class CharacterCoreTests
         Assert.Equal(1, stage.Haptics.Taps);
         Assert.True(character.inPush);
 
-        // The 25-node jump ends on the floor within 5 units of where the character stood, then the cube scales away.
+        // The 25-node jump ends on the floor within 5 units of where the character stood, then the cube scales away
+        // and goes back to its pool.
         Frames.Run(25);
         foreach (var cube in cubes)
         {
@@ -153,13 +154,14 @@ public sealed class CharacterCoreTests
             Assert.InRange(Vector2.Distance(new Vector2(landed.X, landed.Z), new Vector2(start.X, start.Z)), 0f, 5.0001f);
         }
         Frames.Run(20);
-        Assert.All(cubes, cube => Assert.Equal(Vector3.Zero, cube.Transform.LocalScale));
+        Assert.All(cubes, cube => Assert.False(cube.SceneObject.ActiveSelf));
+        Assert.All(cubes, cube => Assert.Equal(Vector3.One, cube.Transform.LocalScale));
     }
 
     [Fact]
     public void A_hit_on_an_empty_stack_still_vibrates_and_knocks_back_and_a_drop_stops_at_the_stack_s_end()
     {
-        var stage = new CharacterStage(4, 10, Red).Build(startIndex: 20);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10), Red).Build(startIndex: 20);
         var character = stage.Character;
 
         character.Hit(10);
@@ -178,7 +180,7 @@ public sealed class CharacterCoreTests
     [Fact]
     public void On_a_path_of_5_points_a_knock_back_ends_at_once_where_it_started()
     {
-        var stage = new CharacterStage(segments: 5, pointsPerSegment: 1).Build(startIndex: 3);
+        var stage = new TestLevel(TestPaths.Polygon(5, 1)).Build(startIndex: 3);
         var character = stage.Character;
         var runSignals = new List<bool>();
         CharacterInput.OnCharacterRun += runSignals.Add;

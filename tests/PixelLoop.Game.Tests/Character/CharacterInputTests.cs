@@ -43,6 +43,25 @@ public sealed class CharacterInputTests
     }
 
     [Fact]
+    public void A_cancelled_touch_neither_stops_the_run_nor_starts_one()
+    {
+        var input = new SceneObject("Input").AddComponent<CharacterInput>();
+        Frames.Run(1);
+
+        TouchInput.Press(1, OpenGround);
+        Frames.Run(2);
+        TouchInput.Cancel(1);
+        Frames.Run(2);
+        Assert.True(input.characterRun);
+
+        TouchInput.Press(1, OpenGround);
+        Frames.Run(1);
+        TouchInput.Release(1);
+        Frames.Run(1);
+        Assert.Equal([true, true, false], signals);
+    }
+
+    [Fact]
     public void A_touch_begun_over_a_button_does_not_run_and_one_lifted_over_it_does_not_stop()
     {
         var input = new SceneObject("Input").AddComponent<CharacterInput>();

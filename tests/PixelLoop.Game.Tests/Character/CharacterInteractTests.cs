@@ -1,5 +1,7 @@
 using System.Numerics;
 using PixelLoop.Engine;
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Input;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.Tests.DropZones;
@@ -12,19 +14,19 @@ public sealed class CharacterInteractTests
 {
     public CharacterInteractTests() => Runtime.Reset();
 
-    private static CharacterInteract InteractOf(CharacterBase character) => character.GetComponent<CharacterInteract>()!;
-
     [Fact]
     public void Stopping_at_10_with_pads_at_8_and_12_enters_the_pad_further_back()
     {
-        var stage = new CharacterStage();
-        var behind = stage.AddPad<ProbeZone>(8);
-        var ahead = stage.AddPad<ProbeZone>(12);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10));
+        stage.Add(ProbeZone.At(8));
+        stage.Add(ProbeZone.At(12));
         stage.Build(startIndex: 10);
+        var behind = stage.Pad<ProbeZone>(8);
+        var ahead = stage.Pad<ProbeZone>(12);
 
         stage.Character.input.ChangeCharacterState(false);
 
-        Assert.Same(behind, InteractOf(stage.Character).currentDropZone);
+        Assert.Same(behind, stage.Character.interact.currentDropZone);
         Assert.Equal(["initialize", "enter"], behind.journal);
         Assert.Equal(["initialize"], ahead.journal);
         Assert.Same(stage.Character, behind.character);
@@ -33,21 +35,23 @@ public sealed class CharacterInteractTests
     [Fact]
     public void Stopping_at_0_of_a_30_point_path_finds_the_pad_at_29()
     {
-        var stage = new CharacterStage(segments: 3, pointsPerSegment: 10);
-        var pad = stage.AddPad<ProbeZone>(29);
+        var stage = new TestLevel(TestPaths.Polygon(3, 10));
+        stage.Add(ProbeZone.At(29));
         stage.Build(startIndex: 0);
+        var pad = stage.Pad<ProbeZone>(29);
 
         stage.Character.input.ChangeCharacterState(false);
 
-        Assert.Same(pad, InteractOf(stage.Character).currentDropZone);
+        Assert.Same(pad, stage.Character.interact.currentDropZone);
     }
 
     [Fact]
     public void Running_away_leaves_the_pad_once_and_stopping_on_it_again_enters_it_again()
     {
-        var stage = new CharacterStage();
-        var pad = stage.AddPad<ProbeZone>(3);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10));
+        stage.Add(ProbeZone.At(3));
         stage.Build(startIndex: 3);
+        var pad = stage.Pad<ProbeZone>(3);
         var input = stage.Character.input;
 
         input.ChangeCharacterState(false);
@@ -60,39 +64,86 @@ public sealed class CharacterInteractTests
     }
 
     [Fact]
-    public void A_stop_out_of_reach_of_every_pad_keeps_the_pad_entered_last_and_a_lock_change_is_a_stop()
+    public void A_stop_out_of_reach_of_every_pad_keeps_the_pad_entered_last()
     {
-        var stage = new CharacterStage();
-        var first = stage.AddPad<ProbeZone>(3);
-        var second = stage.AddPad<ProbeZone>(5);
-        stage.Build(startIndex: 3);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10)).Add(ProbeZone.At(3)).Build(startIndex: 3);
+        var pad = stage.Pad<ProbeZone>(3);
         var character = stage.Character;
-        var interact = InteractOf(character);
 
-        character.input.AddLock(CharacterBase.PushLock);
-        Assert.Same(first, interact.currentDropZone);
-
-        // A slide lands the character by the next pad: the lock's end is a stop, and that pad becomes current unleft.
-        character.SetCurrentIndex(7);
-        character.input.RemoveLock(CharacterBase.PushLock);
-        Assert.Same(second, interact.currentDropZone);
-        Assert.Equal(["initialize", "enter"], first.journal);
-
+        character.input.ChangeCharacterState(false);
         character.SetCurrentIndex(20);
         character.input.ChangeCharacterState(false);
-        Assert.Same(second, interact.currentDropZone);
+
+        Assert.Same(pad, character.interact.currentDropZone);
+        Assert.Equal(["initialize", "enter"], pad.journal);
+    }
+
+    [Fact]
+    public void A_knock_back_leaves_the_pad_at_once_and_where_it_ends_the_pad_there_is_entered()
+    {
+        var stage = new TestLevel(TestPaths.Polygon(4, 10)).Add(ProbeZone.At(12)).Add(ProbeZone.At(7)).Build(startIndex: 12);
+        var (hitOn, landedOn) = (stage.Pad<ProbeZone>(12), stage.Pad<ProbeZone>(7));
+        var character = stage.Character;
+        character.input.ChangeCharacterState(false);
+        Frames.Run(7);
+        Assert.Single(hitOn.firedFrames);
+
+        character.Hit(1);
+
+        Assert.Equal(["initialize", "enter", "exit without character"], hitOn.journal);
+        Assert.Null(hitOn.currentAction);
+        Assert.Null(character.interact.currentDropZone);
+        for (var frames = 0; character.inPush && frames < 120; frames++)
+            Frames.Run(1);
+        Assert.Equal(7, character.CurrentIndex);
+        Assert.Same(landedOn, character.interact.currentDropZone);
+        Assert.Equal(["initialize", "enter"], landedOn.journal);
+        Assert.Single(hitOn.firedFrames);
+    }
+
+    [Fact]
+    public void A_stop_on_a_finished_world_enters_none_of_its_pads()
+    {
+        var stage = new TestLevel(TestPaths.Polygon(4, 10), Color.White).Add(ProbeZone.At(3)).Build(startIndex: 3);
+        var pad = stage.Pad<ProbeZone>(3);
+        TouchInput.Press(TouchInput.MouseFingerId, new Vector2(270f, 600f));
+        Frames.Run(2);
+
+        // The last cube lands while the character runs past the pad: the level's end locks the input, a stop.
+        TestLevel.Paint(stage.World);
+        Frames.Run(70);
+
+        Assert.Equal(["initialize"], pad.journal);
+        Assert.Null(stage.Character.interact.currentDropZone);
+        Assert.DoesNotContain(Log.Lines, line => line.StartsWith("Routine not started", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Standing_on_a_pad_when_the_level_ends_starts_nothing_on_the_finished_world()
+    {
+        var stage = new TestLevel(TestPaths.Polygon(4, 10), Color.White).Add(TestPads.Draw(3)).Build(startIndex: 3);
+        stage.Character.input.ChangeCharacterState(false);
+        Assert.Same(stage.Pad<PixelLoop.Game.DropZones.DropZoneBase>(3), stage.Character.interact.currentDropZone);
+
+        TestLevel.Paint(stage.World);
+        Frames.Run(70);
+
+        Assert.Null(stage.Character.interact.currentDropZone);
+        Assert.DoesNotContain(Log.Lines, line => line.StartsWith("Routine not started", StringComparison.Ordinal));
     }
 
     [Fact]
     public void Holding_for_a_number_of_frames_then_letting_go_runs_along_the_path_and_enters_the_pad_stopped_at()
     {
-        var stage = new CharacterStage();
-        var start = stage.AddPad<ProbeZone>(0);
-        var target = stage.AddPad<ProbeZone>(12);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10));
+        stage.Add(ProbeZone.At(0));
+        stage.Add(ProbeZone.At(12));
         stage.Build(startIndex: 0);
+        var start = stage.Pad<ProbeZone>(0);
+        var target = stage.Pad<ProbeZone>(12);
         var character = stage.Character;
         // Being placed is not a stop: no pad is entered until the player lets go.
-        Assert.Null(InteractOf(character).currentDropZone);
+        Assert.Null(character.interact.currentDropZone);
 
         // 90 frames at 8 units a second: about 12 points one unit apart.
         stage.HoldAndRelease(90);
@@ -101,7 +152,7 @@ public sealed class CharacterInteractTests
         Assert.True(Vector3.Distance(stage.WorldPath.GetPoint(character.CurrentIndex), character.Transform.Position) < 1.01f);
         Assert.Equal(["initialize"], start.journal);
         Assert.Equal(["initialize", "enter"], target.journal);
-        Assert.Same(target, InteractOf(character).currentDropZone);
+        Assert.Same(target, character.interact.currentDropZone);
 
         // Standing there, the pad's 0.1 s action fires 7 frames after the stop and every 7 frames after that.
         var releasedAt = PixelLoop.Engine.Core.Time.FrameCount;

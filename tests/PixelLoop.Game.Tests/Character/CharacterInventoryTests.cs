@@ -1,5 +1,6 @@
 using PixelLoop.Engine;
 using PixelLoop.Game.Character;
+using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.Character;
 
@@ -18,7 +19,7 @@ public sealed class CharacterInventoryTests
     [Fact]
     public void A_first_run_starts_with_10_coins_and_stores_them_at_once()
     {
-        var wallet = new CharacterStage().Build().Character.inventory;
+        var wallet = new TestLevel(TestPaths.Polygon(4, 10)).Build().Character.inventory;
 
         Assert.Equal(10f, wallet.currentCoin);
         Assert.Equal(10f, Runtime.Settings.GetFloat(CharacterInventory.SAVE_CURRENT_COIN));
@@ -32,7 +33,7 @@ public sealed class CharacterInventoryTests
     [InlineData(12.3456f, 12.35f)]
     public void The_balance_is_kept_to_hundredths_with_halves_to_even(float balance, float expected)
     {
-        var wallet = new CharacterStage().Build().Character.inventory;
+        var wallet = new TestLevel(TestPaths.Polygon(4, 10)).Build().Character.inventory;
         wallet.RemoveCoin(10f);
 
         wallet.AddCoin(balance);
@@ -45,7 +46,7 @@ public sealed class CharacterInventoryTests
     public void Spending_ignores_the_sign_never_goes_below_0_and_earning_announces_the_balance_then_the_amount()
     {
         Runtime.Settings.SetFloat(CharacterInventory.SAVE_CURRENT_COIN, 20f);
-        var wallet = new CharacterStage().Build().Character.inventory;
+        var wallet = new TestLevel(TestPaths.Polygon(4, 10)).Build().Character.inventory;
 
         wallet.RemoveCoin(-5f);
         wallet.RemoveCoin(5f);
@@ -61,7 +62,7 @@ public sealed class CharacterInventoryTests
     public void A_stored_balance_with_more_decimals_is_rounded_on_load_and_a_reset_waits_for_the_next_level()
     {
         Runtime.Settings.SetFloat(CharacterInventory.SAVE_CURRENT_COIN, 3.14159f);
-        var wallet = new CharacterStage().Build().Character.inventory;
+        var wallet = new TestLevel(TestPaths.Polygon(4, 10)).Build().Character.inventory;
         Assert.Equal(3.14f, wallet.currentCoin);
 
         wallet.ResetCoins();
@@ -72,7 +73,7 @@ public sealed class CharacterInventoryTests
     [Fact]
     public void Huge_and_undefined_changes_keep_the_balance_finite()
     {
-        var wallet = new CharacterStage().Build().Character.inventory;
+        var wallet = new TestLevel(TestPaths.Polygon(4, 10)).Build().Character.inventory;
 
         wallet.AddCoin(float.PositiveInfinity);
         Assert.Equal(float.MaxValue, wallet.currentCoin);
@@ -83,7 +84,7 @@ public sealed class CharacterInventoryTests
     [Fact]
     public void The_income_carry_over_is_stored_and_read_with_the_caller_s_default()
     {
-        var wallet = new CharacterStage().Build().Character.inventory;
+        var wallet = new TestLevel(TestPaths.Polygon(4, 10)).Build().Character.inventory;
         Assert.Equal(4, wallet.LoadIncomeDropZone(4));
 
         wallet.SaveIncomeDropZone(7);

@@ -39,7 +39,7 @@ public sealed class CharacterLevelRunTests
         Frames.Run(1);
 
         Assert.InRange(held, 1, 999);
-        Assert.Same(pad, character.GetComponent<CharacterInteract>()!.currentDropZone);
+        Assert.Same(pad, character.interact.currentDropZone);
         Assert.Same(character, pad.character);
         Assert.True(Vector3.Distance(path.GetPoint(pad.pathIndex), character.Transform.Position) < 1.5f);
         Frames.Run(10);

@@ -15,7 +15,7 @@ public sealed class CharacterMovementTests
     [Fact]
     public void At_an_absurd_speed_the_character_still_passes_one_path_point_per_frame()
     {
-        var stage = new CharacterStage().Build(startIndex: 0);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10)).Build(startIndex: 0);
         var character = stage.Character;
         character.upgrades.moveSpeed.baseValue = 10_000f;
         var indices = new List<int>();
@@ -31,7 +31,7 @@ public sealed class CharacterMovementTests
     [Fact]
     public void From_the_last_point_the_character_heads_for_point_0_and_goes_on_from_there()
     {
-        var stage = new CharacterStage().Build(startIndex: 39);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10)).Build(startIndex: 39);
         var character = stage.Character;
         var indices = new List<int>();
         CharacterBase.OnCharacterChangeIndex += indices.Add;
@@ -48,7 +48,7 @@ public sealed class CharacterMovementTests
     [Fact]
     public void Running_moves_at_the_move_speed_upgrade_and_eases_the_run_parameter_towards_1_then_back_to_0()
     {
-        var stage = new CharacterStage().Build(startIndex: 0);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10)).Build(startIndex: 0);
         var character = stage.Character;
         var controller = character.animator.animator;
         var start = character.Transform.Position;

@@ -17,7 +17,7 @@ public sealed class CharacterPixelInventoryTests
     [Fact]
     public void Taking_for_a_picture_that_needs_only_red_gives_the_bottom_red_then_the_top_red_then_nothing()
     {
-        var stage = new CharacterStage(4, 10, Red, Red).Build();
+        var stage = new TestLevel(TestPaths.Polygon(4, 10), Red, Red).Build();
         var stack = stage.Character.pixelInventory;
         var cubes = stage.Carry(Red, Blue, Red);
 
@@ -35,7 +35,7 @@ public sealed class CharacterPixelInventoryTests
     [Fact]
     public void Destroying_takes_the_bottom_cube_whatever_its_colour()
     {
-        var stage = new CharacterStage(4, 10, Red).Build();
+        var stage = new TestLevel(TestPaths.Polygon(4, 10), Red).Build();
         var stack = stage.Character.pixelInventory;
         var cubes = stage.Carry(Red, Blue, Red);
 
@@ -50,18 +50,18 @@ public sealed class CharacterPixelInventoryTests
     [Fact]
     public void The_full_label_shows_when_an_addition_reaches_capacity_and_hides_after_any_removal()
     {
-        var stage = new CharacterStage(4, 10, Red).Build();
+        var stage = new TestLevel(TestPaths.Polygon(4, 10), Red).Build();
         var character = stage.Character;
         var stack = character.pixelInventory;
         character.upgrades.capacity.baseValue = 3;
         Assert.False(stack.fullTextGO.ActiveSelf);
 
         // Cubes count from the moment they are added, before they land.
-        stack.AddItem(CharacterStage.Cube(Red));
-        stack.AddItem(CharacterStage.Cube(Blue));
+        stack.AddItem(stage.Cube(Red));
+        stack.AddItem(stage.Cube(Blue));
         Assert.True(stack.HasCapacity());
         Assert.False(stack.fullTextGO.ActiveSelf);
-        stack.AddItem(CharacterStage.Cube(Red));
+        stack.AddItem(stage.Cube(Red));
         Assert.False(stack.HasCapacity());
         Assert.True(stack.fullTextGO.ActiveSelf);
         Frames.Run(1);
@@ -79,7 +79,7 @@ public sealed class CharacterPixelInventoryTests
     [Fact]
     public void A_capacity_upgrade_rechecks_the_label()
     {
-        var stage = new CharacterStage(4, 10, Red).Build();
+        var stage = new TestLevel(TestPaths.Polygon(4, 10), Red).Build();
         var character = stage.Character;
         var stack = character.pixelInventory;
         stage.Carry(Red, Red, Red, Red, Red);
@@ -94,9 +94,9 @@ public sealed class CharacterPixelInventoryTests
     [Fact]
     public void A_cube_knocked_off_while_flying_is_not_marked_landed_and_only_landed_cubes_sway()
     {
-        var stage = new CharacterStage(4, 10, Red).Build();
+        var stage = new TestLevel(TestPaths.Polygon(4, 10), Red).Build();
         var stack = stage.Character.pixelInventory;
-        var flying = CharacterStage.Cube(Red);
+        var flying = stage.Cube(Red);
         var flyingStart = new Vector3(30f, 0f, 30f);
         flying.Transform.Position = flyingStart;
         stack.AddItem(flying);
@@ -104,7 +104,7 @@ public sealed class CharacterPixelInventoryTests
         stack.SetHoldItem(flying);
         Assert.Null(stack.GetHoldItem(flying));
 
-        var waiting = CharacterStage.Cube(Blue);
+        var waiting = stage.Cube(Blue);
         waiting.Transform.Position = flyingStart;
         stack.AddItem(waiting);
         Frames.Run(3);
@@ -118,7 +118,7 @@ public sealed class CharacterPixelInventoryTests
     [Fact]
     public void The_sway_pulls_each_landed_cube_a_fixed_share_of_the_way_to_its_place_on_the_one_below()
     {
-        var stage = new CharacterStage(4, 10, Red).Build();
+        var stage = new TestLevel(TestPaths.Polygon(4, 10), Red).Build();
         var stack = stage.Character.pixelInventory;
         stack.rateRange = new Vector2(0.5f, 0.5f);
         var pivot = stack.inventoryPivot;

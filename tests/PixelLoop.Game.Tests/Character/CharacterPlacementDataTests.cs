@@ -1,5 +1,7 @@
+using PixelLoop.Game.Content;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Levels;
+using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.Character;
 
@@ -14,10 +16,10 @@ public sealed class CharacterPlacementDataTests
         folder.Level["startIndex"] = startIndex;
         folder.WriteLevel();
 
-        var error = Assert.Throws<InvalidDataException>(() => LevelLoader.Load(folder.Content, LevelFolder.Name));
+        var error = Assert.Throws<ContentException>(() => LevelLoader.Load(folder.Content, LevelFolder.Name));
 
-        Assert.Equal($"{folder.LevelPath}: startIndex: {startIndex} is outside the starting world's path, whose points are 0 to 99.",
-            error.Message);
+        ContentAssert.Says(folder.LevelPath,
+            $"startIndex: {startIndex} is outside the starting world's path, whose points are 0 to 99.", error);
     }
 
     [Fact]
@@ -27,6 +29,6 @@ public sealed class CharacterPlacementDataTests
         folder.Level["startIndex"] = 99;
         folder.WriteLevel();
 
-        Assert.Equal(99, LevelLoader.Load(folder.Content, LevelFolder.Name).Data.StartIndex);
+        Assert.Equal(99, LevelLoader.Load(folder.Content, LevelFolder.Name).StartIndex);
     }
 }

@@ -16,7 +16,7 @@ public sealed class CharacterPoseTests
     [Fact]
     public void Running_swings_the_legs_against_each_other_and_standing_still_brings_them_back_to_rest()
     {
-        var character = new CharacterStage().Build().Character;
+        var character = new TestLevel(TestPaths.Polygon(4, 10)).Build().Character;
         var pose = character.GetComponent<CharacterPose>()!;
         var largestSwing = 0f;
 
@@ -39,7 +39,7 @@ public sealed class CharacterPoseTests
     [Fact]
     public void A_knock_throws_the_body_back()
     {
-        var character = new CharacterStage().Build().Character;
+        var character = new TestLevel(TestPaths.Polygon(4, 10)).Build().Character;
         var pose = character.GetComponent<CharacterPose>()!;
 
         character.animator.SetKnock(true);

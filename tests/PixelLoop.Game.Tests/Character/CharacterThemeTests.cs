@@ -2,6 +2,9 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Game.DropZones;
+using PixelLoop.Game.DropZones.Draw;
+using PixelLoop.Game.DropZones.Placement;
+using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.Character;
@@ -20,7 +23,7 @@ public sealed class CharacterThemeTests
     {
         var theme = new WorldVisualPreset { drawCharacterOutline = draw, characterOutline = Ink, characterOutlineStroke = 5f };
 
-        var outline = new CharacterStage().Build(theme: theme).Character.outline;
+        var outline = new TestLevel(TestPaths.Polygon(4, 10)).Build(theme: theme).Character.outline;
 
         Assert.Equal(draw, outline.Enabled);
         Assert.Equal(draw ? Ink : Color.White, outline.Color);
@@ -32,18 +35,10 @@ public sealed class CharacterThemeTests
     {
         var on = Color.FromBytes(250, 120, 0);
         var off = Color.FromBytes(90, 90, 90);
-        var stage = new CharacterStage();
-        var padObject = new SceneObject("Pad", stage.Pads.Transform);
-        var pad = padObject.AddComponent<Tests.DropZones.ProbeZone>();
-        var cap = new SceneObject("Cap", padObject.Transform);
-        var button = padObject.AddComponent<DropZoneVisualButton>();
-        button.button = cap.Transform;
-        button.buttonRenderer = cap.AddComponent<MeshRenderer>();
-        pad.visual = button;
-        pad.pathIndex = 4;
-        stage.Pads.dropZones.Add(pad);
+        var stage = new TestLevel(TestPaths.Polygon(4, 10), Color.White).Add(new DrawPad(4, ZoomOut: true));
 
         stage.Build(theme: new WorldVisualPreset { buttonOn = on, buttonOff = off });
+        var button = (DropZoneVisualButton)stage.Pad<DropZoneDraw>(4).visual;
 
         Assert.Equal(on, button.enableColor);
         Assert.Equal(off, button.buttonRenderer.Material.Color);

@@ -1,4 +1,5 @@
 using PixelLoop.Game.Character;
+using PixelLoop.Game.Content;
 using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.Character;
@@ -9,7 +10,7 @@ public sealed class UpgradePresetFileTests
     public void The_shipped_presets_load_with_distinct_keys()
     {
         var keys = new[] { CharacterTemplate.MoveSpeedPresetPath, CharacterTemplate.CapacityPresetPath, CharacterTemplate.IncomePresetPath }
-            .Select(path => UpgradePresetFile.Load(Path.Combine(CharacterStage.ContentDirectory, path)).SaveKey)
+            .Select(path => UpgradePresetFile.Load(Path.Combine(TestLevel.ContentDirectory, path)).SaveKey)
             .ToList();
 
         Assert.Equal(3, keys.Distinct().Count());
@@ -40,6 +41,8 @@ public sealed class UpgradePresetFileTests
     [InlineData("""{ "displayName": "x" }""", "saveName")]
     [InlineData("""{ "saveName": "A", "maxLevl": 3 }""", "maxLevl")]
     [InlineData("""{ "saveName": "A", "maxLevel": 0 }""", "maxLevel")]
+    [InlineData("""{ "saveName": "A", "maxLevel": 100 }""", "maxLevel")]
+    [InlineData("""{ "saveName": "A", "maxLevel": 30, "upgradeCost": 1000 }""", "maxLevel")]
     [InlineData("""{ "saveName": "A", "valueRange": [1] }""", "valueRange")]
     [InlineData("""{ "saveName": "A", "costMultiplierRate": 0 }""", "costMultiplierRate")]
     [InlineData("""{ "saveName": "A", "upgradeCost": -1 }""", "upgradeCost")]
@@ -52,7 +55,7 @@ public sealed class UpgradePresetFileTests
         using var folder = new TempDirectory();
         var path = folder.Write("upgrade.json", text);
 
-        var error = Assert.Throws<InvalidDataException>(() => UpgradePresetFile.Load(path));
+        var error = Assert.Throws<ContentException>(() => UpgradePresetFile.Load(path));
 
         Assert.StartsWith(path, error.Message);
         Assert.Contains(field, error.Message);
@@ -61,9 +64,9 @@ public sealed class UpgradePresetFileTests
     [Fact]
     public void A_missing_file_is_named()
     {
-        var path = Path.Combine(CharacterStage.ContentDirectory, "presets", "no-such-upgrade.json");
+        var path = Path.Combine(TestLevel.ContentDirectory, "presets", "no-such-upgrade.json");
 
-        var error = Assert.Throws<InvalidDataException>(() => UpgradePresetFile.Load(path));
+        var error = Assert.Throws<ContentException>(() => UpgradePresetFile.Load(path));
 
         Assert.Contains("does not exist", error.Message);
     }

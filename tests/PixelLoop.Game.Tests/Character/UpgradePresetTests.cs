@@ -4,6 +4,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.GameFlow;
+using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.Character;
 
@@ -57,7 +58,7 @@ public sealed class UpgradePresetTests
     [Fact]
     public void Buying_takes_the_price_of_the_level_left_raises_the_level_and_tells_the_listeners()
     {
-        var stage = new Tests.Character.CharacterStage().Build();
+        var stage = new TestLevel(TestPaths.Polygon(4, 10)).Build();
         var speed = stage.Character.upgrades.moveSpeed.upgradePreset;
         var upgrades = 0;
         speed.OnUpgrade += () => upgrades++;
@@ -105,7 +106,7 @@ public sealed class UpgradePresetTests
     [Fact]
     public void The_three_presets_come_in_screen_order_and_a_reset_puts_every_one_back_at_its_default()
     {
-        var stage = new Tests.Character.CharacterStage().Build();
+        var stage = new TestLevel(TestPaths.Polygon(4, 10)).Build();
         var upgrades = stage.Character.upgrades;
         var presets = upgrades.GetUpgradePresets();
         Assert.Equal([upgrades.moveSpeed.upgradePreset, upgrades.capacity.upgradePreset, upgrades.income.upgradePreset],
@@ -134,7 +135,7 @@ public sealed class UpgradePresetTests
         }
         // The first level loads at the end of the first frame; the character lives in it.
         Runtime.Step(1f / 60);
-        var stage = new CharacterStage().Build();
+        var stage = new TestLevel(TestPaths.Polygon(4, 10)).Build();
         var character = stage.Character;
         character.inventory.AddCoin(30f);
         Assert.True(character.upgrades.capacity.upgradePreset.Upgrade());

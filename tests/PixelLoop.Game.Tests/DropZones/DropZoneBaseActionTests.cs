@@ -18,12 +18,10 @@ public sealed class DropZoneBaseActionTests
     {
         var setter = new SceneObject("Setter").AddComponent<ActionSetter>();
         var padObject = new SceneObject("Pad");
-        var zone = padObject.AddComponent<ProbeZone>();
-        var visual = padObject.AddComponent<DropZoneVisualCanvas>();
-        visual.fillImage = padObject.AddComponent<UiImage>();
-        zone.visual = visual;
+        var gauge = padObject.AddComponent<UiImage>();
+        var zone = padObject.AddComponent(new ProbeZone(padObject.AddComponent(new DropZoneVisualCanvas(gauge))));
         setter.zone = zone;
-        return (zone, visual.fillImage, setter);
+        return (zone, gauge, setter);
     }
 
     private DropZoneBaseAction Counting(ProbeZone zone, float duration) =>

@@ -20,12 +20,12 @@ public sealed class DropZoneColorDefaultTests
 
     public DropZoneColorDefaultTests() => Runtime.Reset();
 
-    private static (PadStage stage, DropZoneColorDefault source) Stage(int maxCapacity = 12, params Color[] cells)
+    private static (TestLevel stage, DropZoneColorDefault source) Stage(int maxCapacity = 12, params Color[] cells)
     {
-        var stage = new PadStage();
-        stage.AddCells(cells.Length > 0 ? cells : [Red]);
-        var source = stage.AddSource(Red, 10, maxCapacity);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), cells.Length > 0 ? cells : [Red]);
+        stage.Add(TestPads.Source(Red, 10, maxCapacity));
         stage.Build();
+        var source = stage.Pad<DropZoneColorDefault>(10);
         return (stage, source);
     }
 

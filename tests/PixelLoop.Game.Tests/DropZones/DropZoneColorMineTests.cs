@@ -19,13 +19,20 @@ public sealed class DropZoneColorMineTests
 
     public DropZoneColorMineTests() => Runtime.Reset();
 
-    private static (PadStage stage, DropZoneColorMine mine) Stage(params Color[] cells)
+    private static (TestLevel stage, DropZoneColorMine mine) Stage(params Color[] cells)
     {
-        var stage = new PadStage();
-        stage.AddCells(cells);
-        var mine = stage.AddMine(30);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), cells);
+        stage.Add(TestPads.Mine(30));
         stage.Build();
+        var mine = stage.Pad<DropZoneColorMine>(30);
         return (stage, mine);
+    }
+
+    /// <summary>The template's three worker slots and one more.</summary>
+    private static DropZoneColorMine FourSlots(DropZoneColorMine mine)
+    {
+        mine.workerSlots = [.. mine.workerSlots, new DropZoneColorMine.WorkerSlot(new SceneObject("Extra Slot", mine.Transform).Transform)];
+        return mine;
     }
 
     private static Color[] Cells(int count, params Color[] colors) =>
@@ -83,10 +90,10 @@ public sealed class DropZoneColorMineTests
     public void Each_worker_deals_a_point_per_hit_and_damage_beyond_a_cube_carries_over(int workers, int[] healthAfterHit,
         int[] cubesAfterHit)
     {
-        var stage = new PadStage();
-        stage.AddCells(Cells(12, Red, Blue));
-        var mine = stage.AddMine(30, extraSlots: 1);
-        stage.Build();
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Cells(12, Red, Blue));
+        stage.Add(TestPads.Mine(30));
+        var mine = FourSlots(stage.Create().Pad<DropZoneColorMine>(30));
+        stage.Start();
         var recruited = Recruit(mine, workers);
         Assert.Equal($"{workers}/4", mine.workersText.Text);
         Assert.Equal(11, mine.world.pixelController.worldColors.Values.Sum());
@@ -125,11 +132,12 @@ public sealed class DropZoneColorMineTests
     [Fact]
     public void A_mine_stops_when_the_budget_runs_dry_and_a_returned_unit_restarts_it_with_a_full_countdown()
     {
-        var stage = new PadStage();
-        stage.AddCells(Red);
-        var mine = stage.AddMine(30);
-        var idle = stage.AddMine(60);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red);
+        stage.Add(TestPads.Mine(30));
+        stage.Add(TestPads.Mine(60));
         stage.Build();
+        var mine = stage.Pad<DropZoneColorMine>(30);
+        var idle = stage.Pad<DropZoneColorMine>(60);
         var budget = stage.Picture;
         var workers = Recruit(mine, 3);
         Assert.Equal(Red, mine.frameColor);
@@ -193,10 +201,10 @@ public sealed class DropZoneColorMineTests
     [Fact]
     public void A_character_on_the_mine_collects_landed_cubes_but_not_one_still_jumping_to_its_pile()
     {
-        var stage = new PadStage();
-        stage.AddCells(Cells(12, Red, Blue));
-        var mine = stage.AddMine(30, extraSlots: 1);
-        stage.Build();
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Cells(12, Red, Blue));
+        stage.Add(TestPads.Mine(30));
+        var mine = FourSlots(stage.Create().Pad<DropZoneColorMine>(30));
+        stage.Start();
         Recruit(mine, 4);
         Frames.Run(1);
         var jumping = stage.Items.pixelItemPool.pool!.members.Single(cube => cube.SceneObject.ActiveSelf);

@@ -2,6 +2,7 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Game.DropZones;
+using PixelLoop.Game.DropZones.Draw;
 using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.DropZones;
@@ -24,10 +25,11 @@ public sealed class DropZoneDrawTests
     [Fact]
     public void The_lowest_needed_cube_goes_first_each_to_the_last_waiting_cell_and_unneeded_cubes_stay()
     {
-        var stage = new PadStage();
-        var cells = stage.AddCells(Red, Red, Red);
-        var draw = stage.AddDraw(0);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red, Red, Red);
+        stage.Add(TestPads.Draw(0));
         stage.Build();
+        var draw = stage.Pad<DropZoneDraw>(0);
+        var cells = stage.Cells;
         var carried = stage.Carry(Red, Blue, Red);
 
         draw.Enter(stage.Character);
@@ -64,10 +66,11 @@ public sealed class DropZoneDrawTests
     [Fact]
     public void A_carried_cube_whose_cells_are_all_taken_by_cubes_in_the_air_stays_on_the_stack_while_the_pad_waits()
     {
-        var stage = new PadStage();
-        var cells = stage.AddCells(Red, Blue);
-        var draw = stage.AddDraw(0);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red, Blue);
+        stage.Add(TestPads.Draw(0));
         stage.Build();
+        var draw = stage.Pad<DropZoneDraw>(0);
+        var cells = stage.Cells;
         var carried = stage.Carry(Red, Red, Blue);
 
         draw.Enter(stage.Character);
@@ -96,10 +99,10 @@ public sealed class DropZoneDrawTests
     [Fact]
     public void A_firing_that_finds_no_cube_to_deliver_stops_the_pad()
     {
-        var stage = new PadStage();
-        stage.AddCells(Red);
-        var draw = stage.AddDraw(0);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red);
+        stage.Add(TestPads.Draw(0));
         stage.Build();
+        var draw = stage.Pad<DropZoneDraw>(0);
         stage.Carry(Red);
 
         draw.Enter(stage.Character);

@@ -3,7 +3,6 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Game.DropZones;
-using PixelLoop.Game.Tests.Character;
 using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.DropZones;
@@ -20,9 +19,7 @@ public sealed class DropZoneVisualTests
     {
         var pad = new SceneObject("Pad");
         var cap = new SceneObject("Cap", pad.Transform);
-        var button = pad.AddComponent<DropZoneVisualButton>();
-        button.button = cap.Transform;
-        button.buttonRenderer = cap.AddComponent<MeshRenderer>();
+        var button = pad.AddComponent(new DropZoneVisualButton(cap.AddComponent<MeshRenderer>(), cap.Transform));
         button.enableColor = On;
         button.disableColor = Off;
         return button;
@@ -72,9 +69,8 @@ public sealed class DropZoneVisualTests
     [Fact]
     public void A_pad_stands_on_its_path_point_starts_with_a_full_visual_and_clears_its_character_before_its_exit_hook()
     {
-        var stage = new CharacterStage();
-        var pad = stage.AddPad<ProbeZone>(17);
-        stage.Build();
+        var stage = new TestLevel(TestPaths.Polygon(4, 10)).Add(ProbeZone.At(17)).Build();
+        var pad = stage.Pad<ProbeZone>(17);
         var gauge = ((DropZoneVisualCanvas)pad.visual).fillImage;
 
         Assert.Same(stage.World, pad.world);

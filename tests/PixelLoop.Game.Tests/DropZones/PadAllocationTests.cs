@@ -1,5 +1,7 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.Draw;
 using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.DropZones;
@@ -15,11 +17,12 @@ public sealed class PadAllocationTests
     [Fact]
     public void A_mine_counting_down_and_hitting_and_a_draw_pad_waiting_for_a_cube_in_the_air_allocate_nothing()
     {
-        var stage = new PadStage();
-        stage.AddCells(Red, Blue, Blue, Blue, Blue, Blue, Blue, Blue, Blue);
-        var mine = stage.AddMine(30);
-        var draw = stage.AddDraw(0);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red, Blue, Blue, Blue, Blue, Blue, Blue, Blue, Blue);
+        stage.Add(TestPads.Mine(30));
+        stage.Add(TestPads.Draw(0));
         stage.Build();
+        var mine = stage.Pad<DropZoneColorMine>(30);
+        var draw = stage.Pad<DropZoneDraw>(0);
         mine.UnlockMine();
         var worker = DiggingWorker.Create();
         worker.Transform.Position = mine.Transform.Position;

@@ -3,12 +3,14 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.Content;
 using PixelLoop.Game.DropZones.ColorZones;
 using PixelLoop.Game.DropZones.Draw;
 using PixelLoop.Game.DropZones.Placement;
 using PixelLoop.Game.DropZones.Prefabs;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Levels;
+using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.DropZones;
@@ -40,7 +42,7 @@ public sealed class PadKindsTests
     private static readonly Dictionary<string, (Func<JsonObject> Pad, string Message)> Broken = new()
     {
         ["source of a colour not in the picture"] = (() => Source("#00FF00"),
-            "worlds[0].pads[0].color: \"#00FF00\" is not a colour of this world's picture."),
+            "worlds[0].pads[0].color: #00FF00 is not a colour of this world's picture."),
         ["source without a colour"] = (() => Without(Source(), "color"), "worlds[0].pads[0].color: missing."),
         ["source colour by name"] = (() => Source("red"),
             "worlds[0].pads[0].color: \"red\" is not a colour written as \"#RRGGBB\" or \"#RRGGBBAA\"."),
@@ -73,28 +75,31 @@ public sealed class PadKindsTests
         folder.World["pads"] = new JsonArray(pad());
         folder.WriteLevel();
 
-        var error = Assert.Throws<InvalidDataException>(() => LevelLoader.Load(folder.Content, LevelFolder.Name));
+        var error = Assert.Throws<ContentException>(() => LevelLoader.Load(folder.Content, LevelFolder.Name));
 
-        Assert.Equal($"{folder.LevelPath}: {message}", error.Message);
+        ContentAssert.Says(folder.LevelPath, message, error);
     }
 
     [Fact]
     public void Each_kind_is_made_from_its_template_with_the_fields_of_the_file_in_file_order()
     {
-        PadTemplates.Register();
-        var pads = JsonSerializer.Deserialize<List<PadData>>("""
+        using var folder = new LevelFolder();
+        folder.World["pads"] = JsonNode.Parse("""
             [
               { "kind": "colorSource", "pathIndex": 7, "color": "#FF0000", "maxCapacity": 9, "pileOffset": [-2, 1],
                 "pileGrid": [2, 4], "pileSpacing": 0.9 },
               { "kind": "colorMine", "pathIndex": 30, "rockOffset": [0, 3], "pileOffset": [1.5, 0], "mineValue": 1.5 },
-              { "kind": "draw", "pathIndex": 60, "zoomOut": false }
+              { "kind": "draw", "pathIndex": 60, "zoomOut": false },
+              { "kind": "colorSource", "pathIndex": 75, "color": "#0000FF", "pileOffset": [0, 2] },
+              { "kind": "income", "pathIndex": 90, "pileOffset": [0, -2], "startCoins": 4 }
             ]
-            """, new JsonSerializerOptions { PropertyNamingPolicy = JsonNamingPolicy.CamelCase })!;
-        var zones = new SceneObject("Pads").AddComponent<WorldDropZoneController>();
+            """);
+        folder.WriteLevel();
+        GameTemplates.RegisterAll(TestLevel.ContentDirectory);
 
-        PadKinds.Build("level.json", "worlds[0].pads", pads, zones);
+        var zones = WorldBuilder.Build(LevelLoader.Load(folder.Content, LevelFolder.Name).Worlds[0], 0).dropZoneController;
 
-        Assert.Equal([7, 30, 60], zones.dropZones.Select(zone => zone.pathIndex));
+        Assert.Equal([7, 30, 60, 75, 90], zones.dropZones.Select(zone => zone.pathIndex));
         var source = Assert.IsType<DropZoneColorDefault>(zones.dropZones[0]);
         Assert.Equal(Color.FromBytes(0xFF, 0, 0), source.frameColor);
         Assert.Equal(9, source.maxCapacity);

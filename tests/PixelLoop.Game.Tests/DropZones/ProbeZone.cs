@@ -1,5 +1,6 @@
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.DropZones;
+using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.DropZones;
 
@@ -11,15 +12,15 @@ internal sealed class ProbeZone : DropZoneBase
 {
     public readonly List<string> journal = new();
     public readonly List<int> firedFrames = new(256);
-    public float actionDuration = 0.1f;
-    public DropZoneBaseAction enterAction = null!;
+    public readonly DropZoneBaseAction enterAction;
 
-    protected override void OnInitialize()
-    {
-        journal.Add("initialize");
-        enterAction = new DropZoneBaseAction(() => firedFrames.Add(Time.FrameCount), actionDuration, visual, true, true,
-            true);
-    }
+    public ProbeZone(DropZoneBaseVisual visual) : base(visual) =>
+        enterAction = new DropZoneBaseAction(() => firedFrames.Add(Time.FrameCount), 0.1f, visual, true, true, true);
+
+    /// <summary>A probe pad on path point <paramref name="pathIndex"/>.</summary>
+    public static TestPad<ProbeZone> At(int pathIndex) => new(pathIndex, visual => new ProbeZone(visual));
+
+    protected override void OnInitialize() => journal.Add("initialize");
 
     protected override void OnEnter()
     {

@@ -1,5 +1,6 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Scenes;
+using PixelLoop.Game.Content;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Tests.Support;
 
@@ -23,15 +24,15 @@ public sealed class SceneSetPresetFileTests : IDisposable
     [InlineData("""{"scenes": [{}]}""", "scenes[0].sceneName: every scene needs a name")]
     [InlineData("""{"scenes": [null]}""", "scenes[0].sceneName: every scene needs a name")]
     [InlineData("""{"scenes": [{"scenename": "A"}]}""", "scenename")]
-    [InlineData("""{"scenes": [{"sceneName": "A"}""", "scenes")]
+    [InlineData("""{"scenes": [{"sceneName": "A"}""", "not well-formed JSON")]
     [InlineData("""{"scenes": "A"}""", "scenes")]
     public void A_broken_set_is_refused_with_the_file_and_the_field(string json, string expected)
     {
         var path = WriteSet(json);
 
-        var error = Assert.Throws<InvalidDataException>(() => SceneSetPresetFile.Load(path));
+        var error = Assert.Throws<ContentException>(() => SceneSetPresetFile.Load(path));
 
-        Assert.StartsWith(path + ": ", error.Message);
+        Assert.Equal(path, error.File);
         Assert.Contains(expected, error.Message);
     }
 
@@ -40,7 +41,7 @@ public sealed class SceneSetPresetFileTests : IDisposable
     {
         var path = Path.Combine(content.FullName, "presets", "none.json");
 
-        var error = Assert.Throws<InvalidDataException>(() => SceneSetPresetFile.Load(path));
+        var error = Assert.Throws<ContentException>(() => SceneSetPresetFile.Load(path));
 
         Assert.Equal($"{path}: the scene set file does not exist.", error.Message);
     }
@@ -76,9 +77,9 @@ public sealed class SceneSetPresetFileTests : IDisposable
         SceneManager.Register("A", () => { });
         var path = WriteSet("""{"scenes": [{"sceneName": "A"}, {"sceneName": "Lost"}]}""");
 
-        var error = Assert.Throws<InvalidDataException>(() => GameBoot.Run(content.FullName));
+        var error = Assert.Throws<ContentException>(() => GameBoot.Run(content.FullName));
 
-        Assert.Equal($"{path}: scenes[1].sceneName: no scene named 'Lost' is registered.", error.Message);
+        ContentAssert.Says(path, "scenes[1].sceneName: no level is named 'Lost'.", error);
         Assert.False(Templates.Exists(GlobalSceneInitializer.GlobalTemplateName));
     }
 

@@ -3,6 +3,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Input;
 using PixelLoop.Engine.Scenes;
+using PixelLoop.Engine.Settings;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Tests.Support;
 
@@ -41,6 +42,24 @@ public sealed class ScenesManagerTests
         GlobalSceneInitializer.OnBeforeSceneLoadRuntimeMethod();
         Frames.Run(1);
         return ScenesManager.instance!;
+    }
+
+    [Fact]
+    public void The_next_scene_is_on_disk_as_the_current_level_before_that_scene_is_built()
+    {
+        using var folder = new TempDirectory();
+        var file = Path.Combine(folder.FullName, FileSettingsStore.FileName);
+        Runtime.Settings = new FileSettingsStore(file);
+        string? onDiskWhileBuilding = null;
+        SceneManager.Register("E", () => onDiskWhileBuilding = File.ReadAllText(file));
+        var manager = Boot(Set("A", "E"));
+
+        manager.NextScene();
+        Frames.Run(1);
+
+        Assert.NotNull(onDiskWhileBuilding);
+        Assert.Contains($"\"{ScenesManager.SAVE_CURRENT_LEVEL}\": \"E\"", onDiskWhileBuilding);
+        Assert.Contains($"\"{ScenesManager.SAVE_LEVEL_INDEX}\": 1", onDiskWhileBuilding);
     }
 
     [Fact]
@@ -120,6 +139,20 @@ public sealed class ScenesManagerTests
 
         Frames.Run(1);
         Assert.Equal("A", SceneManager.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void The_level_counter_rises_by_one_and_stays_at_the_largest_int(int stored, int expected)
+    {
+        Runtime.Settings.SetInt(ScenesManager.SAVE_LEVEL_INDEX, stored);
+        var manager = Boot(Set("A", "B"));
+
+        manager.NextScene();
+
+        Assert.Equal(expected, manager.GetLevelIndex());
     }
 
     [Fact]

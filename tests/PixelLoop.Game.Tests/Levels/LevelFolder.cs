@@ -5,8 +5,9 @@ using PixelLoop.Game.Tests.Support;
 namespace PixelLoop.Game.Tests.Levels;
 
 /// <summary>
-/// A content folder of its own with a valid one-world level "test" (a 3 × 2 picture, a 4 × 25-point path) that a
-/// test can break one field at a time through <see cref="Level"/> before writing it.
+/// A content folder of its own with a valid one-world level "test" (a 3 × 2 picture of red and blue, a 4 × 25-point
+/// path, a source of each colour, a draw pad and an income pad) that a test can break one field at a time through
+/// <see cref="Level"/> before writing it.
 /// </summary>
 internal sealed class LevelFolder : IDisposable
 {
@@ -37,7 +38,12 @@ internal sealed class LevelFolder : IDisposable
                       { "pointA": [-6, 0, 0], "pointB": [-6, 0, -6], "pointC": [0, 0, -6] }
                     ]
                   },
-                  "pads": [],
+                  "pads": [
+                    { "kind": "colorSource", "pathIndex": 10, "color": "#FF0000", "pileOffset": [2, 0] },
+                    { "kind": "colorSource", "pathIndex": 35, "color": "#0000FF", "pileOffset": [0, 2] },
+                    { "kind": "draw", "pathIndex": 60 },
+                    { "kind": "income", "pathIndex": 85, "pileOffset": [0, -2] }
+                  ],
                   "obstacles": []
                 }
               ]

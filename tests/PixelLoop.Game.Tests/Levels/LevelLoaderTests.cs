@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
-using System.Text.RegularExpressions;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.Content;
 using PixelLoop.Game.Levels;
+using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.Levels;
 
@@ -12,9 +13,9 @@ public sealed class LevelLoaderTests
     {
         ["missing file"] = (f => File.Delete(f.LevelPath), "the level file does not exist."),
         ["not JSON"] = (f => File.WriteAllText(f.LevelPath, "{ \"worlds\": [ }"),
-            "worlds[0]: '}' is an invalid start of a value."),
+            "this is not well-formed JSON (column 15)."),
         ["empty file"] = (f => File.WriteAllText(f.LevelPath, " \n"), "the file is empty."),
-        ["null document"] = (f => File.WriteAllText(f.LevelPath, "null"), "the file holds no level."),
+        ["null document"] = (f => File.WriteAllText(f.LevelPath, "null"), "the file holds null, not an object."),
         ["misspelt field"] = (f => f.Picture["cellsize"] = 1, "worlds[0].picture.cellsize: unknown field."),
         ["text for a number"] = (f => f.Picture["cellSize"] = "big", "worlds[0].picture.cellSize: expected a number."),
         ["no worlds"] = (f => f.Level["worlds"] = new JsonArray(), "worlds: a level needs at least one world."),
@@ -22,11 +23,27 @@ public sealed class LevelLoaderTests
             "startWorld: 1 is not a world of this level (it has 1 world)."),
         ["no position"] = (f => f.World.Remove("position"), "worlds[0].position: missing."),
         ["two-number point"] = (f => f.World["position"] = new JsonArray(0, 0),
-            "worlds[0].position: expected a point as [x, y, z] of three finite numbers."),
+            "worlds[0].position: expected a point written as [x, y, z] of three finite numbers."),
         ["no picture"] = (f => f.World.Remove("picture"), "worlds[0].picture: missing."),
-        ["zero cell size"] = (f => f.Picture["cellSize"] = 0, "worlds[0].picture.cellSize: 0 is not a size above 0."),
-        ["negative spacing"] = (f => f.Picture["spacing"] = -1,
-            "worlds[0].picture.spacing: -1 is not a gap of 0 or more."),
+        ["zero cell size"] = (f => f.Picture["cellSize"] = 0,
+            "worlds[0].picture.cellSize: 0 is not a size above 0 and at most 10."),
+        ["cells too large to ripple"] = (f => f.Picture["cellSize"] = 2e6,
+            "worlds[0].picture.cellSize: 2000000 is not a size above 0 and at most 10."),
+        ["negative spacing"] = (f => f.Picture["spacing"] = -1, "worlds[0].picture.spacing: -1 is not a gap from 0 to 10."),
+        ["world far away"] = (f => f.World["position"] = new JsonArray(0, 0, 1e7),
+            "worlds[0].position: must lie within 10000 of the origin on every axis."),
+        ["path point far away"] = (f => f.PathNode(1)["pointB"] = new JsonArray(5000, 0, 6),
+            "worlds[0].path.nodes[1].pointB: must lie within 1000 of its world on every axis."),
+        ["no draw pad"] = (f => f.World["pads"]!.AsArray().RemoveAt(2),
+            "worlds[0].pads: a world needs a draw pad, or its picture could never be painted."),
+        ["a colour nobody gives"] = (f => f.World["pads"]!.AsArray().RemoveAt(1),
+            "worlds[0].picture.png: no pad of the world gives cubes of its colour #0000FF, so the picture could never be finished."),
+        ["a colour only a mine without workers gives"] = (f => f.World["pads"]!.AsArray()[1] = new JsonObject
+        {
+            ["kind"] = "colorMine", ["pathIndex"] = 35, ["rockOffset"] = new JsonArray(0, 2), ["pileOffset"] = new JsonArray(2, 2),
+        }, "worlds[0].picture.png: no pad of the world gives cubes of its colour #0000FF, so the picture could never be finished."),
+        ["no income pad"] = (f => f.World["pads"]!.AsArray().RemoveAt(3),
+            "worlds: a level needs an income pad, to pay for what its cells earn."),
         ["colour by name"] = (f => f.Picture["skipColor"] = "green",
             "worlds[0].picture.skipColor: 'green' is not a colour written as #RRGGBB or #RRGGBBAA."),
         ["no png"] = (f => f.Picture.Remove("png"), "worlds[0].picture.png: missing."),
@@ -51,6 +68,31 @@ public sealed class LevelLoaderTests
             Directory.CreateSymbolicLink(Path.Combine(f.Pictures, "linked"), outside);
             f.Picture["png"] = "linked/secret.png";
         }, "worlds[0].picture.png: 'linked/secret.png' is a link that leads outside 'pictures'."),
+        ["png with a NUL"] = (f => f.Picture["png"] = "pic\0ture.png",
+            "worlds[0].picture.png: 'pic\\u0000ture.png' is not a file name."),
+        ["png linked to itself"] = (f =>
+        {
+            File.CreateSymbolicLink(Path.Combine(f.Pictures, "self.png"), "self.png");
+            f.Picture["png"] = "self.png";
+        }, "worlds[0].picture.png: 'self.png' is a loop of links or a chain of more than 40."),
+        ["png in a loop of two links"] = (f =>
+        {
+            File.CreateSymbolicLink(Path.Combine(f.Pictures, "a.png"), "b.png");
+            File.CreateSymbolicLink(Path.Combine(f.Pictures, "b.png"), "a.png");
+            f.Picture["png"] = "a.png";
+        }, "worlds[0].picture.png: 'a.png' is a loop of links or a chain of more than 40."),
+        ["png behind 45 links"] = (f =>
+        {
+            var target = "picture.png";
+            for (var i = 1; i <= 45; i++)
+            {
+                File.CreateSymbolicLink(Path.Combine(f.Pictures, $"link{i}.png"), target);
+                target = $"link{i}.png";
+            }
+            f.Picture["png"] = target;
+        }, "worlds[0].picture.png: 'link45.png' is a loop of links or a chain of more than 40."),
+        ["a very long png name"] = (f => f.Picture["png"] = new string('x', 20_000) + ".png",
+            $"worlds[0].picture.png: '{new string('x', 60)}…' does not exist in 'pictures'."),
         ["png not there"] = (f => f.Picture["png"] = "nothing.png",
             "worlds[0].picture.png: 'nothing.png' does not exist in 'pictures'."),
         ["text file as png"] = (f =>
@@ -91,8 +133,26 @@ public sealed class LevelLoaderTests
             "worlds[0].pads[0].kind: unknown pad kind 'teleporter' (known kinds: colorSource, colorMine, draw, income)."),
         ["pad without index"] = (f => f.World["pads"] = new JsonArray(new JsonObject { ["kind"] = "draw" }),
             "worlds[0].pads[0].pathIndex: missing."),
-        ["obstacle of unknown kind"] = (f => f.World["obstacles"] = new JsonArray(new JsonObject { ["kind"] = "saw" }),
-            "worlds[0].obstacles[0].kind: unknown obstacle kind 'saw' (no kinds exist yet)."),
+        ["obstacle of unknown kind"] = (f => f.World["obstacles"] = Obstacle("laser"),
+            "worlds[0].obstacles[0].kind: unknown obstacle kind 'laser' (known kinds: saw, mallet, clock)."),
+        ["obstacle without a place"] = (f => f.World["obstacles"] = new JsonArray(new JsonObject { ["kind"] = "saw" }),
+            "worlds[0].obstacles[0].position: missing."),
+        ["saw with a misspelt field"] = (f => f.World["obstacles"] = Obstacle("saw", ("spead", 2)),
+            "worlds[0].obstacles[0].spead: unknown field (fields of a 'saw' obstacle: damage, hitDelay, speed, distance, spinSpeed)."),
+        ["saw that rests for less than no time"] = (f => f.World["obstacles"] = Obstacle("saw", ("hitDelay", -1)),
+            "worlds[0].obstacles[0].hitDelay: -1 is not a number of 0 or more."),
+        ["clock that never turns"] = (f => f.World["obstacles"] = Obstacle("clock", ("speed", 0)),
+            "worlds[0].obstacles[0].speed: an arm that never turns is scenery, not an obstacle."),
+        ["mallet without its upswing"] = (f => f.World["obstacles"] = Obstacle("mallet", ("attack", Swing(0.3))),
+            "worlds[0].obstacles[0].load: missing."),
+        ["mallet swinging in no time"] = (f => f.World["obstacles"] = Obstacle("mallet", ("load", Swing(0)), ("attack", Swing(0.3))),
+            "worlds[0].obstacles[0].load.duration: 0 is not a number above 0."),
+        ["mallet swing without a curve"] = (f =>
+        {
+            var swing = Swing(1);
+            swing.Remove("curve");
+            f.World["obstacles"] = Obstacle("mallet", ("load", swing), ("attack", Swing(0.3)));
+        }, "worlds[0].obstacles[0].load.curve: missing."),
     };
 
     public static TheoryData<string> BrokenCases => new(Broken.Keys);
@@ -110,10 +170,9 @@ public sealed class LevelLoaderTests
         if (folder.Level.ToJsonString() != written)
             folder.WriteLevel();
 
-        var error = Assert.Throws<InvalidDataException>(() => LevelLoader.Load(folder.Content, LevelFolder.Name));
+        var error = Assert.Throws<ContentException>(() => LevelLoader.Load(folder.Content, LevelFolder.Name));
 
-        // Faults the JSON reader finds also give their line; the rest of the message is fixed.
-        Assert.Equal($"{folder.LevelPath}: {message}", Regex.Replace(error.Message, @" \(line \d+\)\.$", "."));
+        ContentAssert.Says(folder.LevelPath, message, error);
     }
 
     [Theory]
@@ -134,20 +193,41 @@ public sealed class LevelLoaderTests
     public void AValidLevelKeepsItsPictureAsTheFileBytesAndItsDefaults()
     {
         using var folder = new LevelFolder();
+        // Green, the skip colour when none is given, where the picture has no cell.
+        folder.WritePicture("green.png", TestPng.FromHex(3,
+            "#00FF00FF", "#FF0000FF", "#0000FFFF",
+            "#FF0000FF", "#FF0000FF", "#00FF00FF"));
+        folder.Picture["png"] = "green.png";
         folder.Picture.Remove("skipColor");
         folder.World["path"]!.AsObject().Remove("pointsPerSegment");
         folder.WriteLevel();
 
         var level = LevelLoader.Load(folder.Content, LevelFolder.Name);
 
-        var picture = level.Pictures[0];
+        var picture = level.Worlds[0].Picture.Image;
         Assert.Equal((3, 2), (picture.Width, picture.Height));
         Assert.Equal(Color.FromBytes(0xFF, 0, 0), picture.GetPixel(1, 0));
-        Assert.Equal(Color.FromBytes(0, 0, 0, 0), picture.GetPixel(2, 1));
-        Assert.Equal(new Color(0f, 1f, 0f), LevelLoader.SkipColorOf(level.Worlds[0].Picture!));
-        Assert.Equal(25, level.Worlds[0].Path!.PointsPerSegment);
+        Assert.Equal(Color.FromBytes(0, 0xFF, 0), picture.GetPixel(2, 1));
+        Assert.Equal(2, level.Worlds[0].CellColors.Count);
+        Assert.Equal(new Color(0f, 1f, 0f), level.Worlds[0].Picture.SkipColor);
+        Assert.Equal(25, level.Worlds[0].Path.PointsPerSegment);
         Assert.Equal(folder.LevelPath, level.File);
     }
+
+    private static JsonArray Obstacle(string kind, params (string Field, JsonNode Value)[] fields)
+    {
+        var obstacle = new JsonObject { ["kind"] = kind, ["position"] = new JsonArray(0, 0, 3) };
+        foreach (var (field, value) in fields)
+            obstacle[field] = value;
+        return new JsonArray(obstacle);
+    }
+
+    private static JsonObject Swing(double duration) => new()
+    {
+        ["curve"] = JsonNode.Parse("""[{ "time": 0, "value": 0 }, { "time": 1, "value": 1 }]"""),
+        ["duration"] = duration,
+        ["endValue"] = 60,
+    };
 
     private static JsonArray Pads(params (string Kind, int PathIndex)[] pads)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using PixelLoop.Game.Content;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Support;
 
@@ -29,9 +30,9 @@ public sealed class PixelItemPresetFileTests
         "pickupSettings.duration: -1 is not a number of seconds of 0 or more.")]
     [InlineData("pickupSettings", """{ "curve": [ { "time": 0, "value": 0 } ] }""", "pickupSettings.scale: missing.")]
     [InlineData("pickupSettings", """{ "curve": [], "scale": [1, 1, 1] }""",
-        "pickupSettings.curve: a curve needs at least one keyframe.")]
+        "pickupSettings.curve: a curve needs at least one key.")]
     [InlineData("pickupSettings", """{ "curve": [ { "time": 1, "value": 0 }, { "time": 0, "value": 1 } ], "scale": [1, 1, 1] }""",
-        "pickupSettings.curve: Keyframe 1 at time 0 comes before the key ahead of it. (Parameter 'keys')")]
+        "pickupSettings.curve[1].time: 0 comes before the time of the key ahead of it.")]
     public void ABrokenPresetNamesTheFileAndTheField(string field, string? settings, string message)
     {
         using var folder = new TempDirectory();
@@ -43,8 +44,8 @@ public sealed class PixelItemPresetFileTests
             preset[field] = JsonNode.Parse(settings);
         var path = folder.Write("pixel-item.json", preset.ToJsonString());
 
-        var error = Assert.Throws<InvalidDataException>(() => PixelItemPresetFile.Load(path));
+        var error = Assert.Throws<ContentException>(() => PixelItemPresetFile.Load(path));
 
-        Assert.Equal($"{path}: {message}", error.Message);
+        ContentAssert.Says(path, message, error);
     }
 }

@@ -6,11 +6,12 @@ using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Levels;
 using PixelLoop.Game.Tests.Support;
+using PixelLoop.Game.UI.Hud;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.Performance;
 
-/// <summary>The first level as the built-in player plays it: between routine starts, a frame allocates nothing.</summary>
+/// <summary>The first level as the built-in player plays it, HUD and all: between routine starts, a frame allocates nothing.</summary>
 [Collection("Static state")]
 public sealed class LevelAllocationTests : IDisposable
 {
@@ -35,6 +36,8 @@ public sealed class LevelAllocationTests : IDisposable
         // Routines start on events (a pickup, a delivery, a pad's cap), so most frames start none; a count near every
         // frame would mean the exemption below covers the steady state too.
         Assert.InRange(sample.RoutineFrames, 1, MeasuredFrames / 4);
+        // The HUD is on screen and keeps up: the wallet and the picture's progress changed many times.
+        Assert.True(sample.HudChanges >= 20, $"the wallet and the progress changed in only {sample.HudChanges} measured frames");
         // The finish (ripple, victory screen, next level) allocates as the events it is; it belongs in no window here.
         Assert.True(WorldManager.instance!.worldCompleted > 0, "the picture was finished inside the measured frames");
         Assert.Empty(sample.SteadyAllocations());
@@ -62,17 +65,23 @@ public sealed class LevelAllocationTests : IDisposable
         public int Running { get; private set; }
         public int OnPad { get; private set; }
         public int RoutineFrames { get; private set; }
+        public int HudChanges { get; private set; }
 
         public void Record()
         {
             var character = CharacterBase.instance!;
-            var interact = character.GetComponent<CharacterInteract>()!;
+            var interact = character.interact;
+            var wallet = OnHud.Widget<UIComponentCoin>().coinTextComponent;
+            var progress = OnHud.Widget<UIComponentPictureProgress>().progressText;
             for (var frame = 0; frame < bytes.Length; frame++)
             {
                 var routines = Runtime.StartedRoutineCount;
+                var (walletText, progressText) = (wallet.Text, progress.Text);
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 Runtime.Step(Frames.Sixtieth);
                 bytes[frame] = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (!ReferenceEquals(walletText, wallet.Text) || !ReferenceEquals(progressText, progress.Text))
+                    HudChanges++;
                 startedRoutine[frame] = Runtime.StartedRoutineCount != routines;
                 if (startedRoutine[frame])
                     RoutineFrames++;

@@ -15,10 +15,9 @@ public sealed class ScreenManagerTests
     public ScreenManagerTests() => Runtime.Reset();
 
     /// <summary>A screen that records its hooks into a shared journal.</summary>
-    private sealed class JournalScreen : ScreenBase
+    private sealed class JournalScreen(UiRect rect, UiGroup group, List<string> journal, ScreenType type)
+        : ScreenBase(rect, group)
     {
-        public List<string> journal = null!;
-        public ScreenType type;
 
         public override void OnEnableAction() => journal.Add($"{type} enabled");
         public override void OnDisableAction() => journal.Add($"{type} disabled");
@@ -40,12 +39,9 @@ public sealed class ScreenManagerTests
             for (var i = 0; i < types.Length; i++)
             {
                 var screenObject = new SceneObject(types[i].ToString(), canvas.Transform);
-                screenObject.AddComponent<UiRect>().AnchoredPosition = new Vector2(40f, 40f);
-                screenObject.AddComponent<UiGroup>();
-                var screen = screenObject.AddComponent<JournalScreen>();
-                screen.journal = journal;
-                screen.type = types[i];
-                screens[i] = screen;
+                var rect = screenObject.AddComponent<UiRect>();
+                rect.AnchoredPosition = new Vector2(40f, 40f);
+                screens[i] = screenObject.AddComponent(new JournalScreen(rect, screenObject.AddComponent<UiGroup>(), journal, types[i]));
             }
             manager.screens = screens;
             Runtime.Step(0f);
@@ -122,14 +118,15 @@ public sealed class ScreenManagerTests
         Runtime.Step(Frames.Sixtieth);
         loaded.Clear();
 
-        var manager = ScreensTemplate.Build();
+        ScreensTemplate.Register();
+        var manager = Engine.Scenes.Templates.Instantiate(ScreensTemplate.TemplateName).RequireComponent<ScreenManager>();
         Engine.Scenes.SceneManager.MarkPersistent(manager.SceneObject);
         Runtime.Step(Frames.Sixtieth);
         var victory = manager.GetScreen<VictoryScreen>(ScreenType.Victory)!;
         manager.ChangeScreen(ScreenType.Victory);
         var button = victory.playNextButton.SceneObject;
         Assert.False(button.ActiveSelf);
-        Assert.Equal("Level 1", victory.levelLabel!.Text);
+        Assert.Equal("Level 1", victory.levelLabel.Text);
 
         Frames.Run(74);
         Assert.False(button.ActiveSelf);

@@ -1,8 +1,6 @@
 using System.Numerics;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
-using PixelLoop.Game.Levels;
-using PixelLoop.Game.Tests.Character;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
 
@@ -52,10 +50,9 @@ public sealed class ItemPickupTests
         Assert.Same(coin, items.coinItemPool.Allocate());
     }
 
-    private static (CharacterStage Stage, ItemsManager Items) Stage()
+    private static (TestLevel Stage, ItemsManager Items) Stage()
     {
-        GameTemplates.Register(WorldStage.Preset);
-        var stage = new CharacterStage().Build();
-        return (stage, GameTemplates.BuildItemsManager(1, 1));
+        var stage = new TestLevel(TestPaths.Polygon(4, 10)) { Cubes = TestCubes.Quick }.Build();
+        return (stage, stage.Items);
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Character;
+using PixelLoop.Game.Content;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Levels;
@@ -23,7 +24,7 @@ public sealed class LevelThemeTests
         folder.Level["theme"] = theme;
         folder.WriteLevel();
 
-        var error = Assert.Throws<InvalidDataException>(() => LevelLoader.Load(folder.Content, LevelFolder.Name));
+        var error = Assert.Throws<ContentException>(() => LevelLoader.Load(folder.Content, LevelFolder.Name));
 
         Assert.EndsWith(message, error.Message);
     }
@@ -43,11 +44,11 @@ public sealed class LevelThemeTests
         var level = LevelLoader.Load(folder.Content, LevelFolder.Name);
 
         Assert.Equal(Color.FromBytes(0x10, 0x20, 0x30), level.Theme!.road);
-        var victory = level.Worlds[0].Picture!.VictoryCamera!;
+        var victory = level.Worlds[0].Picture.VictoryCamera!.ToSettings();
         Assert.Equal(-30f, victory.zoom);
         Assert.Equal(CameraSettings.ClampType.Two, victory.clampType);
         Assert.Equal(new System.Numerics.Vector2(-2f, 2f), victory.magnitudeLengthClampX);
-        Assert.Null(level.Worlds[0].Picture!.GameplayCamera);
+        Assert.Null(level.Worlds[0].Picture.GameplayCamera);
     }
 
     [Fact]
@@ -57,9 +58,9 @@ public sealed class LevelThemeTests
         folder.Picture["gameplayCamera"] = JsonNode.Parse("""{ "magnitudeLengthClampZ": [4, -1] }""");
         folder.WriteLevel();
 
-        var error = Assert.Throws<InvalidDataException>(() => LevelLoader.Load(folder.Content, LevelFolder.Name));
+        var error = Assert.Throws<ContentException>(() => LevelLoader.Load(folder.Content, LevelFolder.Name));
 
-        Assert.Contains("worlds[0].picture.gameplayCamera.magnitudeLengthClampZ", error.Message);
+        Assert.Equal("worlds[0].picture.gameplayCamera.magnitudeLengthClampZ", error.Field);
     }
 
     [Fact]
@@ -73,11 +74,12 @@ public sealed class LevelThemeTests
         {
             var level = LevelLoader.Load(RepositoryContent.Directory, scene.sceneName);
             Assert.NotNull(level.Theme);
-            Assert.True(themes.Add(level.Data.Theme!), $"{scene.sceneName} shares its theme");
-            var picture = level.Pictures[0];
+            var file = JsonNode.Parse(File.ReadAllText(LevelLoader.LevelFile(RepositoryContent.Directory, scene.sceneName)))!;
+            Assert.True(themes.Add(file["theme"]!.GetValue<string>()), $"{scene.sceneName} shares its theme");
+            var picture = level.Worlds[0].Picture.Image;
             Assert.True(picture.Width * picture.Height > cells, $"{scene.sceneName}'s picture is not larger");
             cells = picture.Width * picture.Height;
-            var kinds = level.Worlds[0].Pads!.ConvertAll(pad => pad.Kind);
+            var kinds = level.Worlds[0].Pads.Select(pad => pad.Kind).ToList();
             Assert.Contains("draw", kinds);
             Assert.Contains("income", kinds);
         }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.DropZones;
+using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
 
@@ -16,8 +18,7 @@ public sealed class PixelItemTests
     [Fact]
     public void DefaultSettingsShrinkTheCubeToNothingInAQuarterSecondWhateverTheCurve()
     {
-        var stage = new WorldStage();
-        stage.AddCells(Red);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red) { Cubes = TestCubes.Quick };
         stage.Build();
         var cube = stage.SpawnCube(Red, Vector3.Zero);
         Frames.Run(10);
@@ -33,8 +34,7 @@ public sealed class PixelItemTests
     [Fact]
     public void ACubeSpawnedRightAfterItsReleaseGrowsFromFullSize()
     {
-        var stage = new WorldStage();
-        stage.AddCells(Red);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red) { Cubes = TestCubes.Quick };
         stage.Build();
         var cube = stage.SpawnCube(Red, Vector3.Zero);
         Frames.Run(10);
@@ -53,9 +53,11 @@ public sealed class PixelItemTests
     [Fact]
     public void ACellIsCompletedOnlyAfterItsCubeHasFlownAndDropped()
     {
-        var stage = new WorldStage();
-        var cell = stage.AddCell(Red, new Vector3(2f, 0.5f, 1f));
-        stage.Build();
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red) { Cubes = TestCubes.Quick };
+        stage.Create();
+        var cell = stage.Cells[0];
+        cell.Transform.LocalPosition = new Vector3(2f, 0.5f, 1f);
+        stage.Start();
         var cube = stage.SpawnCube(Red, new Vector3(8f, 1f, 8f));
         Frames.Run(10);
         var landedAt = -1;
@@ -89,9 +91,11 @@ public sealed class PixelItemTests
     [Fact]
     public void ReleasingACubeInFlightEndsItsAnimationForGood()
     {
-        var stage = new WorldStage();
-        var cell = stage.AddCell(Red, new Vector3(2f, 0.5f, 1f));
-        stage.Build();
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red) { Cubes = TestCubes.Quick };
+        stage.Create();
+        var cell = stage.Cells[0];
+        cell.Transform.LocalPosition = new Vector3(2f, 0.5f, 1f);
+        stage.Start();
         var cube = stage.SpawnCube(Red, new Vector3(8f, 1f, 8f));
         Frames.Run(10);
         var completed = 0;
@@ -112,8 +116,7 @@ public sealed class PixelItemTests
     [Fact]
     public void ADiscardedCubeShrinksAwayAndReturnsToThePool()
     {
-        var stage = new WorldStage();
-        stage.AddCells(Red);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red) { Cubes = TestCubes.Quick };
         stage.Build();
         var cube = stage.SpawnCube(Red, new Vector3(3f, 0f, 0f));
         Frames.Run(10);
@@ -129,19 +132,21 @@ public sealed class PixelItemTests
     [Fact]
     public void ThePoolsAreBuiltBeforeTheWorldsAreCreated()
     {
-        var stage = new WorldStage();
-        stage.AddCells(Red);
-        var pad = stage.AddPad<PoolReadingPad>(3);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red) { Cubes = TestCubes.Quick };
+        stage.Add(PoolReadingPad.At(3));
         stage.Build();
+        var pad = stage.Pad<PoolReadingPad>(3);
 
-        Assert.Equal(4, pad.cubesSeenAtInitialise);
+        Assert.Equal(LevelBuilder.PixelItemPoolSize, pad.cubesSeenAtInitialise);
         Assert.All(stage.Items.pixelItemPool.pool!.members, cube => Assert.False(cube.SceneObject.ActiveSelf));
-        Assert.Equal(2, stage.Items.coinItemPool.pool!.members.Count);
+        Assert.Equal(LevelBuilder.CoinItemPoolSize, stage.Items.coinItemPool.pool!.members.Count);
     }
 
-    internal sealed class PoolReadingPad : PixelLoop.Game.DropZones.DropZoneBase
+    internal sealed class PoolReadingPad(DropZoneBaseVisual visual) : DropZoneBase(visual)
     {
         public int cubesSeenAtInitialise = -1;
+
+        public static TestPad<PoolReadingPad> At(int pathIndex) => new(pathIndex, visual => new PoolReadingPad(visual));
 
         protected override void OnInitialize() =>
             cubesSeenAtInitialise = ItemsManager.instance!.pixelItemPool.pool?.members.Count ?? -1;

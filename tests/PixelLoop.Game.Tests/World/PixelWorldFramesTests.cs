@@ -3,6 +3,7 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.Levels;
+using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.World;
@@ -19,7 +20,7 @@ public sealed class PixelWorldFramesTests
     [Fact]
     public void EveryPixelButTheSkipColourBecomesACellInRowOrderCentredOnTheParent()
     {
-        GameTemplates.Register(WorldStage.Preset);
+        GameTemplates.Register(TestCubes.Quick);
         var picture = Templates.Instantiate(GameTemplates.WorldTemplate).GetComponent<WorldBase>()!.pixelController;
         picture.Transform.Position = new Vector3(10f, 0f, 20f);
         var builder = picture.GetComponent<PixelWorldFrames>()!;

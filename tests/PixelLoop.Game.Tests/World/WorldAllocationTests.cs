@@ -13,12 +13,10 @@ public sealed class WorldAllocationTests
     [Fact]
     public void CubesInFlightAllocateNothingFromFrameToFrame()
     {
-        var stage = new WorldStage();
         var colours = new Color[12];
         for (var i = 0; i < colours.Length; i++)
             colours[i] = Color.FromBytes((byte)(20 * i), 100, 200);
-        stage.AddCells(colours);
-        stage.Build();
+        var stage = new TestLevel(TestPaths.Square(10f, 25), colours) { Cubes = TestCubes.Quick }.Build();
         foreach (var colour in colours)
         {
             var cube = stage.SpawnCube(colour, new Vector3(8f, 1f, 8f));

@@ -1,6 +1,7 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.World;
@@ -16,9 +17,9 @@ public sealed class WorldBaseTests
     [Fact]
     public void CellsOfOneColourAreHandedOutFromTheEndOfThePictureList()
     {
-        var stage = new WorldStage();
-        var cells = stage.AddCells(Red, Blue, Red, Red);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red, Blue, Red, Red) { Cubes = TestCubes.Quick };
         stage.Build();
+        var cells = stage.Cells;
         var world = stage.World;
 
         Assert.Same(cells[3], world.GetFrame(Red, false));
@@ -30,9 +31,9 @@ public sealed class WorldBaseTests
     [Fact]
     public void AColourStaysListedWithAnEmptyListUntilACubeOfItLandsWithNoneLeftToHandOut()
     {
-        var stage = new WorldStage();
-        var cells = stage.AddCells(Red, Red, Blue);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red, Red, Blue) { Cubes = TestCubes.Quick };
         stage.Build();
+        var cells = stage.Cells;
         var world = stage.World;
         var events = new List<string>();
         world.OnFrameCompleted += frame => events.Add($"frame {frame.Name}");
@@ -58,9 +59,9 @@ public sealed class WorldBaseTests
     [Fact]
     public void ALandedCubeHidesTheTileOfItsCellOnly()
     {
-        var stage = new WorldStage();
-        var cells = stage.AddCells(Red, Red);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red, Red) { Cubes = TestCubes.Quick };
         stage.Build();
+        var cells = stage.Cells;
 
         stage.World.CompletedFrame(stage.World.GetFrame(Red, false)!);
 
@@ -71,8 +72,7 @@ public sealed class WorldBaseTests
     [Fact]
     public void ColoursThatDifferInAnyBitAreDifferentKeys()
     {
-        var stage = new WorldStage();
-        stage.AddCells(new Color(1f, 0f, 0f, 1f), new Color(1f, 0f, 0f, 0.999f));
+        var stage = new TestLevel(TestPaths.Square(10f, 25), new Color(1f, 0f, 0f, 1f), new Color(1f, 0f, 0f, 0.999f)) { Cubes = TestCubes.Quick };
         stage.Build();
 
         Assert.Equal(2, stage.World.worldFrames.Count);
@@ -83,9 +83,11 @@ public sealed class WorldBaseTests
     [Fact]
     public void TheLastColourOfTheCurrentWorldCompletesItAndShutsItDown()
     {
-        var stage = new WorldStage();
-        var cell = stage.AddCell(Red, new(0f, 0.5f, 0f));
-        stage.Build();
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red) { Cubes = TestCubes.Quick };
+        stage.Create();
+        var cell = stage.Cells[0];
+        cell.Transform.LocalPosition = new(0f, 0.5f, 0f);
+        stage.Start();
         var world = stage.World;
         var events = new List<string>();
         world.OnFrameCompleted += _ => events.Add("frame");
@@ -104,8 +106,7 @@ public sealed class WorldBaseTests
     [Fact]
     public void AWorldThatIsNotCurrentCompletesItsColourButDoesNotTestItself()
     {
-        var stage = new WorldStage();
-        stage.AddCells(Red);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red) { Cubes = TestCubes.Quick };
         stage.Build();
         var world = stage.World;
         world.Unsubscribe();
@@ -123,9 +124,9 @@ public sealed class WorldBaseTests
     public void ARandomFrameIsDrawnOnlyFromColoursWithWaitingCells()
     {
         Rng.Seed(7);
-        var stage = new WorldStage();
-        var cells = stage.AddCells(Red, Blue);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red, Blue) { Cubes = TestCubes.Quick };
         stage.Build();
+        var cells = stage.Cells;
         var world = stage.World;
         world.GetFrame(Red, false);
 
@@ -145,8 +146,7 @@ public sealed class WorldBaseTests
         var started = 0;
         WorldManager.OnLevelStarted += () => started++;
 
-        var stage = new WorldStage();
-        stage.AddCells(Red);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red) { Cubes = TestCubes.Quick };
         stage.Build();
 
         Assert.Equal([stage.World], selected);

@@ -1,5 +1,6 @@
 using PixelLoop.Engine;
 using PixelLoop.Game.DropZones;
+using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.World;
@@ -12,11 +13,12 @@ public sealed class WorldDropZoneControllerTests
     [Fact]
     public void ThePadFurthestBehindWithinReachWins()
     {
-        var stage = new WorldStage();
-        stage.AddCells(PixelLoop.Engine.Core.Color.White);
-        var atZero = stage.AddPad<PlainPad>(0);
-        var at98 = stage.AddPad<PlainPad>(98);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), PixelLoop.Engine.Core.Color.White) { Cubes = TestCubes.Quick };
+        stage.Add(PlainPad.At(0));
+        stage.Add(PlainPad.At(98));
         stage.Build();
+        var atZero = stage.Pad<PlainPad>(0);
+        var at98 = stage.Pad<PlainPad>(98);
         var pads = stage.World.dropZoneController;
 
         // From 99 the search runs 97, 98, 99, 0, 1: 98 (one behind) comes before 0 (one ahead).
@@ -31,11 +33,12 @@ public sealed class WorldDropZoneControllerTests
     [Fact]
     public void PadsStandOnTheirPathPointsAndAreInitialisedInListOrder()
     {
-        var stage = new WorldStage();
-        stage.AddCells(PixelLoop.Engine.Core.Color.White);
-        var first = stage.AddPad<PlainPad>(30);
-        var second = stage.AddPad<KindPad>(10);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), PixelLoop.Engine.Core.Color.White) { Cubes = TestCubes.Quick };
+        stage.Add(PlainPad.At(30));
+        stage.Add(KindPad.At(10));
         stage.Build();
+        var first = stage.Pad<PlainPad>(30);
+        var second = stage.Pad<KindPad>(10);
 
         Assert.Equal(stage.World.worldPath!.GetPoint(30), first.Transform.Position);
         Assert.Equal(stage.World.worldPath!.GetPoint(10), second.Transform.Position);
@@ -48,12 +51,14 @@ public sealed class WorldDropZoneControllerTests
     [Fact]
     public void PadsOfAKindAreListedInPadOrderWithDerivedKinds()
     {
-        var stage = new WorldStage();
-        stage.AddCells(PixelLoop.Engine.Core.Color.White);
-        var a = stage.AddPad<KindPad>(5);
-        var b = stage.AddPad<PlainPad>(6);
-        var c = stage.AddPad<KindPad>(7);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), PixelLoop.Engine.Core.Color.White) { Cubes = TestCubes.Quick };
+        stage.Add(KindPad.At(5));
+        stage.Add(PlainPad.At(6));
+        stage.Add(KindPad.At(7));
         stage.Build();
+        var a = stage.Pad<KindPad>(5);
+        var b = stage.Pad<PlainPad>(6);
+        var c = stage.Pad<KindPad>(7);
         var pads = stage.World.dropZoneController;
 
         Assert.Equal([a, c], pads.GetDropZones<KindPad>());
@@ -65,18 +70,20 @@ public sealed class WorldDropZoneControllerTests
     [Fact]
     public void TwoPadsOnOnePathPointAreRefused()
     {
-        var stage = new WorldStage();
-        stage.AddCells(PixelLoop.Engine.Core.Color.White);
-        stage.AddPad<PlainPad>(4);
-        stage.AddPad<PlainPad>(4);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), PixelLoop.Engine.Core.Color.White) { Cubes = TestCubes.Quick };
+        stage.Add(PlainPad.At(4));
+        stage.Add(PlainPad.At(4));
+        stage.Create();
 
         var error = Assert.Throws<InvalidOperationException>(stage.World.CreateWorld);
         Assert.Contains("both stand on path point 4", error.Message);
     }
 
-    internal class PlainPad : DropZoneBase
+    internal class PlainPad(DropZoneBaseVisual visual) : DropZoneBase(visual)
     {
         public List<int> indexedWhenInitialised = new();
+
+        public static TestPad<PlainPad> At(int pathIndex) => new(pathIndex, visual => new PlainPad(visual));
 
         protected override void OnInitialize() =>
             indexedWhenInitialised.AddRange(world.dropZoneController.dropZonesByIndex.Keys);
@@ -90,7 +97,8 @@ public sealed class WorldDropZoneControllerTests
         }
     }
 
-    internal sealed class KindPad : PlainPad
+    internal sealed class KindPad(DropZoneBaseVisual visual) : PlainPad(visual)
     {
+        public static new TestPad<KindPad> At(int pathIndex) => new(pathIndex, visual => new KindPad(visual));
     }
 }

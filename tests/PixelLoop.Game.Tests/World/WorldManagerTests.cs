@@ -23,7 +23,7 @@ public sealed class WorldManagerTests
         WorldManager.OnWorldSelect += world => order.Add("select " + world.Name);
         WorldManager.OnLevelStarted += () => order.Add("started");
 
-        var stage = new LevelStage([Red], [Blue]).Build();
+        var stage = new TestLevel(TestPaths.Square(8f, 10), Red) { Cubes = TestCubes.Quick }.AddWorld(TestPaths.Square(8f, 10), Blue).Build();
 
         Assert.Equal(["select World 0", "started"], order);
         Assert.Same(stage.Worlds[0], stage.Manager.currentWorld);
@@ -36,7 +36,7 @@ public sealed class WorldManagerTests
     [Fact]
     public void Selecting_the_current_world_again_announces_it_again()
     {
-        var stage = new LevelStage([Red]).Build();
+        var stage = new TestLevel(TestPaths.Square(8f, 10), Red) { Cubes = TestCubes.Quick }.Build();
         var selected = 0;
         WorldManager.OnWorldSelect += _ => selected++;
 
@@ -49,9 +49,9 @@ public sealed class WorldManagerTests
     [Fact]
     public void A_one_world_level_locks_the_input_at_once_and_shows_the_victory_screen_a_second_later()
     {
-        var stage = new LevelStage([Red, Red]).Build();
+        var stage = new TestLevel(TestPaths.Square(8f, 10), Red, Red) { Cubes = TestCubes.Quick }.Build();
 
-        LevelStage.Paint(stage.Worlds[0]);
+        TestLevel.Paint(stage.Worlds[0]);
 
         Assert.True(stage.Character.input.inputLock.IsLocked());
         Assert.Contains("OnLevelCompleted", Log.Lines);
@@ -71,9 +71,9 @@ public sealed class WorldManagerTests
     [Fact]
     public void A_two_world_level_ends_only_when_both_pictures_are_complete()
     {
-        var stage = new LevelStage([Red], [Blue]).Build();
+        var stage = new TestLevel(TestPaths.Square(8f, 10), Red) { Cubes = TestCubes.Quick }.AddWorld(TestPaths.Square(8f, 10), Blue).Build();
 
-        LevelStage.Paint(stage.Worlds[0]);
+        TestLevel.Paint(stage.Worlds[0]);
         Frames.Run(90);
 
         Assert.False(stage.Worlds[0].dropZoneController.SceneObject.ActiveSelf);
@@ -83,7 +83,7 @@ public sealed class WorldManagerTests
         Assert.Equal(ScreenType.Gameplay, stage.Screens.currentScreen);
 
         stage.Manager.ChangeWorld(stage.Worlds[1]);
-        LevelStage.Paint(stage.Worlds[1]);
+        TestLevel.Paint(stage.Worlds[1]);
         Frames.Run(61);
 
         Assert.Equal(ScreenType.Victory, stage.Screens.currentScreen);
@@ -92,8 +92,8 @@ public sealed class WorldManagerTests
     [Fact]
     public void A_world_reported_again_after_the_end_does_not_end_the_level_twice()
     {
-        var stage = new LevelStage([Red]).Build();
-        LevelStage.Paint(stage.Worlds[0]);
+        var stage = new TestLevel(TestPaths.Square(8f, 10), Red) { Cubes = TestCubes.Quick }.Build();
+        TestLevel.Paint(stage.Worlds[0]);
 
         stage.Manager.OnWorldCompleted(stage.Worlds[0]);
         Frames.Run(61);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.World;
@@ -13,7 +14,7 @@ public sealed class WorldPathTests
     [Fact]
     public void FourNodesOfTwentyFivePointsMakeAHundredPointLoopThatWrapsBothWays()
     {
-        var stage = new WorldStage().Build();
+        var stage = new TestLevel(TestPaths.Square(10f, 25)) { Cubes = TestCubes.Quick }.Build();
         var path = stage.World.worldPath!;
 
         Assert.Equal(100, path.PathLength());
@@ -23,7 +24,7 @@ public sealed class WorldPathTests
         Assert.Equal(0, path.NextIndex(99));
         Assert.Equal(42, path.NextIndex(41));
         // The loop closes on the first segment's start without repeating it.
-        Assert.Equal(new Vector3(WorldStage.SideHalf, 0f, -WorldStage.SideHalf), path.GetPoint(-1));
+        Assert.Equal(new Vector3(10f, 0f, -10f), path.GetPoint(-1));
         Assert.NotEqual(path.GetPoint(0), path.GetPoint(-1));
     }
 
@@ -41,7 +42,7 @@ public sealed class WorldPathTests
     [Fact]
     public void TheSampledPathIsDrawnAndKeepsItsPointsWhenTheNodesMoveLater()
     {
-        var stage = new WorldStage(pointsPerSegment: 5).Build();
+        var stage = new TestLevel(TestPaths.Square(10f, 5)) { Cubes = TestCubes.Quick }.Build();
         var line = stage.World.pathController.lineRenderer;
         var path = stage.World.worldPath!;
 

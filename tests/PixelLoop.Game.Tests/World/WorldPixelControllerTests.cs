@@ -18,8 +18,7 @@ public sealed class WorldPixelControllerTests
     [Fact]
     public void TheBudgetHoldsOneUnitPerCellAndDropsAColourAtZero()
     {
-        var stage = new WorldStage();
-        stage.AddCells(Red, Red, Blue, Red);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red, Red, Blue, Red) { Cubes = TestCubes.Quick };
         stage.Build();
         var picture = stage.Picture;
 
@@ -44,8 +43,7 @@ public sealed class WorldPixelControllerTests
     public void ARandomColourIsDrawnFromEveryListedColour()
     {
         Rng.Seed(3);
-        var stage = new WorldStage();
-        stage.AddCells(Red, Blue, new Color(0f, 1f, 0f));
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red, Blue, new Color(0f, 1f, 0f)) { Cubes = TestCubes.Quick };
         stage.Build();
 
         var drawn = new HashSet<Color>();
@@ -58,13 +56,15 @@ public sealed class WorldPixelControllerTests
     [Fact]
     public void RefreshWakesMinesInPadOrderUntilTheBudgetRunsOut()
     {
-        var stage = new WorldStage();
-        stage.AddCells(Red);
-        var first = stage.AddPad<BudgetMine>(10);
-        stage.AddPad<WorldDropZoneControllerTests.PlainPad>(20);
-        var second = stage.AddPad<BudgetMine>(30);
-        var third = stage.AddPad<BudgetMine>(40);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red) { Cubes = TestCubes.Quick };
+        stage.Add(BudgetMine.At(10));
+        stage.Add(WorldDropZoneControllerTests.PlainPad.At(20));
+        stage.Add(BudgetMine.At(30));
+        stage.Add(BudgetMine.At(40));
         stage.Build();
+        var first = stage.Pad<BudgetMine>(10);
+        var second = stage.Pad<BudgetMine>(30);
+        var third = stage.Pad<BudgetMine>(40);
         var picture = stage.Picture;
 
         picture.ForceRefresh();
@@ -83,14 +83,13 @@ public sealed class WorldPixelControllerTests
     [Fact]
     public void TheRippleHopsCellsInRingsOfGrowingRadius()
     {
-        var stage = new WorldStage();
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red, Red, Red, Red, Red) { Cubes = TestCubes.Quick }.Create();
         // Distances 0.5, 1.2, 1.4 and exactly 1.0 from the picture's centre; ring k holds distances below 1 + 0.5·k.
-        var near = stage.AddCell(Red, new Vector3(0.5f, 0f, 0f));
-        var middle = stage.AddCell(Red, new Vector3(0f, 0f, 1.2f));
-        var far = stage.AddCell(Red, new Vector3(-1.4f, 0f, 0f));
-        var edge = stage.AddCell(Red, new Vector3(0f, 0f, -1f));
-        var empty = stage.AddCell(Red, new Vector3(0.2f, 0f, 0f));
-        stage.Build();
+        Vector3[] places = [new(0.5f, 0f, 0f), new(0f, 0f, 1.2f), new(-1.4f, 0f, 0f), new(0f, 0f, -1f), new(0.2f, 0f, 0f)];
+        for (var i = 0; i < places.Length; i++)
+            stage.Cells[i].Transform.LocalPosition = places[i];
+        var (near, middle, far, edge, empty) = (stage.Cells[0], stage.Cells[1], stage.Cells[2], stage.Cells[3], stage.Cells[4]);
+        stage.Start();
         var cubes = new[] { near, middle, far, edge }.Select(frame =>
         {
             frame.item = stage.SpawnCube(Red, frame.Transform.Position);
@@ -102,7 +101,7 @@ public sealed class WorldPixelControllerTests
         stage.Picture.ShockWave();
 
         Assert.True(cubes[0].Transform.Position.Y > starts[0].Y - 1e-6f);
-        Assert.Equal(4, Runtime.RunningRoutineCount);
+        Assert.Equal(1, Runtime.RunningRoutineCount);
         Runtime.Step(Frames.Sixtieth);
         Assert.True(cubes[0].Transform.Position.Y > starts[0].Y);
         Assert.Equal(starts[1], cubes[1].Transform.Position);
@@ -118,14 +117,16 @@ public sealed class WorldPixelControllerTests
     [Fact]
     public void AHopRisesTwoUnitsAndEndsExactlyWhereItStartedAfterThreeTenths()
     {
-        var stage = new WorldStage();
-        var cell = stage.AddCell(Red, new Vector3(0.3f, 0.5f, 0.1f));
-        stage.Build();
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red) { Cubes = TestCubes.Quick };
+        stage.Create();
+        var cell = stage.Cells[0];
+        cell.Transform.LocalPosition = new Vector3(0.3f, 0.5f, 0.1f);
+        stage.Start();
         cell.item = stage.SpawnCube(Red, cell.Transform.Position + new Vector3(0f, 0.01f, 0f));
         Frames.Run(10);
         var start = cell.item.Transform.Position;
 
-        stage.Picture.StartRoutine(stage.Picture.Explode(cell, 0f));
+        stage.Picture.ShockWave();
         var highest = start.Y;
         var frames = 0;
         while (Runtime.RunningRoutineCount > 0 && frames < 100)
@@ -140,9 +141,11 @@ public sealed class WorldPixelControllerTests
         Assert.Equal(start, cell.item.Transform.Position);
     }
 
-    internal sealed class BudgetMine : DropZoneBase, IColorBudgetMine
+    internal sealed class BudgetMine(DropZoneBaseVisual visual) : DropZoneBase(visual), IColorBudgetMine
     {
         public int refreshes;
+
+        public static TestPad<BudgetMine> At(int pathIndex) => new(pathIndex, visual => new BudgetMine(visual));
 
         // A woken mine takes one unit, as a mine restarting on a colour does.
         public void ForceRefresh()

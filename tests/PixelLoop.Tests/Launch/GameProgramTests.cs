@@ -3,6 +3,8 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Engine.Settings;
+using PixelLoop.Engine.Input;
+using PixelLoop.Host;
 using PixelLoop.Launch;
 
 namespace PixelLoop.Tests.Launch;
@@ -23,6 +25,16 @@ public sealed class GameProgramTests : ProgramRunTest
     }
 
     [Fact]
+    public void The_boot_paces_the_game_to_the_refresh_rate_of_the_window_it_opens_in()
+    {
+        var exit = GameProgram.Run(new LaunchOptions(false, 3, 1, DataDirectory, null), () => new DisplayWindow(144));
+
+        Assert.Equal(0, exit);
+        Assert.Equal(3, Time.FrameCount);
+        Assert.Equal(144, Time.TargetFrameRate);
+    }
+
+    [Fact]
     public void The_same_seed_gives_the_same_run()
     {
         // Colour sources start with a random number of cubes.
@@ -38,6 +50,18 @@ public sealed class GameProgramTests : ProgramRunTest
     }
 
     [Fact]
+    public void A_second_copy_on_the_same_data_folder_stops_with_2_before_any_frame_and_saves_nothing()
+    {
+        using var first = DataFolder.Claim(DataDirectory, TextWriter.Null);
+
+        var exit = GameProgram.Run(new LaunchOptions(true, 5, 1, DataDirectory, null));
+
+        Assert.Equal(LaunchCommand.UsageError, exit);
+        Assert.Equal(0, Time.FrameCount);
+        Assert.False(File.Exists(Path.Combine(DataDirectory, FileSettingsStore.FileName)));
+    }
+
+    [Fact]
     public void A_damaged_settings_file_does_not_stop_the_run_and_is_kept()
     {
         Directory.CreateDirectory(DataDirectory);
@@ -47,5 +71,21 @@ public sealed class GameProgramTests : ProgramRunTest
 
         Assert.Equal(0, exit);
         Assert.Single(Directory.GetFiles(DataDirectory, FileSettingsStore.FileName + ".damaged-*"));
+    }
+
+    /// <summary>A window on a display of the given refresh rate, read when it opens, as the real window does.</summary>
+    private sealed class DisplayWindow : IGameWindow
+    {
+        public DisplayWindow(int refreshRate) => Screen.RefreshRate = refreshRate;
+
+        public bool CloseRequested => false;
+
+        public void Step() => Runtime.Step(1f / 60f);
+
+        public bool Draw(string? screenshotPath, string screenshotFolder) => true;
+
+        public void Dispose()
+        {
+        }
     }
 }

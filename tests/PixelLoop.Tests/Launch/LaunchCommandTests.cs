@@ -1,10 +1,16 @@
-using PixelLoop.Engine.Settings;
 using PixelLoop.Launch;
 
 namespace PixelLoop.Tests.Launch;
 
-public sealed class LaunchCommandTests
+public sealed class LaunchCommandTests : IDisposable
 {
+    // A folder for the command lines that name paths: its "dangling" is a link to "nowhere", which does not exist.
+    private readonly string temp = Directory.CreateTempSubdirectory("pixelloop-launch-").FullName;
+
+    public LaunchCommandTests() => File.CreateSymbolicLink(Path.Combine(temp, "dangling"), Path.Combine(temp, "nowhere"));
+
+    public void Dispose() => Directory.Delete(temp, recursive: true);
+
     private sealed record Outcome(int ExitCode, LaunchOptions? Options, string Output, string Error);
 
     private static Outcome Invoke(params string[] args)
@@ -26,7 +32,9 @@ public sealed class LaunchCommandTests
         var outcome = Invoke();
 
         Assert.Equal(0, outcome.ExitCode);
-        Assert.Equal(new LaunchOptions(false, null, null, Path.GetFullPath(FileSettingsStore.DefaultDirectory()), null), outcome.Options);
+        Assert.Equal(new LaunchOptions(false, null, null, DataFolder.Default()!, null), outcome.Options);
+        // Whatever folder the game starts in, it finds the same saves.
+        Assert.True(Path.IsPathFullyQualified(outcome.Options!.DataDirectory));
     }
 
     [Fact]
@@ -59,13 +67,14 @@ public sealed class LaunchCommandTests
     [InlineData("--frames 2 --screenshot a.jpg", "--screenshot must name a .png file, not 'a.jpg'.")]
     [InlineData("--frames 2 --screenshot /no/such/folder/a.png", "--screenshot: the folder '/no/such/folder' does not exist.")]
     [InlineData("--bogus", "--bogus")]
+    [InlineData("--data-dir {temp}/dangling", "--data-dir '{temp}/dangling' is a link to '{temp}/nowhere', which does not exist.")]
     public void A_bad_command_line_is_explained_and_exits_with_2_without_running(string line, string message)
     {
-        var outcome = Invoke(line.Split(' '));
+        var outcome = Invoke(line.Replace("{temp}", temp).Split(' '));
 
         Assert.Equal(LaunchCommand.UsageError, outcome.ExitCode);
         Assert.Null(outcome.Options);
-        Assert.Contains(message, outcome.Error);
+        Assert.Contains(message.Replace("{temp}", temp), outcome.Error);
         Assert.Contains("--help", outcome.Error);
     }
 
@@ -93,7 +102,8 @@ public sealed class LaunchCommandTests
 
         Assert.Equal(0, outcome.ExitCode);
         Assert.Null(outcome.Options);
-        foreach (var option in new[] { "--headless", "--frames <N>", "--seed <N>", "--data-dir <DIR>", "--screenshot <FILE>" })
+        foreach (var option in new[] { "--headless", "--frames <N>", "--seed <N>", "--data-dir <DIR>", "--screenshot <FILE>", "--cheats" })
             Assert.Contains(option, outcome.Output);
+        Assert.Contains($"[default: {DataFolder.Default()}]", outcome.Output);
     }
 }

@@ -26,7 +26,7 @@ public abstract class DropZoneColor : DropZoneBase
 
     private readonly Action<Color> onColorCompleted;
 
-    protected DropZoneColor() => onColorCompleted = OnColorCompleted;
+    protected DropZoneColor(DropZoneBaseVisual visual) : base(visual) => onColorCompleted = OnColorCompleted;
 
     public override void Subscribe() => world.OnColorCompleted += onColorCompleted;
 

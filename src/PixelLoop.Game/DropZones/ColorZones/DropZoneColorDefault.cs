@@ -16,16 +16,18 @@ public sealed class DropZoneColorDefault : DropZoneColor
     public const int MinimumStartAmount = 5;
 
     /// <summary>Hands one cube to the character.</summary>
-    public DropZoneBaseAction enterAction = null!;
+    public readonly DropZoneBaseAction enterAction;
 
     /// <summary>Adds one cube to the piles; null for good once the colour has completed.</summary>
     public DropZoneBaseAction? exitAction;
+
+    public DropZoneColorDefault(DropZoneBaseVisual visual) : base(visual) =>
+        enterAction = new DropZoneBaseAction(OnPickupItem, GiveSeconds, visual, true, true, true);
 
     protected override void OnInitialize()
     {
         colorCompleted = false;
         InitializeZone();
-        enterAction = new DropZoneBaseAction(OnPickupItem, GiveSeconds, visual, true, true, true);
         // The refill runs unseen: its flags are off, so it never drives the visual.
         exitAction = new DropZoneBaseAction(() => OnRespawnItem(1), RefillSeconds, visual, false, false, false);
         ChangeAction(exitAction);

@@ -24,13 +24,13 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     private static readonly Vector3 CubeJumpMidOffset = new(0f, 5f, 0f);
 
     /// <summary>The dust of each hit. New cubes start at it, workers face it, and its material shows the mine's colour.</summary>
-    public ParticleEmitter mineFX = null!;
+    public readonly ParticleEmitter mineFX;
 
     /// <summary>The rock's pieces: each point of damage hides one, a new colour shows them all again.</summary>
     public MeshRenderer[] minePieces = [];
 
     /// <summary>Plays while the mine is locked.</summary>
-    public ParticleEmitter lockParticleSystem = null!;
+    public readonly ParticleEmitter lockParticleSystem;
 
     /// <summary>The rock's colour while locked, and until its first worker arrives; the level's theme sets it.</summary>
     public Color deactiveColor = Color.FromBytes(0x8A, 0x8A, 0x8A);
@@ -43,7 +43,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     public WorkerSlot[] workerSlots = [];
 
     /// <summary>The worker count over the mine; empty while locked.</summary>
-    public TextLabel3D workersText = null!;
+    public readonly TextLabel3D workersText;
 
     public int maxWorkers;
 
@@ -65,7 +65,16 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     /// <summary>False while the mine waits for colours, and within a hit.</summary>
     public bool canMine = true;
 
-    public DropZoneBaseAction enterAction = null!;
+    public readonly DropZoneBaseAction enterAction;
+
+    public DropZoneColorMine(DropZoneBaseVisual visual, ParticleEmitter mineFX, ParticleEmitter lockParticleSystem,
+        TextLabel3D workersText) : base(visual)
+    {
+        this.mineFX = mineFX;
+        this.lockParticleSystem = lockParticleSystem;
+        this.workersText = workersText;
+        enterAction = new DropZoneBaseAction(OnPickupItem, GiveSeconds, visual, true, true, true);
+    }
 
     private WorldPixelController Budget => world.pixelController;
 
@@ -79,7 +88,6 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
             workersText.Color = theme.currentVisual.deactiveMineParticles;
         }
         zoneSpawn.Initialize(Transform);
-        enterAction = new DropZoneBaseAction(OnPickupItem, GiveSeconds, visual, true, true, true);
         currentWorkers = 0;
         maxWorkers = workerSlots.Length;
         LockMine();

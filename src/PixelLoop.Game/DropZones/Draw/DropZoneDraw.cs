@@ -20,20 +20,19 @@ public sealed class DropZoneDraw : DropZoneBase
     public bool enableZoomOut;
 
     /// <summary>Sends one carried cube to the picture.</summary>
-    public DropZoneBaseAction enterAction = null!;
+    public readonly DropZoneBaseAction enterAction;
+
+    public DropZoneDraw(DropZoneBaseVisual visual) : base(visual) =>
+        enterAction = new DropZoneBaseAction(FillItem, FillSeconds, visual, true, true, true);
 
     /// <summary>The world's framing while playing.</summary>
-    public CameraSettings gameplaySettings = null!;
+    public CameraSettings gameplaySettings => world.pixelController.pixelPreset.gameplaySettings;
 
     /// <summary>The world's framing that shows the whole picture.</summary>
-    public CameraSettings victorySettings = null!;
+    public CameraSettings victorySettings => world.pixelController.pixelPreset.victorySettings;
 
     protected override void OnInitialize()
     {
-        enterAction = new DropZoneBaseAction(FillItem, FillSeconds, visual, true, true, true);
-        var picture = world.pixelController.pixelPreset;
-        gameplaySettings = picture.gameplaySettings;
-        victorySettings = picture.victorySettings;
     }
 
     /// <summary>The character carries a cube of a colour the picture still lists.</summary>

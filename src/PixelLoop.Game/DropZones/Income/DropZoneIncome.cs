@@ -17,6 +17,12 @@ public sealed class DropZoneIncome : DropZoneBase
 {
     public const int DefaultStartCoins = 10;
 
+    /// <summary>
+    /// The most carried-over coins a pad lays out: ten to a pile. A stored share beyond it (a long run's, or an edited
+    /// save's) is paid into the wallet as a sum, rather than as a million coins to build before the first frame.
+    /// </summary>
+    public const int MaxCarriedOverCoins = 90;
+
     public DropZoneSpawn<CoinItem> zoneSpawn = new();
 
     /// <summary>The total to start from before any level has stored one.</summary>
@@ -26,7 +32,7 @@ public sealed class DropZoneIncome : DropZoneBase
     public UpgradePreset? incomePreset;
 
     /// <summary>Hands one coin to the character; its duration is the current pace.</summary>
-    public DropZoneBaseAction enterAction = null!;
+    public readonly DropZoneBaseAction enterAction;
 
     /// <summary>Seconds per coin, as last computed.</summary>
     public float currentActionSpeed;
@@ -36,19 +42,25 @@ public sealed class DropZoneIncome : DropZoneBase
 
     private readonly Action<PixelFrame> onFrameCompleted;
 
-    public DropZoneIncome() => onFrameCompleted = OnFrameCompleted;
+    public DropZoneIncome(DropZoneBaseVisual visual) : base(visual)
+    {
+        onFrameCompleted = OnFrameCompleted;
+        enterAction = new DropZoneBaseAction(AddItemToPlayer, minActionSpeed, visual, true, true, true);
+    }
 
     protected override void OnInitialize()
     {
         zoneSpawn.Initialize(Transform);
-        enterAction = new DropZoneBaseAction(AddItemToPlayer, minActionSpeed, visual, true, true, true);
         var character = CharacterBase.instance
             ?? throw new InvalidOperationException($"Income pad '{Name}' needs the level's character to read the carried-over coins.");
         // A damaged save could hold a negative total; it carries nothing over rather than failing the level.
         var stored = Math.Max(0, character.inventory.LoadIncomeDropZone(startCoinsAmount));
         var share = stored / world.dropZoneController.DropZonesAmount<DropZoneIncome>();
         Log.Write($"Load: {share}");
-        CreateCoinItem(share);
+        var laidOut = Math.Min(share, MaxCarriedOverCoins);
+        CreateCoinItem(laidOut);
+        if (share > laidOut)
+            character.inventory.Deposit(share - laidOut);
     }
 
     protected override void OnEnter()
@@ -119,5 +131,6 @@ public sealed class DropZoneIncome : DropZoneBase
     public void HideCoins() => zoneSpawn.Hide();
 
     /// <summary>The coins lying on the pad, hidden ones included.</summary>
+    // Spelt as the rest of the game's design names it.
     public int GetCoinsAmonut() => zoneSpawn.currentAmount;
 }

@@ -6,7 +6,9 @@ namespace PixelLoop.Game.DropZones.Income;
 /// <summary>Lays the income pad's coin mat under its coin stacks once the pad knows where they stand.</summary>
 public sealed class IncomeCoinMat : Component
 {
-    public DropZoneIncome zone = null!;
+    public readonly DropZoneIncome zone;
+
+    public IncomeCoinMat(DropZoneIncome zone) => this.zone = zone;
 
     protected override void Start()
     {

@@ -1,7 +1,5 @@
-using System.Numerics;
-using PixelLoop.Engine.Core;
+using PixelLoop.Game.Content;
 using PixelLoop.Game.DropZones.Placement;
-using PixelLoop.Game.Toolkit;
 
 namespace PixelLoop.Game.DropZones.Income;
 
@@ -11,26 +9,14 @@ namespace PixelLoop.Game.DropZones.Income;
 /// </summary>
 public sealed class IncomePadKind : PadKind
 {
-    // The first coin's centre: on the mat, half a coin up.
-    private static readonly Vector3 PileLift = new(0f, 0.12f, 0f);
+    public const string KindName = "income";
 
-    public override string Name => "income";
+    public override string Name => KindName;
 
-    public override void Check(PadFields fields, IReadOnlySet<Color> cellColors) => Read(fields);
-
-    public override DropZoneBase Build(PadFields fields, Transform parent)
-    {
-        var (offset, startCoins) = Read(fields);
-        var income = SceneObjects.GOInstantiate(IncomePadTemplate.TemplateName, parent, localizeToParent: true)
-            .GetComponent<DropZoneIncome>()!;
-        income.zoneSpawn.placementOffset = offset + PileLift;
-        income.startCoinsAmount = startCoins;
-        return income;
-    }
-
-    private (Vector3 Offset, int StartCoins) Read(PadFields fields)
+    public override PadPlacement Read(KindFields fields, int pathIndex)
     {
         fields.Allow(Name, "pileOffset", "startCoins");
-        return (fields.FloorOffset("pileOffset"), fields.Int("startCoins", DropZoneIncome.DefaultStartCoins, 0, 1000));
+        return new IncomePad(pathIndex, fields.FloorOffset("pileOffset"),
+            fields.Int("startCoins", DropZoneIncome.DefaultStartCoins, 0, 1000));
     }
 }

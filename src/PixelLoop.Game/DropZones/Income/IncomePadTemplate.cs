@@ -27,13 +27,12 @@ public static class IncomePadTemplate
     public static SceneObject Build()
     {
         var root = new SceneObject(TemplateName);
-        var zone = root.AddComponent<DropZoneIncome>();
+        PadParts.BaseRing(root.Transform, WorldVisual.SharedMaterials.buttonFrame);
+        var zone = root.AddComponent(new DropZoneIncome(PadParts.Button(root)));
         zone.zoneSpawn.fillSize = 0.85f;
         zone.zoneSpawn.itemOffset = CoinStep;
-        PadParts.BaseRing(root.Transform, WorldVisual.SharedMaterials.buttonFrame);
-        PadParts.Button(zone);
         var mat = new SceneObject("Coin Mat", root.Transform);
-        mat.AddComponent<IncomeCoinMat>().zone = zone;
+        mat.AddComponent(new IncomeCoinMat(zone));
         var renderer = mat.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Cube;
         renderer.Material = new Material("Coin Mat", MatColor);

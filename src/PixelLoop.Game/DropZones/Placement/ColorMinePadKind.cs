@@ -1,8 +1,6 @@
-using System.Numerics;
-using PixelLoop.Engine.Core;
+using PixelLoop.Game.Content;
 using PixelLoop.Game.DropZones.ColorZones;
 using PixelLoop.Game.DropZones.Prefabs;
-using PixelLoop.Game.Toolkit;
 
 namespace PixelLoop.Game.DropZones.Placement;
 
@@ -13,29 +11,16 @@ namespace PixelLoop.Game.DropZones.Placement;
 /// </summary>
 public sealed class ColorMinePadKind : PadKind
 {
-    public override string Name => "colorMine";
+    public const string KindName = "colorMine";
 
-    public override void Check(PadFields fields, IReadOnlySet<Color> cellColors) => Read(fields);
+    public override string Name => KindName;
 
-    public override DropZoneBase Build(PadFields fields, Transform parent)
-    {
-        var values = Read(fields);
-        var mineObject = SceneObjects.GOInstantiate(ColorMineTemplate.TemplateName, parent, localizeToParent: true);
-        mineObject.FindChild(ColorMineTemplate.RockName)!.Transform.LocalPosition = values.RockOffset;
-        var mine = mineObject.GetComponent<DropZoneColorMine>()!;
-        mine.mineValue = values.MineValue;
-        values.Piles.ApplyTo(mine.zoneSpawn);
-        return mine;
-    }
-
-    private Values Read(PadFields fields)
+    public override PadPlacement Read(KindFields fields, int pathIndex)
     {
         fields.Allow(Name, "rockOffset", "pileOffset", "mineValue", "pileGrid", "pileSpacing");
-        return new Values(
+        return new ColorMinePad(pathIndex,
             fields.FloorOffset("rockOffset"),
             PileLayout.Read(fields, ColorMineTemplate.PileGrid, ColorMineTemplate.PileSpacing),
             fields.Float("mineValue", DropZoneColorMine.DefaultMineValue, 0f));
     }
-
-    private readonly record struct Values(Vector3 RockOffset, PileLayout Piles, float MineValue);
 }

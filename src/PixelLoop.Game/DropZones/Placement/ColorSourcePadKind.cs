@@ -1,7 +1,6 @@
-using PixelLoop.Engine.Core;
+using PixelLoop.Game.Content;
 using PixelLoop.Game.DropZones.ColorZones;
 using PixelLoop.Game.DropZones.Prefabs;
-using PixelLoop.Game.Toolkit;
 
 namespace PixelLoop.Game.DropZones.Placement;
 
@@ -12,36 +11,20 @@ namespace PixelLoop.Game.DropZones.Placement;
 /// </summary>
 public sealed class ColorSourcePadKind : PadKind
 {
-    public override string Name => "colorSource";
+    public const string KindName = "colorSource";
 
-    public override void Check(PadFields fields, IReadOnlySet<Color> cellColors)
-    {
-        var color = Read(fields).Color;
-        // Its cubes could never be delivered, and its colour would never complete.
-        if (!cellColors.Contains(color))
-            throw fields.Fail("color", $"{fields.Written("color")} is not a colour of this world's picture");
-    }
+    /// <summary>More cubes than this would fill the tray far beyond sight and only cost the start.</summary>
+    public const int MaxCapacity = 1000;
 
-    public override DropZoneBase Build(PadFields fields, Transform parent)
-    {
-        var values = Read(fields);
-        var source = SceneObjects.GOInstantiate(ColorSourceTemplate.TemplateName, parent, localizeToParent: true)
-            .GetComponent<DropZoneColorDefault>()!;
-        source.frameColor = values.Color;
-        source.maxCapacity = values.MaxCapacity;
-        values.Piles.ApplyTo(source.zoneSpawn);
-        return source;
-    }
+    public override string Name => KindName;
 
-    private Values Read(PadFields fields)
+    public override PadPlacement Read(KindFields fields, int pathIndex)
     {
         fields.Allow(Name, "color", "maxCapacity", "pileOffset", "pileGrid", "pileSpacing");
-        return new Values(
+        return new ColorSourcePad(pathIndex,
             fields.Color("color"),
             // The starting count is drawn from 5 up to one below the capacity.
-            fields.Int("maxCapacity", DropZoneColor.DefaultMaxCapacity, DropZoneColorDefault.MinimumStartAmount + 1, 1000),
+            fields.Int("maxCapacity", DropZoneColor.DefaultMaxCapacity, DropZoneColorDefault.MinimumStartAmount + 1, MaxCapacity),
             PileLayout.Read(fields, ColorSourceTemplate.PileGrid, ColorSourceTemplate.PileSpacing));
     }
-
-    private readonly record struct Values(Color Color, int MaxCapacity, PileLayout Piles);
 }

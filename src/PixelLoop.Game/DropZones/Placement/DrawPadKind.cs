@@ -1,28 +1,17 @@
-using PixelLoop.Engine.Core;
-using PixelLoop.Game.DropZones.Draw;
-using PixelLoop.Game.DropZones.Prefabs;
-using PixelLoop.Game.Toolkit;
+using PixelLoop.Game.Content;
 
 namespace PixelLoop.Game.DropZones.Placement;
 
 /// <summary>"draw": optionally <c>zoomOut</c> (true by default), whether standing on it shows the whole picture.</summary>
 public sealed class DrawPadKind : PadKind
 {
-    public override string Name => "draw";
+    public const string KindName = "draw";
 
-    public override void Check(PadFields fields, IReadOnlySet<Color> cellColors) => ZoomOut(fields);
+    public override string Name => KindName;
 
-    public override DropZoneBase Build(PadFields fields, Transform parent)
-    {
-        var draw = SceneObjects.GOInstantiate(DrawPadTemplate.TemplateName, parent, localizeToParent: true)
-            .GetComponent<DropZoneDraw>()!;
-        draw.enableZoomOut = ZoomOut(fields);
-        return draw;
-    }
-
-    private bool ZoomOut(PadFields fields)
+    public override PadPlacement Read(KindFields fields, int pathIndex)
     {
         fields.Allow(Name, "zoomOut");
-        return fields.Bool("zoomOut", true);
+        return new DrawPad(pathIndex, fields.Bool("zoomOut", true));
     }
 }

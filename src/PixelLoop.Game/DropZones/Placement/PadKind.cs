@@ -1,19 +1,13 @@
-using PixelLoop.Engine.Core;
+using PixelLoop.Game.Content;
 
 namespace PixelLoop.Game.DropZones.Placement;
 
-/// <summary>
-/// One kind of pad a level file can place: the name it goes by in the file, the checks of its own fields when the
-/// level is read, and how a pad of the kind is made when the level's scene is built.
-/// </summary>
+/// <summary>One kind of pad a level file can place: the name it goes by in the file, and how its fields are read.</summary>
 public abstract class PadKind
 {
     /// <summary>The <c>kind</c> the level file gives.</summary>
     public abstract string Name { get; }
 
-    /// <summary>Checks the pad's fields; <paramref name="cellColors"/> are the colours of the world's picture cells.</summary>
-    public abstract void Check(PadFields fields, IReadOnlySet<Color> cellColors);
-
-    /// <summary>Makes the pad under <paramref name="parent"/>; its world places and initialises it later.</summary>
-    public abstract DropZoneBase Build(PadFields fields, Transform parent);
+    /// <summary>Reads and checks the pad's own fields.</summary>
+    public abstract PadPlacement Read(KindFields fields, int pathIndex);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PixelLoop.Game.Content;
 using PixelLoop.Game.DropZones.Spawn;
 using PixelLoop.Game.World;
 
@@ -13,7 +14,7 @@ public readonly record struct PileLayout(Vector3 Offset, (int x, int y) Grid, fl
 {
     public const int MaxGridSide = 8;
 
-    public static PileLayout Read(PadFields fields, (int x, int y) defaultGrid, float defaultSpacing) => new(
+    public static PileLayout Read(KindFields fields, (int x, int y) defaultGrid, float defaultSpacing) => new(
         fields.FloorOffset("pileOffset"),
         fields.Pair("pileGrid", defaultGrid, 1, MaxGridSide),
         fields.Float("pileSpacing", defaultSpacing, 0f));

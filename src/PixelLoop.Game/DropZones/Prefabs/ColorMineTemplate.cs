@@ -3,6 +3,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.DropZones.Prefabs;
 
@@ -52,13 +53,13 @@ public static class ColorMineTemplate
     public static SceneObject Build()
     {
         var root = new SceneObject(TemplateName);
-        var mine = root.AddComponent<DropZoneColorMine>();
-        PadParts.CubePiles(mine.zoneSpawn, PileGrid, PileSpacing, PileHeight);
-        PadParts.BaseRing(root.Transform, new Material("Color Mine Base", PadParts.Slate));
-        PadParts.Button(mine);
+        PadParts.BaseRing(root.Transform, WorldVisual.SharedMaterials.buttonFrame);
+        var visual = PadParts.Button(root);
 
         var rock = new SceneObject(RockName, root.Transform).Transform;
         rock.LocalScale = new Vector3(RockScale);
+        var mine = root.AddComponent(new DropZoneColorMine(visual, Dust(rock), LockHaze(rock), WorkerLabel(rock)));
+        PadParts.CubePiles(mine.zoneSpawn, PileGrid, PileSpacing, PileHeight);
         // One material for the whole rock: the mine recolours all its pieces at once.
         var stone = new Material("Mine Rock", mine.deactiveColor);
         mine.minePieces = new MeshRenderer[Blocks.Length];
@@ -69,9 +70,6 @@ public static class ColorMineTemplate
             piece.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
             mine.minePieces[i] = piece;
         }
-        mine.mineFX = Dust(rock);
-        mine.lockParticleSystem = LockHaze(rock);
-        mine.workersText = WorkerLabel(rock);
         mine.workerSlots = WorkerSlots(rock);
         return root;
     }

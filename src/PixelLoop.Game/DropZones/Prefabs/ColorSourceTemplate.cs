@@ -3,6 +3,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.DropZones.Prefabs;
 
@@ -25,23 +26,19 @@ public static class ColorSourceTemplate
     public static SceneObject Build()
     {
         var root = new SceneObject(TemplateName);
-        var zone = root.AddComponent<DropZoneColorDefault>();
+        PadParts.BaseRing(root.Transform, WorldVisual.SharedMaterials.buttonFrame);
+        var zone = root.AddComponent(new DropZoneColorDefault(PadParts.Button(root)));
         PadParts.CubePiles(zone.zoneSpawn, PileGrid, PileSpacing, PileHeight);
-        PadParts.BaseRing(root.Transform, new Material("Color Source Base", PadParts.Slate));
-        PadParts.Button(zone);
 
-        var trayObject = new SceneObject("Tray", root.Transform);
-        var tray = trayObject.AddComponent<ColorSourceTray>();
-        tray.zone = zone;
+        var tray = new SceneObject("Tray", root.Transform).Transform;
         // Materials of their own: each source's tray is in its own colour.
-        tray.floor = TrayPart("Tray Floor", trayObject.Transform);
-        tray.rims =
+        tray.SceneObject.AddComponent(new ColorSourceTray(zone, TrayPart("Tray Floor", tray),
         [
-            TrayPart("Tray Rim West", trayObject.Transform),
-            TrayPart("Tray Rim East", trayObject.Transform),
-            TrayPart("Tray Rim South", trayObject.Transform),
-            TrayPart("Tray Rim North", trayObject.Transform),
-        ];
+            TrayPart("Tray Rim West", tray),
+            TrayPart("Tray Rim East", tray),
+            TrayPart("Tray Rim South", tray),
+            TrayPart("Tray Rim North", tray),
+        ]));
         return root;
     }
 

@@ -18,11 +18,18 @@ public sealed class ColorSourceTray : Component
     private const float Margin = 0.2f;
     private const float FloorShade = 0.45f;
 
-    public DropZoneColorDefault zone = null!;
-    public MeshRenderer floor = null!;
+    public readonly DropZoneColorDefault zone;
+    public readonly MeshRenderer floor;
 
     /// <summary>The rim's four walls: along −x, +x, −z and +z.</summary>
-    public MeshRenderer[] rims = [];
+    public readonly MeshRenderer[] rims;
+
+    public ColorSourceTray(DropZoneColorDefault zone, MeshRenderer floor, MeshRenderer[] rims)
+    {
+        this.zone = zone;
+        this.floor = floor;
+        this.rims = rims;
+    }
 
     protected override void Start() => Fit();
 

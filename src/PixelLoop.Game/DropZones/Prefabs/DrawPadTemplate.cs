@@ -30,24 +30,22 @@ public static class DrawPadTemplate
     public static SceneObject Build()
     {
         var root = new SceneObject(TemplateName);
-        var zone = root.AddComponent<DropZoneDraw>();
-        zone.enableZoomOut = true;
         var board = root.Transform;
         PadParts.Part("Palette Edge", board, MeshShape.Cylinder, Vector3.Zero, EdgeSize, new Material("Palette Edge", WoodEdge));
         PadParts.Part("Palette", board, MeshShape.Cylinder, Vector3.Zero, BoardSize, new Material("Palette", Wood));
         PadParts.Part("Thumb Hole", board, MeshShape.Cylinder, new Vector3(0f, BoardSize.Y, 0f) + OnOrbit(HoleAngle, 1.05f),
             new Vector3(0.42f, 0.01f, 0.36f), new Material("Palette Hole", Hole));
-        PadParts.Button(zone, CapDiameter);
+        var zone = root.AddComponent(new DropZoneDraw(PadParts.Button(root, CapDiameter)));
+        zone.enableZoomOut = true;
 
-        var palette = root.AddComponent<PaintPalette>();
-        palette.zone = zone;
-        palette.dabs = new MeshRenderer[DabAngles.Length];
+        var dabs = new MeshRenderer[DabAngles.Length];
         for (var i = 0; i < DabAngles.Length; i++)
         {
             // Each dab its own material: it takes one of the picture's colours.
-            palette.dabs[i] = PadParts.Part($"Dab {i}", board, MeshShape.Cylinder,
+            dabs[i] = PadParts.Part($"Dab {i}", board, MeshShape.Cylinder,
                 new Vector3(0f, BoardSize.Y, 0f) + OnOrbit(DabAngles[i], 1f), DabSize, new Material($"Dab {i}", Color.White));
         }
+        root.AddComponent(new PaintPalette(zone, dabs));
         return root;
     }
 

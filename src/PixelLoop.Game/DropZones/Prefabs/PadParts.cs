@@ -20,7 +20,6 @@ public static class PadParts
 
     public static readonly Color CapOff = Color.FromBytes(0xF4, 0xF0, 0xE6);
     public static readonly Color CapOn = Color.FromBytes(0xFF, 0xC9, 0x3C);
-    public static readonly Color Slate = Color.FromBytes(0x5B, 0x64, 0x72);
 
     /// <summary>Edge length of a cube at rest in a pile, and so the height of one cube in the pile.</summary>
     public const float RestingCubeSize = 0.7f;
@@ -37,21 +36,17 @@ public static class PadParts
         piles.placementOffset = new Vector3(0f, height, 0f);
     }
 
-    /// <summary>Adds the cap and its visual to <paramref name="pad"/>'s object and makes it the pad's visual.</summary>
-    public static DropZoneVisualButton Button(DropZoneBase pad, float capDiameter = CapDiameter)
+    /// <summary>Adds the cap and its visual to a pad's object, <paramref name="root"/>; the pad takes it as its visual.</summary>
+    public static DropZoneVisualButton Button(SceneObject root, float capDiameter = CapDiameter)
     {
-        var root = pad.SceneObject;
         var cap = new SceneObject("Cap", root.Transform);
         // A material of its own: the cap's colour follows this pad's occupancy alone.
         var renderer = Part("Cap Mesh", cap.Transform, MeshShape.Cylinder, new Vector3(0f, CapBottom, 0f),
             new Vector3(capDiameter, CapHeight, capDiameter), new Material($"{root.Name} Cap", CapOff));
 
-        var visual = root.AddComponent<DropZoneVisualButton>();
-        visual.buttonRenderer = renderer;
-        visual.button = cap.Transform;
+        var visual = root.AddComponent(new DropZoneVisualButton(renderer, cap.Transform));
         visual.enableColor = CapOn;
         visual.disableColor = CapOff;
-        pad.visual = visual;
         return visual;
     }
 

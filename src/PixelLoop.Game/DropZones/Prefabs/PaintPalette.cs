@@ -10,8 +10,14 @@ namespace PixelLoop.Game.DropZones.Prefabs;
 /// </summary>
 public sealed class PaintPalette : Component
 {
-    public DropZoneDraw zone = null!;
-    public MeshRenderer[] dabs = [];
+    public readonly DropZoneDraw zone;
+    public readonly MeshRenderer[] dabs;
+
+    public PaintPalette(DropZoneDraw zone, MeshRenderer[] dabs)
+    {
+        this.zone = zone;
+        this.dabs = dabs;
+    }
 
     protected override void Start() => Paint();
 

@@ -15,13 +15,14 @@ public sealed class DropZoneIncomeTests
 
     public DropZoneIncomeTests() => Runtime.Reset();
 
-    private static (LevelStage Stage, DropZoneIncome Pad) OnePad(int? stored = null)
+    private static (TestLevel Stage, DropZoneIncome Pad) OnePad(int? stored = null)
     {
         if (stored is { } amount)
             Runtime.Settings.SetInt(CharacterInventory.SAVE_COINS_PREVIOUS_LEVEL, amount);
-        var stage = new LevelStage([Red, Red, Red]);
-        var pad = stage.AddIncome(0, 5);
+        var stage = new TestLevel(TestPaths.Square(8f, 10), Red, Red, Red) { Cubes = TestCubes.Quick };
+        stage.Add(TestPads.Income(5));
         stage.Build();
+        var pad = stage.Pad<DropZoneIncome>(5);
         return (stage, pad);
     }
 
@@ -36,13 +37,25 @@ public sealed class DropZoneIncomeTests
     }
 
     [Fact]
+    public void A_huge_stored_share_lays_out_what_a_pad_shows_and_pays_the_rest_into_the_wallet()
+    {
+        var (stage, pad) = OnePad(stored: 1_000_000);
+
+        Assert.Equal(DropZoneIncome.MaxCarriedOverCoins, pad.GetCoinsAmonut());
+        Assert.Equal(10f + 1_000_000 - DropZoneIncome.MaxCarriedOverCoins, stage.Character.inventory.currentCoin);
+        Assert.Contains("Load: 1000000", Log.Lines);
+    }
+
+    [Fact]
     public void A_stored_fifteen_over_two_pads_of_a_world_gives_each_seven()
     {
         Runtime.Settings.SetInt(CharacterInventory.SAVE_COINS_PREVIOUS_LEVEL, 15);
-        var stage = new LevelStage([Red]);
-        var first = stage.AddIncome(0, 5);
-        var second = stage.AddIncome(0, 20);
+        var stage = new TestLevel(TestPaths.Square(8f, 10), Red) { Cubes = TestCubes.Quick };
+        stage.Add(TestPads.Income(5));
+        stage.Add(TestPads.Income(20));
         stage.Build();
+        var first = stage.Pad<DropZoneIncome>(5);
+        var second = stage.Pad<DropZoneIncome>(20);
 
         Assert.Equal(7, first.GetCoinsAmonut());
         Assert.Equal(7, second.GetCoinsAmonut());
@@ -50,7 +63,7 @@ public sealed class DropZoneIncomeTests
     }
 
     [Theory]
-    [InlineData(100, 0.0119f)]
+    [InlineData(90, 0.0121f)]
     [InlineData(20, 0.0195f)]
     [InlineData(10, 0.029f)]
     [InlineData(5, 0.048f)]
@@ -116,13 +129,15 @@ public sealed class DropZoneIncomeTests
     [Fact]
     public void The_carried_over_sum_counts_hidden_coins_but_not_the_wallet()
     {
-        var stage = new LevelStage([Red], [Red]);
-        var firstWorldPad = stage.AddIncome(0, 5);
-        var secondWorldPad = stage.AddIncome(1, 5);
+        var stage = new TestLevel(TestPaths.Square(8f, 10), Red) { Cubes = TestCubes.Quick }.AddWorld(TestPaths.Square(8f, 10), Red);
+        stage.Add(TestPads.Income(5));
+        stage.Add(TestPads.Income(5), 1);
         stage.Build();
+        var firstWorldPad = stage.Pad<DropZoneIncome>(5);
+        var secondWorldPad = stage.Pad<DropZoneIncome>(5, 1);
 
         // The first world completes: its coins are hidden, and still counted.
-        LevelStage.Paint(stage.Worlds[0]);
+        TestLevel.Paint(stage.Worlds[0]);
         Assert.All(firstWorldPad.zoneSpawn.spawnPoints.SelectMany(spot => spot.items),
             coin => Assert.False(coin.SceneObject.ActiveSelf));
 
@@ -133,7 +148,7 @@ public sealed class DropZoneIncomeTests
         secondWorldPad.AddItemToPlayer();
         secondWorldPad.Exit();
 
-        LevelStage.Paint(stage.Worlds[1]);
+        TestLevel.Paint(stage.Worlds[1]);
         Frames.Run(61);
 
         // Each pad started with 10 and was paid 1 for its world's one cell; 2 of the second world's went to the wallet.

@@ -1,0 +1,11 @@
+namespace PixelLoop.Game.Obstacles.Placement;
+
+/// <summary>The obstacle kinds a level file can place.</summary>
+public static class ObstacleKinds
+{
+    public static readonly ObstacleKind[] All = [new SawKind(), new MalletKind(), new ClockKind()];
+
+    public static IEnumerable<string> Names => All.Select(kind => kind.Name);
+
+    public static ObstacleKind? Find(string? name) => Array.Find(All, kind => kind.Name == name);
+}

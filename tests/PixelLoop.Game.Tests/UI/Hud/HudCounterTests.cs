@@ -1,0 +1,92 @@
+using PixelLoop.Engine;
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Scenes;
+using PixelLoop.Game.GameFlow;
+using PixelLoop.Game.Tests.Support;
+using PixelLoop.Game.UI.Hud;
+
+namespace PixelLoop.Game.Tests.UI.Hud;
+
+[Collection("Static state")]
+public sealed class HudCounterTests
+{
+    private static readonly Color Red = Color.FromBytes(220, 40, 40);
+    private static readonly Color Blue = Color.FromBytes(40, 60, 220);
+
+    public HudCounterTests() => Runtime.Reset();
+
+    [Fact]
+    public void The_wallet_shows_every_balance_and_the_progress_counts_the_cells_landed_in_the_current_world()
+    {
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red, Red, Blue).AddWorld(TestPaths.Square(10f, 25), Blue).Build();
+        var wallet = OnHud.Widget<UIComponentCoin>().coinTextComponent;
+        var progress = OnHud.Widget<UIComponentPictureProgress>();
+        Assert.Equal("10", wallet.Text);
+        Assert.Equal("0 / 3", progress.progressText.Text);
+        Assert.Equal(0f, progress.progressBar.FillAmount);
+
+        stage.Character.inventory.AddCoin(1f);
+        Assert.Equal("11", wallet.Text);
+        stage.Character.inventory.RemoveCoin(0.125f);
+        Assert.Equal("10.88", wallet.Text);
+        stage.Character.inventory.RemoveCoin(100f);
+        Assert.Equal("0", wallet.Text);
+
+        stage.World.CompletedFrame(stage.World.GetFrame(Red, false)!);
+        stage.World.CompletedFrame(stage.World.GetFrame(Blue, false)!);
+        Assert.Equal("2 / 3", progress.progressText.Text);
+        Assert.Equal(2f / 3f, progress.progressBar.FillAmount);
+
+        // Cells of another world do not count; the count follows the world the character is in.
+        stage.Manager.ChangeWorld(stage.Worlds[1]);
+        Assert.Equal("0 / 1", progress.progressText.Text);
+        stage.World.CompletedFrame(stage.World.GetFrame(Red, false)!);
+        Assert.Equal("0 / 1", progress.progressText.Text);
+        TestLevel.Paint(stage.Worlds[1]);
+        Assert.Equal("1 / 1", progress.progressText.Text);
+        Assert.Equal(1f, progress.progressBar.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(0f, "0")]
+    [InlineData(125f, "125")]
+    [InlineData(0.12f, "0.12")]
+    [InlineData(2.5f, "2.5")]
+    [InlineData(9_999_999f, "9999999")]
+    [InlineData(1e9f, "1E+09")]
+    public void A_count_reads_as_the_number_in_its_plain_invariant_form(float value, string text) =>
+        Assert.Equal(text, new CountTexts(below: 5, above: 5).Of(value));
+
+    [Fact]
+    public void The_texts_of_nearby_counts_are_made_once_and_a_far_count_moves_the_span()
+    {
+        var texts = new CountTexts(below: 5, above: 5);
+        var first = texts.Of(1000f);
+
+        Assert.Same(first, texts.Of(1000f));
+        Assert.Same(texts.Of(1004f), texts.Of(1004f));
+        Assert.Equal("995", texts.Of(995f));
+        Assert.Same(first, texts.Of(1000f));
+        Assert.Equal("20000", texts.Of(20000f));
+        Assert.Equal("1000", texts.Of(1000f));
+        Assert.NotSame(first, texts.Of(1000f));
+    }
+
+    [Theory]
+    [InlineData(null, "Level 1")]
+    [InlineData(0, "Level 1")]
+    [InlineData(4, "Level 5")]
+    [InlineData(int.MaxValue, "Level 2147483648")]
+    public void The_level_label_counts_from_one_when_the_level_starts(int? stored, string label)
+    {
+        if (stored is { } index)
+            Runtime.Settings.SetInt(ScenesManager.SAVE_LEVEL_INDEX, index);
+        // A scene manager that plays the scene already loaded, so making it loads nothing.
+        var scenes = new SceneObject("Scenes").AddComponent<ScenesManager>();
+        scenes.set = new SceneSetPreset { scenes = [new ScenePreset { sceneName = SceneManager.ActiveScene.Name }] };
+
+        new TestLevel(TestPaths.Square(10f, 25), Red).Build();
+
+        Assert.Equal(label, OnHud.Widget<UIComponentLevel>().levelNameTextComponent.Text);
+    }
+}

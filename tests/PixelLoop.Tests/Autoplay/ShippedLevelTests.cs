@@ -1,0 +1,32 @@
+using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Launch;
+
+namespace PixelLoop.Tests.Autoplay;
+
+/// <summary>Every level the game ships is finished by the built-in player, headless, from a fresh start.</summary>
+[Collection("Static state")]
+public sealed class ShippedLevelTests : ProgramRunTest
+{
+    // The slowest level takes the player about 67,000 frames (under 19 minutes of play).
+    private const int Frames = 90000;
+
+    public static TheoryData<string> Levels()
+    {
+        var levels = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "levels"), "*.json").Order())
+            levels.Add(Path.GetFileNameWithoutExtension(file));
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_built_in_player_finishes_the_level(string level)
+    {
+        var exit = LaunchCommand.Invoke(
+            ["--headless", "--autoplay", "--level", level, "--data-dir", DataDirectory, "--frames", $"{Frames}", "--seed", "1"],
+            GameProgram.Run, TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(0, exit);
+        Assert.Contains("OnLevelCompleted", Log.Lines);
+    }
+}
