@@ -14,7 +14,7 @@ public sealed class GeneratedLevel : IDisposable
 {
     public const int MinCells = 2;
 
-    // Bands this wide make eight of them across any picture from 16 cells up.
+    // Bands this wide make eight from the edge to the middle of any picture from 16 cells up.
     private const int BandsAcross = 16;
     private const float CellSize = 1f;
     private const float Spacing = 0.1f;
@@ -27,7 +27,7 @@ public sealed class GeneratedLevel : IDisposable
     private static readonly string[] Palette =
         ["#D7263D", "#F4F1E8", "#3E9B4F", "#F2D7A6", "#1D6FB8", "#FF9F1C", "#4A2B1F", "#7FC8F8"];
 
-    // The loop's corners, walked clockwise seen from above, as in the shipped levels.
+    // The loop's ends, in the order the shipped levels walk them: from the near end (−Z) round by +X.
     private static readonly (float X, float Z)[] Directions = [(0f, -1f), (1f, 0f), (0f, 1f), (-1f, 0f)];
 
     private GeneratedLevel(string contentDirectory, string name)
@@ -55,7 +55,7 @@ public sealed class GeneratedLevel : IDisposable
     public void Dispose() => Directory.Delete(ContentDirectory, recursive: true);
 
     /// <summary>The palette entry of each cell: band k (counted from the edge) takes colour k modulo the palette.</summary>
-    public static int ColorIndex(int cells, int x, int y)
+    private static int ColorIndex(int cells, int x, int y)
     {
         var band = Math.Max(1, cells / BandsAcross);
         var fromEdge = Math.Min(Math.Min(x, y), Math.Min(cells - 1 - x, cells - 1 - y));

@@ -6,7 +6,7 @@ namespace PixelLoop.Bench;
 /// </summary>
 public sealed class LevelRun(int frames, int cells)
 {
-    /// <summary>Frames that allocate more than this are counted: routines and events of the finish are allowed some.</summary>
+    /// <summary>Frames that allocate more than this many bytes are counted.</summary>
     public const long SmallAllocation = 256;
 
     private readonly long[] ticks = new long[frames];
@@ -32,7 +32,10 @@ public sealed class LevelRun(int frames, int cells)
 
     public long BytesOf(int frame) => bytes[frame];
 
-    /// <summary>Collections of <paramref name="generation"/> and older generations during the run.</summary>
+    /// <summary>
+    /// Collections of <paramref name="generation"/> during the run, as <see cref="GC.CollectionCount"/> counts them: a
+    /// collection of an older generation collects the younger ones too and counts for them.
+    /// </summary>
     public int Collections(int generation) => collections[generation];
 
     internal void Record(int frame, long frameTicks, long frameBytes)
