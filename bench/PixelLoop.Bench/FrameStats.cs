@@ -1,51 +1,38 @@
+using System.Diagnostics;
+
 namespace PixelLoop.Bench;
 
-/// <summary>Frame times of a measured run and the bytes it allocated.</summary>
-public sealed class FrameStats(long[] ticks, long allocatedBytes)
+/// <summary>Frame times of a measured run, in stopwatch ticks, and the bytes each frame allocated.</summary>
+public sealed class FrameStats(long[] ticks, long[] bytes)
 {
+    private readonly long[] sortedTicks = ticks.Order().ToArray();
+
     public int Frames => ticks.Length;
 
-    public double MedianMicroseconds
+    public double MedianMicroseconds => Microseconds(Percentile(0.5));
+
+    public double P95Microseconds => Microseconds(Percentile(0.95));
+
+    public double P99Microseconds => Microseconds(Percentile(0.99));
+
+    public double MaxMicroseconds => Microseconds(sortedTicks[^1]);
+
+    /// <summary>The frame that took longest.</summary>
+    public int SlowestFrame => Array.IndexOf(ticks, sortedTicks[^1]);
+
+    public double MeanBytes => bytes.Average();
+
+    public long MaxBytes => bytes.Max();
+
+    /// <summary>Frames that allocated more than <paramref name="limit"/> bytes.</summary>
+    public int FramesOver(long limit) => bytes.Count(b => b > limit);
+
+    public static double Microseconds(double ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency;
+
+    /// <summary>The frame time that a share <paramref name="fraction"/> of the frames stay at or under (nearest rank).</summary>
+    private long Percentile(double fraction)
     {
-        get
-        {
-            var sorted = Sorted();
-            var middle = sorted.Length / 2;
-            var median = sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2.0;
-            return ToMicroseconds(median);
-        }
+        var rank = (int)Math.Ceiling(sortedTicks.Length * fraction);
+        return sortedTicks[Math.Max(rank, 1) - 1];
     }
-
-    /// <summary>The frame time that 95 % of the frames stay at or under (nearest rank).</summary>
-    public double P95Microseconds
-    {
-        get
-        {
-            var sorted = Sorted();
-            var rank = (int)Math.Ceiling(sorted.Length * 0.95);
-            return ToMicroseconds(sorted[Math.Max(rank, 1) - 1]);
-        }
-    }
-
-    public double FramesPerSecond
-    {
-        get
-        {
-            var total = 0L;
-            foreach (var t in ticks)
-                total += t;
-            return total == 0 ? 0 : Frames * (double)System.Diagnostics.Stopwatch.Frequency / total;
-        }
-    }
-
-    public double AllocatedBytesPerFrame => Frames == 0 ? 0 : allocatedBytes / (double)Frames;
-
-    private long[] Sorted()
-    {
-        var sorted = (long[])ticks.Clone();
-        Array.Sort(sorted);
-        return sorted;
-    }
-
-    private static double ToMicroseconds(double ticks) => ticks * 1_000_000.0 / System.Diagnostics.Stopwatch.Frequency;
 }

@@ -1,41 +1,66 @@
 using System.Diagnostics;
 using PixelLoop.Engine;
+using PixelLoop.Engine.Scenes;
+using PixelLoop.Game.World;
 
 namespace PixelLoop.Bench;
 
-/// <summary>A shipped level played headless by the built-in player, one fixed frame time per frame.</summary>
+/// <summary>
+/// A level played headless by the built-in player, one fixed frame time per frame, from its first frame until the
+/// frame that loads the next level. It is played on warm code: first played through (again, while the JIT is still
+/// warming up), then the same seed replays the same game, measured.
+/// </summary>
 public static class LevelBenchmark
 {
-    public static LevelRun Run(string level, int seed, int warmUpFrames, int measuredFrames)
+    public static LevelRun Run(string contentDirectory, string level, int seed)
     {
         var warming = Stopwatch.StartNew();
+        (int Frames, int Cells) played;
         do
-            Play(level, seed, warmUpFrames + measuredFrames);
+            played = Play(contentDirectory, level, seed, null);
         while (warming.Elapsed < JitWarmUp.Duration);
 
-        // The same seed replays the same game, now on warm code.
-        Play(level, seed, warmUpFrames);
-        var ticks = new long[measuredFrames];
-        var allocated = new long[measuredFrames];
-        var startedRoutine = new bool[measuredFrames];
-        for (var frame = 0; frame < measuredFrames; frame++)
+        var run = new LevelRun(played.Frames, played.Cells);
+        // What the warm-up left behind is not this run's garbage.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Play(contentDirectory, level, seed, run);
+        Runtime.Reset();
+        return run;
+    }
+
+    /// <summary>
+    /// Plays the level through and returns its number of frames and of picture cells, recording the frames into
+    /// <paramref name="run"/> when given.
+    /// </summary>
+    private static (int Frames, int Cells) Play(string contentDirectory, string level, int seed, LevelRun? run)
+    {
+        LevelSession.Start(contentDirectory, level, seed);
+        var scene = LevelSession.StepUntilLoaded(level);
+        var cells = 0;
+        foreach (var world in WorldManager.instance!.worldBases)
+            cells += world.pixelController.currentFrames.Count;
+        var completed = false;
+        run?.BeginCollections();
+        for (var frame = 0; frame < LevelSession.MaxFrames; frame++)
         {
-            var routines = Runtime.StartedRoutineCount;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             Runtime.Step(LoopBenchmark.FrameTime);
-            ticks[frame] = Stopwatch.GetTimestamp() - start;
-            allocated[frame] = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            startedRoutine[frame] = Runtime.StartedRoutineCount != routines;
+            var ticks = Stopwatch.GetTimestamp() - start;
+            run?.Record(frame, ticks, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            if (!completed && WorldManager.instance is { worldCompleted: 0 })
+            {
+                completed = true;
+                run?.MarkCompletion(frame);
+            }
+            if (SceneManager.ActiveScene != scene)
+            {
+                run?.EndCollections();
+                return (frame + 1, cells);
+            }
         }
-        Runtime.Reset();
-        return new LevelRun(ticks, allocated, startedRoutine);
-    }
-
-    private static void Play(string level, int seed, int frames)
-    {
-        LevelSession.Start(level, seed);
-        for (var frame = 0; frame < frames; frame++)
-            Runtime.Step(LoopBenchmark.FrameTime);
+        throw new InvalidOperationException($"Level '{level}' was not finished within {LevelSession.MaxFrames} frames.");
     }
 }

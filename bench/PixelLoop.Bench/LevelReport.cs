@@ -2,25 +2,32 @@ using System.Globalization;
 
 namespace PixelLoop.Bench;
 
-/// <summary>Prints a played level's frame cost and allocations, one line per window of play and one for the whole run.</summary>
+/// <summary>Prints what was measured of one level, a few lines of figures.</summary>
 public static class LevelReport
 {
-    public static void Write(LevelRun run, string level, int seed, int warmUpFrames, int windowFrames)
+    public static void Write(TextWriter output, LevelResult result, int seed)
     {
-        Console.WriteLine($"Level {level}, seed {seed}, played by the auto-player on warm code, after {warmUpFrames} frames of play:");
-        for (var first = 0; first < run.Frames; first += windowFrames)
-        {
-            var count = Math.Min(windowFrames, run.Frames - first);
-            var from = warmUpFrames + first;
-            WriteLine(run, first, count, string.Create(CultureInfo.InvariantCulture, $"frames {from,6}-{from + count - 1,6}"));
-        }
-        WriteLine(run, 0, run.Frames, $"all {run.Frames} frames");
+        var run = result.Run;
+        var play = run.Play;
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(c,
+            $"Level {result.Name}, {run.Cells} cells, seed {seed}: {run.Frames} frames played by the built-in player, from the level's first frame to the one that loads the next level"));
+        output.WriteLine(string.Create(c,
+            $"  logic: median {play.MedianMicroseconds:0.0} µs, p95 {play.P95Microseconds:0.0} µs, p99 {play.P99Microseconds:0.0} µs, largest {Milliseconds(play.MaxMicroseconds)} (frame {play.SlowestFrame})"));
+        output.WriteLine(string.Create(c,
+            $"  picture completed in frame {run.CompletionFrame}: {Milliseconds(FrameStats.Microseconds(run.TicksOf(run.CompletionFrame)))}, {run.BytesOf(run.CompletionFrame)} bytes; scene change to the next level: {Milliseconds(FrameStats.Microseconds(run.TicksOf(run.SceneChangeFrame)))}"));
+        output.WriteLine(string.Create(c,
+            $"  allocations: mean {play.MeanBytes:0.#} bytes/frame, largest frame {play.MaxBytes} bytes, {play.FramesOver(LevelRun.SmallAllocation)} frames over {LevelRun.SmallAllocation} bytes"));
+        output.WriteLine(string.Create(c,
+            $"  garbage collections: gen0 {run.Collections(0)}, gen1 {run.Collections(1)}, gen2 {run.Collections(2)}"));
+        if (result.Draw is not { } draw)
+            return;
+        output.WriteLine(string.Create(c,
+            $"  painted, drawn in the window: {draw.GameFramesPerSecond:0} fps with the victory screen, {draw.WorldFramesPerSecond:0} fps the world alone; naive baseline {draw.NaiveFramesPerSecond:0} fps; the host's {draw.HostFrames} frames allocated {draw.HostBytes} bytes"));
+        output.WriteLine(string.Create(c,
+            $"  ratio per round {string.Join(" ", draw.Rounds.Select(r => r.Ratio.ToString("0.00", c)))}; median {draw.MedianRatio:0.00}×"));
     }
 
-    private static void WriteLine(LevelRun run, int first, int count, string label)
-    {
-        var window = run.Window(first, count);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {label}: median {window.MedianMicroseconds,6:0.0} µs, p95 {window.P95Microseconds,6:0.0} µs, {window.AllocatedBytesPerFrame,7:0.##} bytes/frame; outside routine starts {run.SteadyBytes(first, count) / (double)count,7:0.##} bytes/frame in {run.SteadyFramesAllocating(first, count)} frames"));
-    }
+    public static string Milliseconds(double microseconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"{microseconds / 1000:0.00} ms");
 }

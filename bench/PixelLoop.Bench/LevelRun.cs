@@ -1,43 +1,62 @@
 namespace PixelLoop.Bench;
 
 /// <summary>
-/// Per-frame cost and allocations of a played level. A frame that started a routine allocated its iterator by
-/// design; the other frames are the steady state that must allocate nothing.
+/// Every frame of a played level, from its first frame to the one that loads the next level: what each cost and what
+/// it allocated, which frame completed the picture, and the garbage collections the run caused.
 /// </summary>
-public sealed class LevelRun(long[] ticks, long[] allocatedBytes, bool[] startedRoutine)
+public sealed class LevelRun(int frames, int cells)
 {
-    public int Frames => ticks.Length;
+    /// <summary>Frames that allocate more than this many bytes are counted.</summary>
+    public const long SmallAllocation = 256;
 
-    /// <summary>The frames from <paramref name="first"/> on, <paramref name="count"/> of them, as one window.</summary>
-    public FrameStats Window(int first, int count)
+    private readonly long[] ticks = new long[frames];
+    private readonly long[] bytes = new long[frames];
+    private readonly int[] collectionsBefore = new int[GC.MaxGeneration + 1];
+    private readonly int[] collections = new int[GC.MaxGeneration + 1];
+
+    public int Frames => frames;
+
+    /// <summary>Cells of the level's pictures.</summary>
+    public int Cells => cells;
+
+    /// <summary>The frame in which the last cube landed, or −1.</summary>
+    public int CompletionFrame { get; private set; } = -1;
+
+    /// <summary>The last frame: at its end the next level replaced this one.</summary>
+    public int SceneChangeFrame => frames - 1;
+
+    /// <summary>The frames of play, the scene change (which builds the next level) left out.</summary>
+    public FrameStats Play => new(ticks[..SceneChangeFrame], bytes[..SceneChangeFrame]);
+
+    public long TicksOf(int frame) => ticks[frame];
+
+    public long BytesOf(int frame) => bytes[frame];
+
+    /// <summary>
+    /// Collections of <paramref name="generation"/> during the run, as <see cref="GC.CollectionCount"/> counts them: a
+    /// collection of an older generation collects the younger ones too and counts for them.
+    /// </summary>
+    public int Collections(int generation) => collections[generation];
+
+    internal void Record(int frame, long frameTicks, long frameBytes)
     {
-        var total = 0L;
-        for (var i = first; i < first + count; i++)
-            total += allocatedBytes[i];
-        return new FrameStats(ticks[first..(first + count)], total);
+        if (frame >= frames)
+            throw new InvalidOperationException($"The replay ran past the {frames} frames of its first play; the level does not replay the same.");
+        ticks[frame] = frameTicks;
+        bytes[frame] = frameBytes;
     }
 
-    /// <summary>Frames in the window that allocated although they started no routine.</summary>
-    public int SteadyFramesAllocating(int first, int count)
+    internal void MarkCompletion(int frame) => CompletionFrame = frame;
+
+    internal void BeginCollections()
     {
-        var frames = 0;
-        for (var i = first; i < first + count; i++)
-        {
-            if (allocatedBytes[i] != 0 && !startedRoutine[i])
-                frames++;
-        }
-        return frames;
+        for (var g = 0; g < collectionsBefore.Length; g++)
+            collectionsBefore[g] = GC.CollectionCount(g);
     }
 
-    /// <summary>Bytes allocated in frames of the window that started no routine.</summary>
-    public long SteadyBytes(int first, int count)
+    internal void EndCollections()
     {
-        var bytes = 0L;
-        for (var i = first; i < first + count; i++)
-        {
-            if (!startedRoutine[i])
-                bytes += allocatedBytes[i];
-        }
-        return bytes;
+        for (var g = 0; g < collections.Length; g++)
+            collections[g] = GC.CollectionCount(g) - collectionsBefore[g];
     }
 }

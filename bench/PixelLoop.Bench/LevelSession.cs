@@ -1,5 +1,6 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
@@ -7,19 +8,34 @@ using PixelLoop.Game.Levels;
 namespace PixelLoop.Bench;
 
 /// <summary>
-/// Starts a shipped level the way the program does, but with the in-memory settings store and a fixed seed, so a
-/// measured run neither reads nor writes the player's saves and plays the same game every time.
+/// Starts a level the way the program does, but with the in-memory settings store and a fixed seed, so a measured
+/// run neither reads nor writes the player's saves and plays the same game every time.
 /// </summary>
 public static class LevelSession
 {
-    /// <summary>Throws <see cref="InvalidDataException"/> when <paramref name="level"/> is not a shipped level.</summary>
-    public static void Start(string level, int seed)
+    /// <summary>Frames after which a level still not left means the built-in player is stuck.</summary>
+    public const int MaxFrames = 5_000_000;
+
+    /// <summary>Throws <see cref="InvalidDataException"/> when <paramref name="level"/> is not a level of the folder.</summary>
+    public static void Start(string contentDirectory, string level, int seed)
     {
         Runtime.Reset();
         Rng.Seed(seed);
-        var levels = LevelCatalog.RegisterAll(GameSession.ContentDirectory);
-        GameBoot.Run(GameSession.ContentDirectory);
+        var levels = LevelCatalog.RegisterAll(contentDirectory);
+        GameBoot.Run(contentDirectory);
         LevelLaunch.Play(level, levels);
         AutoPlayer.Begin();
+    }
+
+    /// <summary>Steps the boot until <paramref name="level"/> is the loaded scene; returns that scene.</summary>
+    public static Scene StepUntilLoaded(string level)
+    {
+        for (var frame = 0; frame < MaxFrames; frame++)
+        {
+            if (SceneManager.ActiveScene.Name == level)
+                return SceneManager.ActiveScene;
+            Runtime.Step(LoopBenchmark.FrameTime);
+        }
+        throw new InvalidOperationException($"Level '{level}' was never loaded.");
     }
 }

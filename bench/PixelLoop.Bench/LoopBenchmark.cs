@@ -19,15 +19,16 @@ public static class LoopBenchmark
             Runtime.Step(FrameTime);
 
         var ticks = new long[measuredFrames];
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var bytes = new long[measuredFrames];
         for (var frame = 0; frame < measuredFrames; frame++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             Runtime.Step(FrameTime);
             ticks[frame] = Stopwatch.GetTimestamp() - start;
+            bytes[frame] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Runtime.Reset();
-        return new FrameStats(ticks, allocated);
+        return new FrameStats(ticks, bytes);
     }
 }

@@ -1,82 +1,124 @@
+using System.CommandLine;
 using System.Globalization;
 using PixelLoop.Bench;
+using PixelLoop.Game.Levels;
 using PixelLoop.Host;
 
 const int components = 1000;
 const int warmUp = 120;
 const int measured = 600;
-// A level is measured after its boot, the scene load and the first steps of play have passed.
-const int levelWarmUp = 600;
-const int levelWindow = 600;
-const string usage = "Usage: PixelLoop.Bench [--draw [--cubes N]] | --level NAME [--frames N] [--seed N] [--draw]";
 
-string[] options = ["--draw", "--cubes", "--level", "--frames", "--seed"];
-var draw = args.Contains("--draw");
-if (!TryReadCount("--cubes", 1000, out var cubes) || !TryReadCount("--frames", 6000, out var levelFrames)
-    || !TryReadCount("--seed", 1, out var seed))
-    return 2;
-var levelAt = Array.IndexOf(args, "--level");
-var level = levelAt >= 0 && levelAt + 1 < args.Length ? args[levelAt + 1] : null;
-if ((levelAt >= 0 && level is null) || args.Except(options).Any(a => a.StartsWith("--", StringComparison.Ordinal))
-    || (level is null && (args.Contains("--frames") || args.Contains("--seed"))))
+var level = new Option<string?>("--level")
 {
-    Console.Error.WriteLine(usage);
-    return 2;
-}
-if (draw && DisplayCheck.Problem() is { } noDisplay)
+    Description = "Play this level of content/levels through and measure it.",
+    HelpName = "NAME",
+};
+var cells = new Option<int?>("--cells")
 {
-    Console.Error.WriteLine(noDisplay);
-    return 2;
-}
+    Description = $"Play a generated level of N × N cells ({GeneratedLevel.MinCells} to {PngPicture.MaxSide}) through and measure it.",
+    HelpName = "N",
+};
+cells.Validators.Add(result =>
+{
+    if (result.GetValueOrDefault<int?>() is not { } side || side < GeneratedLevel.MinCells || side > PngPicture.MaxSide)
+        result.AddError($"--cells needs a whole number from {GeneratedLevel.MinCells} to {PngPicture.MaxSide}.");
+});
+var table = new Option<bool>("--table")
+{
+    Description = $"Measure the generated levels of {string.Join(", ", BenchSet.GeneratedSizes)} cells a side and every shipped level; end with a markdown table.",
+};
+var seed = new Option<int>("--seed")
+{
+    Description = "Seed of the random source.",
+    HelpName = "N",
+    DefaultValueFactory = _ => 1,
+};
+var draw = new Option<bool>("--draw")
+{
+    Description = "Also draw each level painted in a window, against a naive baseline (needs a display).",
+};
+var screenshots = new Option<DirectoryInfo>("--screenshots")
+{
+    Description = "With --draw, save the last painted frame of the host and of the naive baseline into this folder.",
+    HelpName = "DIR",
+};
+screenshots.AcceptExistingOnly();
 
-var culture = CultureInfo.InvariantCulture;
-if (level is not null)
+var root = new RootCommand("PixelLoop benchmark. Without options it measures the engine's frame loop alone.");
+root.Options.Add(level);
+root.Options.Add(cells);
+root.Options.Add(table);
+root.Options.Add(seed);
+root.Options.Add(draw);
+root.Options.Add(screenshots);
+root.Validators.Add(result =>
 {
-    LevelRun run;
+    var modes = (result.GetValue(level) is null ? 0 : 1) + (result.GetValue(cells) is null ? 0 : 1) + (result.GetValue(table) ? 1 : 0);
+    if (modes > 1)
+        result.AddError("Give one of --level, --cells and --table.");
+    else if (modes == 0 && result.GetValue(draw))
+        result.AddError("--draw measures a level: give --level, --cells or --table with it.");
+    if (result.GetValue(screenshots) is not null && !result.GetValue(draw))
+        result.AddError("--screenshots needs --draw.");
+});
+root.SetAction(result =>
+{
+    var withDraw = result.GetValue(draw);
+    if (withDraw && DisplayCheck.Problem() is { } noDisplay)
+    {
+        Console.Error.WriteLine(noDisplay);
+        return 2;
+    }
+    var chosenSeed = result.GetValue(seed);
+    var shotFolder = result.GetValue(screenshots)?.FullName;
     try
     {
-        run = LevelBenchmark.Run(level, seed, levelWarmUp, levelFrames);
+        if (result.GetValue(table))
+        {
+            var results = BenchSet.Measure(BenchSet.All(), chosenSeed, withDraw, shotFolder, Console.Out);
+            Console.WriteLine();
+            MarkdownTable.Write(Console.Out, results);
+            return 0;
+        }
+        if (result.GetValue(level) is { } name)
+        {
+            BenchSet.Measure([() => BenchLevel.Shipped(name)], chosenSeed, withDraw, shotFolder, Console.Out);
+            return 0;
+        }
+        if (result.GetValue(cells) is { } side)
+        {
+            BenchSet.Measure([() => BenchLevel.Generated(side)], chosenSeed, withDraw, shotFolder, Console.Out);
+            return 0;
+        }
     }
     catch (InvalidDataException e)
     {
         Console.Error.WriteLine(e.Message);
         return 2;
     }
-    LevelReport.Write(run, level, seed, levelWarmUp, levelWindow);
-    if (draw)
+    catch (WindowUnavailableException e)
     {
-        var drawn = DrawBenchmark.RunLevel(level, seed, levelWarmUp, levelFrames);
-        if (drawn is null)
-            return 1;
-        Console.WriteLine(string.Create(culture,
-            $"Host draw, level {level}, {drawn.Frames} frames: {drawn.FramesPerSecond:0} fps, median {drawn.MedianMicroseconds / 1000:0.00} ms/frame, p95 {drawn.P95Microseconds / 1000:0.00} ms/frame, {drawn.AllocatedBytesPerFrame:0.##} bytes allocated/frame"));
-    }
-    return 0;
-}
-
-var loop = LoopBenchmark.Run(components, warmUp, measured);
-Console.WriteLine(string.Create(culture,
-    $"Engine loop, {components} updating components, {loop.Frames} frames: median {loop.MedianMicroseconds:0.0} µs/frame, {loop.AllocatedBytesPerFrame:0.##} bytes allocated/frame"));
-var failed = loop.AllocatedBytesPerFrame != 0;
-if (failed)
-    Console.WriteLine("FAIL: the engine loop allocates in steady state.");
-
-if (draw)
-{
-    var frames = DrawBenchmark.Run(cubes, warmUp, measured);
-    if (frames is null)
+        Console.Error.WriteLine(e.Message);
         return 1;
-    Console.WriteLine(string.Create(culture,
-        $"Host draw, {cubes} cubes, {frames.Frames} frames: {frames.FramesPerSecond:0} fps, median {frames.MedianMicroseconds / 1000:0.00} ms/frame, {frames.AllocatedBytesPerFrame:0.##} bytes allocated/frame"));
-}
-return failed ? 1 : 0;
-
-bool TryReadCount(string option, int fallback, out int value)
+    }
+    return MeasureLoop();
+});
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
 {
-    value = fallback;
-    var at = Array.IndexOf(args, option);
-    if (at < 0 || (at + 1 < args.Length && int.TryParse(args[at + 1], out value) && value >= 1))
-        return true;
-    Console.Error.WriteLine($"{option} needs a whole number of 1 or more.");
-    return false;
+    foreach (var error in parsed.Errors)
+        Console.Error.WriteLine(error.Message);
+    return 2;
+}
+return parsed.Invoke();
+
+static int MeasureLoop()
+{
+    var loop = LoopBenchmark.Run(components, warmUp, measured);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"Engine loop, {components} updating components, {loop.Frames} frames: median {loop.MedianMicroseconds:0.0} µs/frame, {loop.MeanBytes:0.##} bytes allocated/frame"));
+    if (loop.MaxBytes == 0)
+        return 0;
+    Console.WriteLine("FAIL: the engine loop allocates in steady state.");
+    return 1;
 }

@@ -43,6 +43,7 @@ public abstract class Component
     internal bool IsQueuedForStart { get; set; }
     internal int UpdateSlot { get; set; } = -1;
     internal int LateUpdateSlot { get; set; } = -1;
+    internal int RenderSlot { get; set; } = -1;
     internal int RunningRoutines { get; set; }
 
     /// <summary>Position among the LateUpdate steps; lower runs first. Read when the component is enabled.</summary>

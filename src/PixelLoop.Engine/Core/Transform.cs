@@ -52,6 +52,12 @@ public sealed class Transform
         set => LocalRotation = EulerAngles.ToQuaternion(value);
     }
 
+    /// <summary>
+    /// Counts the changes that may have moved this transform in the world (its own or an ancestor's), so a cache of
+    /// its world pose knows without recomputing it whether to look again.
+    /// </summary>
+    public int WorldVersion { get; private set; }
+
     public Matrix4x4 LocalToWorld
     {
         get
@@ -182,6 +188,9 @@ public sealed class Transform
     {
         if (worldDirty && children.Count == 0)
             return;
+        // A transform that is already dirty has counted the change that made it so, and no one has seen it since.
+        if (!worldDirty)
+            WorldVersion++;
         worldDirty = true;
         for (var i = 0; i < children.Count; i++)
             children[i].MarkDirty();

@@ -10,8 +10,25 @@ namespace PixelLoop.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
+    private static long enableCount;
+
+    // When this camera was last enabled, counted over all cameras: the earliest of the enabled ones is the main one.
+    private long enabledAt;
+
     /// <summary>The first camera enabled of those still enabled, or null.</summary>
-    public static Camera? Main => RenderRegistry.Cameras.Count > 0 ? RenderRegistry.Cameras[0] : null;
+    public static Camera? Main
+    {
+        get
+        {
+            Camera? main = null;
+            foreach (var camera in RenderRegistry.Cameras)
+            {
+                if (main is null || camera.enabledAt < main.enabledAt)
+                    main = camera;
+            }
+            return main;
+        }
+    }
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -42,7 +59,11 @@ public sealed class Camera : Component
             depth);
     }
 
-    protected override void OnEnable() => RenderRegistry.Cameras.Add(this);
+    protected override void OnEnable()
+    {
+        enabledAt = ++enableCount;
+        RenderRegistry.Cameras.Add(this);
+    }
 
     protected override void OnDisable() => RenderRegistry.Cameras.Remove(this);
 }

@@ -8,6 +8,8 @@ namespace PixelLoop.Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
+    private Color color;
+
     public Material(string name, Color color)
     {
         Name = name;
@@ -19,7 +21,19 @@ public sealed class Material
     }
 
     public string Name { get; }
-    public Color Color { get; set; }
+
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            color = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Counts the times <see cref="Color"/> was set, so a cache of the colour knows whether to look again.</summary>
+    public int Version { get; private set; }
 
     public override string ToString() => $"{Name} {Color}";
 }

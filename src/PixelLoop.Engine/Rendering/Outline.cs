@@ -12,4 +12,8 @@ public sealed class Outline : Component
 
     /// <summary>Stroke width in screen pixels.</summary>
     public float Width { get; set; } = 3f;
+
+    protected override void OnEnable() => RenderRegistry.Outlines.Add(this);
+
+    protected override void OnDisable() => RenderRegistry.Outlines.Remove(this);
 }

@@ -11,6 +11,7 @@ public static class RenderRegistry
     public static RenderList<ParticleEmitter> Emitters { get; } = new();
     public static RenderList<Camera> Cameras { get; } = new();
     public static RenderList<BlobShadow> Shadows { get; } = new();
+    public static RenderList<Outline> Outlines { get; } = new();
 
     internal static void Clear()
     {
@@ -20,5 +21,6 @@ public static class RenderRegistry
         Emitters.Clear();
         Cameras.Clear();
         Shadows.Clear();
+        Outlines.Clear();
     }
 }

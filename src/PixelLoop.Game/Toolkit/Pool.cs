@@ -4,12 +4,14 @@ namespace PixelLoop.Game.Toolkit;
 
 /// <summary>
 /// Instances of one template, made in advance and handed out again and again. Members are never destroyed by the
-/// pool; they live as long as their scene objects.
+/// pool; they live as long as their scene objects. Handing out and freeing cost the same however many members there
+/// are: the free ones wait on a stack.
 /// </summary>
 public sealed class Pool<T> where T : Component
 {
     private readonly List<T> createdMembers = new();
     private readonly HashSet<T> unavailable = new();
+    private readonly Stack<T> free = new();
 
     /// <summary>Builds the pool and creates <paramref name="startPoolCount"/> inactive members.</summary>
     public Pool(string poolTemplate, Transform? parent, int startPoolCount = 5)
@@ -36,12 +38,48 @@ public sealed class Pool<T> where T : Component
     {
         createdMembers.Clear();
         unavailable.Clear();
+        free.Clear();
         for (var i = 0; i < startPoolCount; i++)
-            Create();
+            Instantiate();
+        // Stacked last first, so a new pool hands its members out in creation order.
+        for (var i = createdMembers.Count - 1; i >= 0; i--)
+            free.Push(createdMembers[i]);
     }
 
-    /// <summary>Makes one inactive member named "{template} - {index}" at the parent's origin.</summary>
+    /// <summary>Makes one more free member, inactive, named "{template} - {index}", at the parent's origin.</summary>
     public T Create()
+    {
+        var member = Instantiate();
+        free.Push(member);
+        return member;
+    }
+
+    /// <summary>
+    /// Hands out a free member, the one freed last first, or a new one when all are handed out. The member comes back
+    /// as it was left (inactive, last transform); placing and activating it is the caller's job.
+    /// </summary>
+    public T Allocate()
+    {
+        var member = free.Count > 0 ? free.Pop() : Instantiate();
+        unavailable.Add(member);
+        return member;
+    }
+
+    /// <summary>Marks a handed-out member free again; it is neither moved nor deactivated. Anything else is ignored.</summary>
+    public void Release(T poolObject)
+    {
+        if (unavailable.Remove(poolObject))
+            free.Push(poolObject);
+    }
+
+    /// <summary>Deactivates every member. Handed-out members stay handed out until they are released.</summary>
+    public void HideAll()
+    {
+        for (var i = 0; i < createdMembers.Count; i++)
+            createdMembers[i].SceneObject.SetActive(false);
+    }
+
+    private T Instantiate()
     {
         var instance = SceneObjects.GOInstantiate(poolTemplate, parent, false);
         instance.Name = $"{poolTemplate} - {createdMembers.Count}";
@@ -50,32 +88,5 @@ public sealed class Pool<T> where T : Component
             $"Template '{poolTemplate}' has no {typeof(T).Name} on its root, so it cannot be pooled as one.");
         createdMembers.Add(member);
         return member;
-    }
-
-    /// <summary>
-    /// Hands out the first free member in creation order, or a new one when all are handed out. The member comes back
-    /// as it was left (inactive, last transform); placing and activating it is the caller's job.
-    /// </summary>
-    public T Allocate()
-    {
-        for (var i = 0; i < createdMembers.Count; i++)
-        {
-            var member = createdMembers[i];
-            if (unavailable.Add(member))
-                return member;
-        }
-        var created = Create();
-        unavailable.Add(created);
-        return created;
-    }
-
-    /// <summary>Marks the member free again; it is neither moved nor deactivated.</summary>
-    public void Release(T poolObject) => unavailable.Remove(poolObject);
-
-    /// <summary>Deactivates every member. Handed-out members stay handed out until they are released.</summary>
-    public void HideAll()
-    {
-        for (var i = 0; i < createdMembers.Count; i++)
-            createdMembers[i].SceneObject.SetActive(false);
     }
 }

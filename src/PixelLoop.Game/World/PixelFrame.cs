@@ -23,9 +23,9 @@ public sealed class PixelFrame : Component
     public bool IsCompleted() => item is not null;
 
     /// <summary>
-    /// The cell's floor tile and the inset on it, kept for whoever rebuilds or restyles the picture; play never reads
-    /// them. A waiting cell lies flat: a rim of its colour darkened around an inset of the colour itself, so that it
-    /// keeps its hue, and a landed cube stands up on it.
+    /// The cell's floor tile and the inset on it, kept for whoever rebuilds or restyles the picture; both are hidden once
+    /// the cell is filled. A waiting cell lies flat: a rim of its colour darkened around an inset of the colour itself,
+    /// so that it keeps its hue, and a landed cube stands up on it.
     /// </summary>
     public sealed record Floor(Transform transform, MeshRenderer meshRenderer, MeshRenderer inset);
 }

@@ -118,9 +118,18 @@ public sealed class WorldBase : Component
     /// <summary>True while the colour is listed, also when all of its cells are already on their way.</summary>
     public bool ContainsColor(Color color) => worldFrames.ContainsKey(color);
 
-    /// <summary>A cube has landed on <paramref name="frame"/>; its colour completes if it has no waiting cell left.</summary>
+    /// <summary>
+    /// A cube has landed on <paramref name="frame"/>; its colour completes if it has no waiting cell left. The cell's
+    /// tile and its inset are no longer drawn: the cube covers them, and unseen tiles under every cube would cost as
+    /// much to draw as the cubes.
+    /// </summary>
     public void CompletedFrame(PixelFrame frame)
     {
+        if (frame.floor is { } floor)
+        {
+            floor.meshRenderer.Enabled = false;
+            floor.inset.Enabled = false;
+        }
         OnFrameCompleted?.Invoke(frame);
         var color = frame.frameColor;
         if (worldFrames.TryGetValue(color, out var list) && list.Count == 0)

@@ -18,21 +18,36 @@ public sealed class CameraView
 
     private static readonly Vector3 FallbackPosition = new(0f, 10f, -10f);
 
-    private float near;
-    private float far;
-
     public Vector3 Position { get; private set; }
     public Vector3 Forward { get; private set; }
     public Vector3 Up { get; private set; }
     public Vector3 Right { get; private set; }
     public float FieldOfView { get; private set; }
+    public float NearClip { get; private set; }
+    public float FarClip { get; private set; }
     public EngineColor Background { get; private set; }
+
+    /// <summary>What this frame's view shows, to skip what it does not.</summary>
+    public Frustum Frustum { get; private set; }
 
     /// <summary>World units that one screen pixel spans at <paramref name="depth"/> in front of the camera.</summary>
     public float WorldPerPixel(float depth) =>
         2f * depth * MathF.Tan(FieldOfView * MathF.PI / 360f) / MathF.Max(1, Screen.Height);
 
     public float DepthOf(Vector3 world) => Vector3.Dot(world - Position, Forward);
+
+    /// <summary>The directions from the camera through the four corners of the screen, one unit deep.</summary>
+    public void CornerRays(Span<Vector3> rays)
+    {
+        var up = Up * MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var right = Right * (up.Length() * Aspect);
+        rays[0] = Forward - right + up;
+        rays[1] = Forward + right + up;
+        rays[2] = Forward + right - up;
+        rays[3] = Forward - right - up;
+    }
+
+    private static float Aspect => Screen.Width / MathF.Max(1, Screen.Height);
 
     /// <summary>Reads the main camera; without one the scene is seen from above and behind the origin.</summary>
     public void Update()
@@ -45,8 +60,8 @@ public sealed class CameraView
             Up = Vector3.Normalize(Vector3.Cross(Forward, Vector3.Cross(Vector3.UnitY, Forward)));
             FieldOfView = 60f;
             Background = EngineColor.Black;
-            near = 0.3f;
-            far = 1000f;
+            NearClip = 0.3f;
+            FarClip = 1000f;
         }
         else
         {
@@ -56,18 +71,18 @@ public sealed class CameraView
             Up = transform.Up;
             FieldOfView = camera.FieldOfView;
             Background = camera.BackgroundColor;
-            near = camera.NearClip;
-            far = camera.FarClip;
+            NearClip = camera.NearClip;
+            FarClip = camera.FarClip;
         }
         Right = Vector3.Cross(Up, Forward);
+        Frustum = new Frustum(Position, Forward, Up, FieldOfView, Aspect, NearClip, FarClip);
     }
 
     /// <summary>Starts drawing in 3D through this view; end with <see cref="End"/>.</summary>
     public void Begin()
     {
         Rlgl.DrawRenderBatchActive();
-        var aspect = Screen.Width / (double)MathF.Max(1, Screen.Height);
-        var projection = Raymath.MatrixPerspective(FieldOfView * Math.PI / 180.0, aspect, near, far);
+        var projection = Raymath.MatrixPerspective(FieldOfView * Math.PI / 180.0, Aspect, NearClip, FarClip);
         var mirrored = Raymath.MatrixMultiply(projection, Raymath.MatrixScale(-1f, 1f, 1f));
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();

@@ -4,84 +4,180 @@ using PixelLoop.Engine.Rendering;
 namespace PixelLoop.Host;
 
 /// <summary>
-/// Draws every enabled mesh renderer, one instanced call per mesh, then the outlines: each outlined renderer
-/// again as a shell grown by the outline width, showing only its far side in the flat outline colour, so it
-/// peeks out around the silhouette.
+/// Draws every enabled mesh renderer, baked (see <see cref="MeshBaker"/>). Those that have settled are baked by the
+/// square of floor they stand on (see <see cref="StaticChunks"/>), each square rebuilt only when one of its renderers
+/// comes or goes; the moving ones are baked afresh every frame into one mesh of their own. What is out of view is
+/// left out, and large settled meshes are drawn last, over what is already in the depth buffer. Outlined renderers
+/// are always moving ones: each is baked again as a shell grown by the outline width, drawn showing only its far side
+/// in the flat outline colour, so it peeks out around the silhouette.
 /// </summary>
 public sealed class MeshDrawer : IDisposable
 {
-    private readonly MeshLibrary meshes = new();
-    private readonly LitShader shader = new();
-    private readonly InstanceBatch[] surfaces;
-    private readonly InstanceBatch[] shells;
+    private readonly BakedShader shader = new();
+    private readonly StaticChunks chunks = new();
+    private readonly MeshTracker tracker;
+    private readonly MeshBaker baker = new(MeshLibrary.Generate());
+    private readonly List<List<BakedMesh>> bakedChunks = new();
+    private readonly List<BakedMesh> movingMeshes = new();
+    private readonly List<BakedMesh> shellMeshes = new();
 
-    public MeshDrawer()
+    public MeshDrawer() => tracker = new MeshTracker(chunks);
+
+    /// <summary>Sorts this frame's renderers and bakes what changed; call it before <see cref="FindBackdrop"/> and <see cref="Draw"/>.</summary>
+    public void Prepare(CameraView view)
     {
-        surfaces = new InstanceBatch[meshes.MeshCount];
-        shells = new InstanceBatch[meshes.MeshCount];
-        for (var i = 0; i < meshes.MeshCount; i++)
+        var moving = tracker.Update();
+        var all = chunks.All;
+        for (var c = 0; c < all.Count; c++)
         {
-            surfaces[i] = new InstanceBatch();
-            shells[i] = new InstanceBatch();
+            if (all[c].Changed)
+                Rebake(all[c]);
         }
+        BakeMoving(moving, view);
     }
 
-    /// <summary>Instances drawn in the last frame, outlines included.</summary>
-    public int InstancesDrawn { get; private set; }
-
-    public void Draw(CameraView view)
+    /// <summary>
+    /// A large settled plane that fills the view this frame, if every other mesh lies in front of it; what else is
+    /// drawn is for the caller to check.
+    /// </summary>
+    public Backdrop? FindBackdrop(CameraView view)
     {
-        for (var i = 0; i < surfaces.Length; i++)
+        var all = chunks.All;
+        for (var c = 0; c < all.Count; c++)
         {
-            surfaces[i].Clear();
-            shells[i].Clear();
-        }
-        var renderers = RenderRegistry.MeshRenderers;
-        var anyOutline = false;
-        for (var r = 0; r < renderers.Count; r++)
-        {
-            var renderer = renderers[r];
-            var world = renderer.Transform.LocalToWorld;
-            var color = renderer.Material.Color;
-            var parts = meshes.PartsOf(renderer.Shape);
-            var outline = renderer.Outline;
-            var shell = outline is null ? Matrix4x4.Identity : ShellScale(renderer.Shape, world, outline.Width, view);
-            for (var p = 0; p < parts.Length; p++)
+            var chunk = all[c];
+            if (!chunk.Large || chunk.Count != 1)
+                continue;
+            foreach (var renderer in chunk)
             {
-                surfaces[parts[p].Mesh].Add(parts[p].Local * world, color);
-                if (outline is not null)
-                    shells[parts[p].Mesh].Add(parts[p].Local * shell * world, outline.Color);
+                var world = renderer.Transform.LocalToWorld;
+                if (renderer.Shape != MeshShape.Plane || !Backdrop.Fills(world, view, out var plane))
+                    continue;
+                var color = RlglColor.ToRaylib(Lighting.Shade(renderer.Material.Color, plane.Normal));
+                var backdrop = new Backdrop(plane, color, chunk);
+                if (AllInFront(backdrop))
+                    return backdrop;
             }
-            anyOutline |= outline is not null;
         }
+        return null;
+    }
 
-        InstancesDrawn = 0;
+    /// <summary>Draws what <see cref="Prepare"/> baked, but not <paramref name="backdrop"/>, which the frame was cleared to.</summary>
+    public void Draw(CameraView view, Backdrop? backdrop)
+    {
         CameraView.CullBack();
-        shader.SetLit(true);
-        DrawAll(surfaces);
-        if (anyOutline)
-        {
-            CameraView.CullFront();
-            shader.SetLit(false);
-            DrawAll(shells);
-            CameraView.CullBack();
-        }
+        DrawChunks(large: false, view, null);
+        DrawVisible(movingMeshes, view);
+        CameraView.CullFront();
+        DrawVisible(shellMeshes, view, backs: true);
+        CameraView.CullBack();
+        DrawChunks(large: true, view, backdrop?.Chunk);
     }
 
     public void Dispose()
     {
+        tracker.Dispose();
+        foreach (var chunk in bakedChunks)
+            DisposeAll(chunk);
+        DisposeAll(movingMeshes);
+        DisposeAll(shellMeshes);
         shader.Dispose();
-        meshes.Dispose();
     }
 
-    private void DrawAll(InstanceBatch[] batches)
+    private void BakeMoving(ReadOnlySpan<MovingMesh> moving, CameraView view)
     {
-        for (var i = 0; i < batches.Length; i++)
+        var frustum = view.Frustum;
+        baker.Clear();
+        var anyOutline = false;
+        foreach (ref readonly var mesh in moving)
         {
-            batches[i].Draw(meshes[i], shader.Material);
-            InstancesDrawn += batches[i].Count;
+            if (InView(mesh, frustum))
+                baker.Add(mesh.Shape, mesh.World, mesh.Color);
+            anyOutline |= mesh.Outline is not null;
+        }
+        Upload(movingMeshes);
+
+        baker.Clear();
+        if (anyOutline)
+        {
+            foreach (ref readonly var mesh in moving)
+            {
+                if (mesh.Outline is { } outline && InView(mesh, frustum))
+                    baker.Add(mesh.Shape, ShellScale(mesh.Shape, mesh.World, outline.Width, view) * mesh.World, outline.Color, lit: false);
+            }
+        }
+        Upload(shellMeshes);
+    }
+
+    private void DrawChunks(bool large, CameraView view, StaticChunk? skipped)
+    {
+        var all = chunks.All;
+        for (var c = 0; c < all.Count; c++)
+        {
+            if (all[c].Large == large && all[c] != skipped)
+                DrawVisible(bakedChunks[c], view);
         }
     }
+
+    private bool AllInFront(in Backdrop backdrop)
+    {
+        for (var c = 0; c < bakedChunks.Count; c++)
+        {
+            if (c != backdrop.Chunk.Index && !AllInFront(bakedChunks[c], backdrop))
+                return false;
+        }
+        return AllInFront(movingMeshes, backdrop) && AllInFront(shellMeshes, backdrop);
+    }
+
+    private static bool AllInFront(List<BakedMesh> meshes, in Backdrop backdrop)
+    {
+        foreach (var mesh in meshes)
+        {
+            if (!mesh.IsEmpty && !backdrop.InFront(mesh.Min, mesh.Max))
+                return false;
+        }
+        return true;
+    }
+
+    private void Rebake(StaticChunk chunk)
+    {
+        baker.Clear();
+        foreach (var renderer in chunk)
+            baker.Add(renderer.Shape, renderer.Transform.LocalToWorld, renderer.Material.Color);
+        while (bakedChunks.Count <= chunk.Index)
+            bakedChunks.Add(new List<BakedMesh>());
+        Upload(bakedChunks[chunk.Index]);
+        chunk.Changed = false;
+    }
+
+    /// <summary>Puts what the baker holds into <paramref name="meshes"/>, one per segment; the spare ones draw nothing.</summary>
+    private void Upload(List<BakedMesh> meshes)
+    {
+        baker.Finish();
+        var segments = baker.Segments;
+        for (var s = 0; s < segments.Count; s++)
+        {
+            if (s == meshes.Count)
+                meshes.Add(new BakedMesh());
+            meshes[s].Upload(baker, segments[s]);
+        }
+        for (var s = segments.Count; s < meshes.Count; s++)
+            meshes[s].Empty();
+    }
+
+    /// <summary>Draws the meshes in view, their faces turned towards the camera or, for shells, all of them.</summary>
+    private void DrawVisible(List<BakedMesh> meshes, CameraView view, bool backs = false)
+    {
+        foreach (var mesh in meshes)
+        {
+            if (!mesh.IsEmpty && view.Frustum.MayShow(mesh.Min, mesh.Max))
+                mesh.Draw(shader.Material, backs ? null : view.Position);
+        }
+    }
+
+    // The ball round the shape's box holds all of it.
+    private static bool InView(in MovingMesh mesh, in Frustum frustum) =>
+        frustum.MayShow(mesh.World.Translation, ShapeSize.Of(mesh.Shape, mesh.World).Length() / 2f);
 
     /// <summary>
     /// A scale, in the shape's own space, that grows it by <paramref name="widthPixels"/> on every side as seen
@@ -90,12 +186,15 @@ public sealed class MeshDrawer : IDisposable
     private static Matrix4x4 ShellScale(MeshShape shape, in Matrix4x4 world, float widthPixels, CameraView view)
     {
         var grow = 2f * widthPixels * view.WorldPerPixel(MathF.Max(view.DepthOf(world.Translation), 0.01f));
-        var height = shape == MeshShape.Capsule ? 2f : 1f;
-        return Matrix4x4.CreateScale(
-            Grown(new Vector3(world.M11, world.M12, world.M13).Length(), grow),
-            Grown(new Vector3(world.M21, world.M22, world.M23).Length() * height, grow),
-            Grown(new Vector3(world.M31, world.M32, world.M33).Length(), grow));
+        var size = ShapeSize.Of(shape, world);
+        return Matrix4x4.CreateScale(Grown(size.X, grow), Grown(size.Y, grow), Grown(size.Z, grow));
     }
 
     private static float Grown(float size, float grow) => size > 1e-6f ? (size + grow) / size : 1f;
+
+    private static void DisposeAll(List<BakedMesh> meshes)
+    {
+        foreach (var mesh in meshes)
+            mesh.Dispose();
+    }
 }

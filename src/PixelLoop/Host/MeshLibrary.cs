@@ -5,55 +5,41 @@ using Raylib_cs;
 namespace PixelLoop.Host;
 
 /// <summary>
-/// The GPU meshes behind each <see cref="MeshShape"/>, each placed to fit the shape's documented unit size.
-/// A shape is one or more parts; the capsule is a cylinder with a sphere at each end.
+/// The triangles behind each <see cref="MeshShape"/>, each placed to fit the shape's documented unit size. A shape is
+/// one or more parts; the capsule is a cylinder with a sphere at each end. raylib's generators make them; only their
+/// copies in memory are kept, as every mesh is drawn baked.
 /// </summary>
-public sealed class MeshLibrary : IDisposable
+public static class MeshLibrary
 {
-    private const int CubeMesh = 0;
-    private const int SphereMesh = 1;
-    private const int CylinderMesh = 2;
-    private const int PlaneMesh = 3;
-    private const int ConeMesh = 4;
-
-    private readonly Mesh[] meshes;
-    private readonly MeshPart[][] partsByShape;
-
-    public MeshLibrary()
+    /// <summary>The parts of every shape, indexed by the shape. Needs a window, whose GPU the generators upload to.</summary>
+    public static MeshPart[][] Generate()
     {
-        meshes =
-        [
-            Raylib.GenMeshCube(1f, 1f, 1f),
-            Raylib.GenMeshSphere(0.5f, 16, 24),
-            Raylib.GenMeshCylinder(0.5f, 1f, 24),
-            Raylib.GenMeshPlane(1f, 1f, 1, 1),
-            Raylib.GenMeshCone(0.5f, 1f, 24),
-        ];
+        var cube = Copy(Raylib.GenMeshCube(1f, 1f, 1f));
+        var sphere = Copy(Raylib.GenMeshSphere(0.5f, 16, 24));
+        var cylinder = Copy(Raylib.GenMeshCylinder(0.5f, 1f, 24));
+        var plane = Copy(Raylib.GenMeshPlane(1f, 1f, 1, 1));
+        var cone = Copy(Raylib.GenMeshCone(0.5f, 1f, 24));
         // raylib builds cylinders and cones upwards from y = 0; the shapes are centred.
         var lowered = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-        partsByShape = new MeshPart[Enum.GetValues<MeshShape>().Length][];
-        partsByShape[(int)MeshShape.Cube] = [new MeshPart(CubeMesh, Matrix4x4.Identity)];
-        partsByShape[(int)MeshShape.Sphere] = [new MeshPart(SphereMesh, Matrix4x4.Identity)];
-        partsByShape[(int)MeshShape.Cylinder] = [new MeshPart(CylinderMesh, lowered)];
-        partsByShape[(int)MeshShape.Plane] = [new MeshPart(PlaneMesh, Matrix4x4.Identity)];
-        partsByShape[(int)MeshShape.Cone] = [new MeshPart(ConeMesh, lowered)];
-        partsByShape[(int)MeshShape.Capsule] =
+        var parts = new MeshPart[Enum.GetValues<MeshShape>().Length][];
+        parts[(int)MeshShape.Cube] = [new MeshPart(cube, Matrix4x4.Identity)];
+        parts[(int)MeshShape.Sphere] = [new MeshPart(sphere, Matrix4x4.Identity)];
+        parts[(int)MeshShape.Cylinder] = [new MeshPart(cylinder, lowered)];
+        parts[(int)MeshShape.Plane] = [new MeshPart(plane, Matrix4x4.Identity)];
+        parts[(int)MeshShape.Cone] = [new MeshPart(cone, lowered)];
+        parts[(int)MeshShape.Capsule] =
         [
-            new MeshPart(CylinderMesh, lowered),
-            new MeshPart(SphereMesh, Matrix4x4.CreateTranslation(0f, 0.5f, 0f)),
-            new MeshPart(SphereMesh, Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
+            new MeshPart(cylinder, lowered),
+            new MeshPart(sphere, Matrix4x4.CreateTranslation(0f, 0.5f, 0f)),
+            new MeshPart(sphere, Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
         ];
+        return parts;
     }
 
-    public int MeshCount => meshes.Length;
-
-    public Mesh this[int index] => meshes[index];
-
-    public MeshPart[] PartsOf(MeshShape shape) => partsByShape[(int)shape];
-
-    public void Dispose()
+    private static MeshGeometry Copy(Mesh mesh)
     {
-        foreach (var mesh in meshes)
-            Raylib.UnloadMesh(mesh);
+        var geometry = MeshGeometry.Of(mesh);
+        Raylib.UnloadMesh(mesh);
+        return geometry;
     }
 }

@@ -21,6 +21,24 @@ public sealed class ParticleDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Whether some particle reaches behind <paramref name="backdrop"/>, which would then hide part of it.</summary>
+    public static bool AnyBehind(in Backdrop backdrop)
+    {
+        foreach (var emitter in RenderRegistry.Emitters)
+        {
+            var local = emitter.SimulationSpace == SimulationSpace.Local;
+            var toWorld = emitter.Transform.LocalToWorld;
+            foreach (ref readonly var particle in emitter.Particles)
+            {
+                var centre = local ? Vector3.Transform(particle.Position, toWorld) : particle.Position;
+                // The square's corners are this far from its centre.
+                if (!backdrop.InFront(centre, particle.Size * 0.71f))
+                    return true;
+            }
+        }
+        return false;
+    }
+
     private static void DrawEmitter(ParticleEmitter emitter, CameraView view)
     {
         var particles = emitter.Particles;

@@ -5,7 +5,9 @@ namespace PixelLoop.Host;
 
 /// <summary>
 /// Draws one frame of the engine's scene inside BeginDrawing/EndDrawing: the main camera's view of meshes
-/// (with outlines), lines, particles and 3D labels, then the UI canvases on top. Needs an open window.
+/// (with outlines), lines, particles and 3D labels, then the UI canvases on top. A flat mesh that fills the view with
+/// nothing behind it, such as the ground, is drawn by clearing the frame to its colour (see <see cref="Backdrop"/>).
+/// Needs an open window.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -28,21 +30,33 @@ public sealed class SceneRenderer : IDisposable
         UiText.Measurer = new FontTextMeasurer(font);
     }
 
-    public MeshDrawer Meshes => meshes;
-
     public void Draw()
     {
+        DrawWorld();
+        ui.Draw();
+    }
+
+    /// <summary>The main camera's view of the world alone, without the UI on top.</summary>
+    public void DrawWorld()
+    {
         view.Update();
-        Raylib.ClearBackground(RlglColor.ToRaylib(view.Background with { A = 1f }));
+        meshes.Prepare(view);
+        var backdrop = FindBackdrop();
+        Raylib.ClearBackground(backdrop?.Color ?? RlglColor.ToRaylib(view.Background with { A = 1f }));
         view.Begin();
-        meshes.Draw(view);
+        meshes.Draw(view, backdrop);
         lines.Draw(view);
         shadows.Draw();
         particles.Draw(view);
         labels.Draw();
         view.End();
-        ui.Draw();
     }
+
+    private Backdrop? FindBackdrop() =>
+        meshes.FindBackdrop(view) is { } found
+        && !LineDrawer.AnyBehind(found) && !ParticleDrawer.AnyBehind(found) && !LabelDrawer.AnyBehind(found)
+            ? found
+            : null;
 
     public void Dispose()
     {

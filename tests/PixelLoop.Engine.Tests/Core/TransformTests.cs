@@ -65,6 +65,33 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void The_world_version_moves_with_every_change_seen_since_the_last_look_whoever_makes_it()
+    {
+        var parent = new SceneObject("parent").Transform;
+        var child = new SceneObject("child", parent).Transform;
+        var seen = Look(child);
+
+        child.LocalPosition = Vector3.One;
+        Assert.NotEqual(seen, seen = Look(child));
+
+        parent.LocalScale = new Vector3(2f);
+        Assert.NotEqual(seen, seen = Look(child));
+
+        // Reading the pose is no change, and two changes before the next look still show as one.
+        _ = parent.Position;
+        Assert.Equal(seen, Look(child));
+        parent.LocalRotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
+        child.LocalScale = new Vector3(3f);
+        Assert.NotEqual(seen, Look(child));
+
+        static int Look(Transform transform)
+        {
+            _ = transform.LocalToWorld;
+            return transform.WorldVersion;
+        }
+    }
+
+    [Fact]
     public void Look_at_points_forward_at_the_target_with_up_kept_up()
     {
         var t = new SceneObject().Transform;

@@ -33,6 +33,51 @@ public sealed class RenderRegistryTests
     }
 
     [Fact]
+    public void Leaving_from_anywhere_keeps_every_other_drawable_listed_once()
+    {
+        var renderers = Enumerable.Range(0, 4).Select(i => new SceneObject($"mesh {i}").AddComponent<MeshRenderer>()).ToArray();
+
+        // Each leaver's place goes to the last entry, which is the next to leave: the list is emptied from the front.
+        renderers[0].Enabled = false;
+        renderers[3].Enabled = false;
+        renderers[2].SceneObject.SetActive(false);
+        renderers[0].Enabled = true;
+        renderers[3].Enabled = true;
+
+        var listed = new List<MeshRenderer>();
+        foreach (var renderer in RenderRegistry.MeshRenderers)
+            listed.Add(renderer);
+        Assert.Equal(new[] { renderers[0], renderers[1], renderers[3] }.ToHashSet(), listed.ToHashSet());
+        Assert.Equal(3, listed.Count);
+    }
+
+    [Fact]
+    public void Every_join_and_leave_is_announced_once_up_to_the_reset()
+    {
+        var events = new List<string>();
+        void Joined(MeshRenderer r) => events.Add($"+{r.Name}");
+        void Left(MeshRenderer r) => events.Add($"-{r.Name}");
+        RenderRegistry.MeshRenderers.Added += Joined;
+        RenderRegistry.MeshRenderers.Removed += Left;
+        try
+        {
+            var a = new SceneObject("a").AddComponent<MeshRenderer>();
+            new SceneObject("b").AddComponent<MeshRenderer>();
+            a.Enabled = false;
+            a.Enabled = false;
+
+            Runtime.Reset();
+        }
+        finally
+        {
+            RenderRegistry.MeshRenderers.Added -= Joined;
+            RenderRegistry.MeshRenderers.Removed -= Left;
+        }
+
+        Assert.Equal(["+a", "+b", "-a", "-b"], events);
+    }
+
+    [Fact]
     public void Reset_empties_every_list()
     {
         var obj = new SceneObject("all");
@@ -52,6 +97,7 @@ public sealed class RenderRegistryTests
         Assert.Null(Camera.Main);
         var first = new SceneObject("first").AddComponent<Camera>();
         var second = new SceneObject("second").AddComponent<Camera>();
+        var third = new SceneObject("third").AddComponent<Camera>();
         Assert.Same(first, Camera.Main);
 
         first.Enabled = false;
@@ -61,6 +107,9 @@ public sealed class RenderRegistryTests
         Assert.Same(second, Camera.Main);
 
         second.SceneObject.SetActive(false);
+        Assert.Same(third, Camera.Main);
+
+        third.Enabled = false;
         Assert.Same(first, Camera.Main);
     }
 
@@ -72,7 +121,7 @@ public sealed class RenderRegistryTests
         Assert.Equal(listed, Contains(RenderRegistry.Emitters, emitter));
     }
 
-    private static bool Contains<T>(RenderList<T> list, T item) where T : class
+    private static bool Contains<T>(RenderList<T> list, T item) where T : Component
     {
         foreach (var entry in list)
         {

@@ -50,18 +50,34 @@ public sealed class PoolTests
     }
 
     [Fact]
-    public void Allocate_hands_out_the_first_free_member_in_creation_order()
+    public void Allocate_hands_out_the_member_freed_last_first_then_the_unused_ones_then_new_ones()
     {
         var pool = new Pool<Cube>("Cube", null, 3);
         var a = pool.Allocate();
         var b = pool.Allocate();
 
         pool.Release(a);
+        pool.Release(b);
 
+        Assert.Same(b, pool.Allocate());
         Assert.Same(a, pool.Allocate());
         Assert.Same(pool.members[2], pool.Allocate());
-        Assert.NotSame(b, pool.Allocate());
-        Assert.Equal(4, pool.members.Count);
+        Assert.Equal("Cube - 3", pool.Allocate().Name);
+    }
+
+    [Fact]
+    public void Releasing_a_member_twice_or_one_never_handed_out_hands_nothing_out_twice()
+    {
+        var pool = new Pool<Cube>("Cube", null, 2);
+        var a = pool.Allocate();
+
+        pool.Release(a);
+        pool.Release(a);
+        pool.Release(pool.members[1]);
+
+        var handedOut = new[] { pool.Allocate(), pool.Allocate(), pool.Allocate() };
+        Assert.Equal(3, handedOut.Distinct().Count());
+        Assert.Equal(3, pool.members.Count);
     }
 
     [Fact]

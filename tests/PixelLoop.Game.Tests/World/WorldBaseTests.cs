@@ -59,6 +59,19 @@ public sealed class WorldBaseTests
     }
 
     [Fact]
+    public void ALandedCubeHidesTheTileOfItsCellOnly()
+    {
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red, Red) { Cubes = TestCubes.Quick };
+        stage.Build();
+        var cells = stage.Cells;
+
+        stage.World.CompletedFrame(stage.World.GetFrame(Red, false)!);
+
+        Assert.False(cells[1].floor!.meshRenderer.Enabled);
+        Assert.True(cells[0].floor!.meshRenderer.Enabled);
+    }
+
+    [Fact]
     public void ColoursThatDifferInAnyBitAreDifferentKeys()
     {
         var stage = new TestLevel(TestPaths.Square(10f, 25), new Color(1f, 0f, 0f, 1f), new Color(1f, 0f, 0f, 0.999f)) { Cubes = TestCubes.Quick };
