@@ -37,14 +37,15 @@ public static class GameProgram
             try
             {
                 GameSession.Boot(options);
+                return window is null ? HeadlessLoop.Run(options.Frames, stop) : WindowedLoop.Run(window, options, stop);
             }
             catch (Exception e) when (e is InvalidDataException or ContentException)
             {
-                // Broken content or an unknown --level: say what is wrong rather than start a broken scene.
+                // Broken content (a level is read when it loads) or an unknown --level: say what is wrong rather than
+                // play a broken scene.
                 Console.Error.WriteLine(e.Message);
                 return LaunchCommand.UsageError;
             }
-            return window is null ? HeadlessLoop.Run(options.Frames, stop) : WindowedLoop.Run(window, options, stop);
         }
         finally
         {

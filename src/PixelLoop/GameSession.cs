@@ -31,7 +31,7 @@ public static class GameSession
 
     public static void Boot(LaunchOptions options)
     {
-        // Every level is read and checked before anything starts, so a broken one stops the run with its message.
+        // The levels are registered by name; each is read and checked as it loads.
         var levels = LevelCatalog.RegisterAll(ContentDirectory);
         Cheats.Enabled = options.Cheats;
         // Boot through the game flow: "_Global" first, then the saved level (or the scene set's first) loads.
