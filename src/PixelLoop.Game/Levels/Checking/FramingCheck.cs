@@ -1,4 +1,3 @@
-using System.Numerics;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Input;
 using PixelLoop.Engine.Rendering;

@@ -1,6 +1,7 @@
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Physics;
 using PixelLoop.Game.Obstacles;
+using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Levels.Checking;
 
@@ -20,7 +21,7 @@ internal sealed class StrikeProbe : Component
     }
 
     /// <summary>A probe shaped as <paramref name="body"/> on path point <paramref name="pathIndex"/>, facing along the path.</summary>
-    public static void Place(World.WorldPath path, int pathIndex, BoxCollider body, Action<Obstacle, int> struck)
+    public static void Place(WorldPath path, int pathIndex, BoxCollider body, Action<Obstacle, int> struck)
     {
         var probe = new SceneObject($"Strike Probe {pathIndex}");
         probe.Transform.LocalPosition = path.GetPoint(pathIndex);
