@@ -31,7 +31,11 @@ internal static class LevelChecks
     public const float MaxPosition = 10_000f;
     public const float MaxPathReach = 1_000f;
 
-    public static Level Check(ContentFile file, string contentDirectory, string name, LevelData data)
+    /// <summary>
+    /// Checks <paramref name="data"/>, read from <paramref name="file"/>: its pictures are files of
+    /// <paramref name="picturesDirectory"/>, its theme one of <paramref name="contentDirectory"/>'s.
+    /// </summary>
+    public static Level Check(ContentFile file, string contentDirectory, string picturesDirectory, string name, LevelData data)
     {
         if (data.Worlds is not { Count: > 0 } worlds)
             throw file.Fault("worlds", "a level needs at least one world");
@@ -40,7 +44,7 @@ internal static class LevelChecks
         var checkedWorlds = new LevelWorld[worlds.Count];
         for (var i = 0; i < worlds.Count; i++)
         {
-            checkedWorlds[i] = CheckWorld(file, contentDirectory, $"worlds[{i}]", worlds[i]);
+            checkedWorlds[i] = CheckWorld(file, picturesDirectory, $"worlds[{i}]", worlds[i]);
             var pathLength = checkedWorlds[i].PathLength;
             if (i == data.StartWorld && (data.StartIndex < 0 || data.StartIndex >= pathLength))
                 throw file.Fault("startIndex", $"{data.StartIndex} is outside the starting world's path, whose points are 0 to {pathLength - 1}");
@@ -57,7 +61,7 @@ internal static class LevelChecks
             checkedWorlds);
     }
 
-    private static LevelWorld CheckWorld(ContentFile file, string contentDirectory, string field, WorldData? world)
+    private static LevelWorld CheckWorld(ContentFile file, string picturesDirectory, string field, WorldData? world)
     {
         if (world is null)
             throw file.Fault(field, "missing");
@@ -65,14 +69,14 @@ internal static class LevelChecks
             throw file.Fault($"{field}.position", "missing");
         if (!Within(position, MaxPosition))
             throw file.Fault($"{field}.position", $"must lie within {MaxPosition} of the origin on every axis");
-        var picture = CheckPicture(file, contentDirectory, $"{field}.picture", world.Picture);
+        var picture = CheckPicture(file, picturesDirectory, $"{field}.picture", world.Picture);
         var path = CheckPath(file, $"{field}.path", world.Path);
         var pads = CheckPads(file, $"{field}.pads", world.Pads, path.Length);
         var obstacles = CheckObstacles(file, $"{field}.obstacles", world.Obstacles);
         return new LevelWorld(position, picture, path, pads, obstacles);
     }
 
-    private static LevelPicture CheckPicture(ContentFile file, string contentDirectory, string field, PictureData? picture)
+    private static LevelPicture CheckPicture(ContentFile file, string picturesDirectory, string field, PictureData? picture)
     {
         if (picture is null)
             throw file.Fault(field, "missing");
@@ -84,7 +88,7 @@ internal static class LevelChecks
             throw file.Fault($"{field}.spacing", $"{picture.Spacing} is not a gap from 0 to {MaxSpacing}");
         if (picture.SkipColor is { } skip && !Color.TryParseHex(skip, out _))
             throw file.Fault($"{field}.skipColor", $"'{Echo.Of(skip)}' is not a colour written as #RRGGBB or #RRGGBBAA");
-        var image = ReadPicture(file, contentDirectory, $"{field}.png", picture.Png);
+        var image = ReadPicture(file, picturesDirectory, $"{field}.png", picture.Png);
         var skipColor = LevelLoader.SkipColorOf(picture);
         var checkedPicture = new LevelPicture(image, skipColor, cellSize, picture.Spacing, picture.GameplayCamera,
             picture.VictoryCamera);
@@ -93,7 +97,7 @@ internal static class LevelChecks
         return checkedPicture;
     }
 
-    private static PictureImage ReadPicture(ContentFile file, string contentDirectory, string field, string? png)
+    private static PictureImage ReadPicture(ContentFile file, string folder, string field, string? png)
     {
         if (string.IsNullOrEmpty(png))
             throw file.Fault(field, "missing");
@@ -101,7 +105,6 @@ internal static class LevelChecks
         // A control character (a NUL above all) can name no file, and the path functions refuse it outright.
         if (png.Any(char.IsControl))
             throw file.Fault(field, $"'{shown}' is not a file name");
-        var folder = Path.Combine(contentDirectory, LevelLoader.PicturesFolder);
         var full = ContentPath.Combine(folder, png, out var problem)
             ?? throw file.Fault(field, $"'{shown}' {problem} '{LevelLoader.PicturesFolder}'");
         if (!File.Exists(full))

@@ -8,6 +8,7 @@ namespace PixelLoop.Launch;
 /// <param name="Level">A level to play directly instead of the saved one; null plays the saved level.</param>
 /// <param name="Cheats">Whether the HUD carries the cheat buttons.</param>
 /// <param name="Verbose">Whether the log's detail lines (the game's bookkeeping, the graphics and audio libraries') are printed too.</param>
+/// <param name="CheckLevels">A folder of level files to check instead of playing; null plays.</param>
 public sealed record LaunchOptions(
     bool Headless,
     int? Frames,
@@ -17,4 +18,5 @@ public sealed record LaunchOptions(
     string? Level = null,
     bool Autoplay = false,
     bool Cheats = false,
-    bool Verbose = false);
+    bool Verbose = false,
+    string? CheckLevels = null);
