@@ -357,47 +357,48 @@ PICTURES = {
             "...SSSSSS...",
         ],
     },
-    "lighthouse": {
+    "acorn": {
         "palette": {
             ".": (0, 0, 0, 0),
-            "R": (0xD6, 0x3A, 0x3A, 255),  # stripes and roof, red
-            "W": (0xF5, 0xF5, 0xF0, 255),  # stripes, white
-            "K": (0x2F, 0x3B, 0x4A, 255),  # gallery, lantern frame, door and windows, slate
-            "L": (0xA8, 0xE6, 0xF0, 255),  # lantern glass, pale cyan
-            "Y": (0xFF, 0xE0, 0x66, 255),  # light and beams, yellow
-            "G": (0x7A, 0x7F, 0x8A, 255),  # rocks, grey
-            "S": (0x4F, 0xA8, 0xD8, 255),  # sea, blue
-            "B": (0x1F, 0x5F, 0x9E, 255),  # waves, deep blue
+            "K": (0x5A, 0x3A, 0x22, 255),  # stalk and cap rim, dark brown
+            "C": (0x9A, 0x6B, 0x3F, 255),  # cap, brown
+            "N": (0xD9, 0x9A, 0x4E, 255),  # nut, tan
+            "H": (0xF3, 0xC9, 0x8B, 255),  # shine, light tan
         },
         "rows": [
-            "............KKKK............",
-            "...........KRRRRK...........",
-            "....YYYY..KRRRRRRK..YYYY....",
-            "...YYYYYY.KLLYYLLK.YYYYYY...",
-            "....YYYY..KLLYYLLK..YYYY....",
-            "........KKKKKKKKKKKK........",
-            "..........RRRRRRRR..........",
-            "..........RRRRRRRR..........",
-            "..........RRRRRRRR..........",
-            ".........WWWWWWWWWW.........",
-            ".........WWWWKKWWWW.........",
-            ".........WWWWKKWWWW.........",
-            ".........WWWWWWWWWW.........",
-            ".........RRRRRRRRRR.........",
-            ".........RRRRRRRRRR.........",
-            "........RRRRRRRRRRRR........",
-            "........WWWWWWWWWWWW........",
-            "........WWWWWKKWWWWW........",
-            "........WWWWWWWWWWWW........",
-            "........RRRRRRRRRRRR........",
-            "........RRRRRKKRRRRR........",
-            "........RRRRKKKKRRRR........",
-            "......GGGGGGKKKKGGGGGG......",
-            ".....GGGGGGGGGGGGGGGGGG.....",
-            "...SS.GGGGGGGGGGGGGGGG.SS...",
-            "..SSSSBBSSSS..SSSSBBSSSSSS..",
-            "...SBBSSSSBBSSSSSSBBSSSSB...",
-            ".....SSSS..SSSS..SSSS.......",
+            ".....K....",
+            "....KK....",
+            "..CCCCCC..",
+            ".CCKCCKCC.",
+            ".KKKKKKKK.",
+            "..NHNNNN..",
+            "..NHNNNN..",
+            "..NNNNNN..",
+            "...NNNN...",
+            "....NN....",
+        ],
+    },
+    "tulip": {
+        "palette": {
+            ".": (0, 0, 0, 0),
+            "R": (0xE0, 0x4F, 0x8C, 255),  # petals, pink
+            "D": (0xA8, 0x2E, 0x62, 255),  # petal shade, plum
+            "G": (0x4C, 0xAF, 0x50, 255),  # stem and leaves, green
+            "P": (0x9B, 0x6B, 0x43, 255),  # pot, terracotta brown
+        },
+        "rows": [
+            "...R..R..R..",
+            "...RR.RR.RR.",
+            "...RRRRRRRR.",
+            "...RDRRRDRR.",
+            "....RDRRDR..",
+            ".....RRRR...",
+            "......G.....",
+            "..GG..G..GG.",
+            "...GG.G.GG..",
+            "....GGGGG...",
+            "...PPPPPPP..",
+            "....PPPPP...",
         ],
     },
     "balloon": {

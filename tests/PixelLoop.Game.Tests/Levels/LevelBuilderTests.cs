@@ -36,8 +36,8 @@ public sealed class LevelBuilderTests
         Assert.Equal(cells, world.pixelController.currentFrames.Count);
         Assert.InRange(world.pixelController.framesColor.Count, 4, 6);
         Assert.Equal(world.pixelController.framesColor.Count, world.worldFrames.Count);
-        Assert.Equal(100, world.worldPath!.PathLength());
-        Assert.Equal(100, world.pathController.lineRenderer.PositionCount);
+        Assert.Equal(80, world.worldPath!.PathLength());
+        Assert.Equal(80, world.pathController.lineRenderer.PositionCount);
 
         var items = ItemsManager.instance!;
         // A cube for every cell, the sources' spare cubes and the largest stack: play never grows the pool.
