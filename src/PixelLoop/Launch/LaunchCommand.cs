@@ -90,6 +90,8 @@ public static class LaunchCommand
             Description = "Print the whole log: the game's bookkeeping and the graphics and audio libraries' lines too.",
         };
 
+        var picture = new PictureArguments();
+
         var root = new RootCommand("PixelLoop: hold to run the loop, fill the picture.");
         root.Options.Add(headless);
         root.Options.Add(frames);
@@ -100,6 +102,7 @@ public static class LaunchCommand
         root.Options.Add(autoplay);
         root.Options.Add(cheats);
         root.Options.Add(verbose);
+        picture.AddTo(root, level);
         root.Validators.Add(result =>
         {
             if (result.GetValue(screenshot) is null)
@@ -119,7 +122,8 @@ public static class LaunchCommand
             result.GetValue(level),
             result.GetValue(autoplay),
             result.GetValue(cheats),
-            result.GetValue(verbose))));
+            result.GetValue(verbose),
+            picture.Read(result))));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
