@@ -11,7 +11,8 @@ public static class Log
     // Long sessions must not grow without bound; the newest lines are the ones worth reading.
     private const int MaxKeptLines = 4096;
 
-    private static readonly List<string> lines = new();
+    // Made at its largest, so that keeping a line never grows it in the middle of play.
+    private static readonly List<string> lines = new(MaxKeptLines);
 
     public static IReadOnlyList<string> Lines => lines;
 

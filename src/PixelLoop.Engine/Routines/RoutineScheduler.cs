@@ -40,6 +40,7 @@ internal sealed class RoutineScheduler
         if (!owner.SceneObject.ActiveInHierarchy || owner.SceneObject.IsDestroyed)
         {
             Log.Detail($"Routine not started: '{owner.Name}' is inactive");
+            routine.Dispose();
             return default;
         }
 
@@ -88,6 +89,8 @@ internal sealed class RoutineScheduler
 
     public void Clear()
     {
+        for (var i = 0; i < used; i++)
+            slots[i].Routine?.Dispose();
         Array.Clear(slots);
         free.Clear();
         waiters.Clear();
@@ -141,12 +144,15 @@ internal sealed class RoutineScheduler
     {
         ref var slot = ref slots[index];
         var ended = new RoutineHandle(index, slot.Generation);
+        var routine = slot.Routine!;
         slot.Owner!.RunningRoutines--;
         slot.Routine = null;
         slot.Owner = null;
         slot.Generation = 0;
         RunningCount--;
         free.Push(index);
+        // Ended before it is disposed: a pooled routine may be started again at once, by a waiter or a callback.
+        routine.Dispose();
         if (waiters.Count > 0)
             ReleaseWaiters(ended);
     }

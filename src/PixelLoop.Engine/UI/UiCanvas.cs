@@ -71,6 +71,15 @@ public sealed class UiCanvas : Component
 
     protected override void OnEnable() => Insert(this);
 
+    // Room for every graphic of the tree, shown or not, once it is complete: showing a panel for the first time then
+    // does not grow the lists in the middle of play.
+    protected override void Start()
+    {
+        var graphics = SceneObject.GetComponentsInChildren<UiGraphic>(includeInactive: true).Count;
+        drawList.EnsureCapacity(graphics);
+        hitList.EnsureCapacity(graphics);
+    }
+
     protected override void OnDisable() => enabledCanvases.Remove(this);
 
     protected override void LateUpdate() => RefreshForDrawing();

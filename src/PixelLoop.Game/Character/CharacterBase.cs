@@ -1,5 +1,6 @@
 using System.Numerics;
 using PixelLoop.Engine;
+using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Toolkit;
@@ -45,17 +46,28 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
     /// <summary>True while the character glides into another world.</summary>
     public bool inWorldChange;
 
+    private static readonly Handlers<int> ChangeIndexHandlers = new();
+    private static readonly Handlers<WorldBase> SetWorldHandlers = new();
+
     static CharacterBase() => Runtime.AddResetAction(static () =>
     {
-        OnCharacterChangeIndex = null;
-        OnSetWorld = null;
+        ChangeIndexHandlers.Clear();
+        SetWorldHandlers.Clear();
     });
 
     /// <summary>Raised by <see cref="SetCurrentIndex"/> every time, whether or not the index changed.</summary>
-    public static event Action<int>? OnCharacterChangeIndex;
+    public static event Action<int>? OnCharacterChangeIndex
+    {
+        add => ChangeIndexHandlers.Add(value);
+        remove => ChangeIndexHandlers.Remove(value);
+    }
 
     /// <summary>Raised once the character stands in a world: at once, or at the end of a glide.</summary>
-    public static event Action<WorldBase>? OnSetWorld;
+    public static event Action<WorldBase>? OnSetWorld
+    {
+        add => SetWorldHandlers.Add(value);
+        remove => SetWorldHandlers.Remove(value);
+    }
 
     /// <summary>The path point last reached; while running the character heads for the next one.</summary>
     public int CurrentIndex { get; set; }
@@ -89,14 +101,14 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
             SmoothChangeWorld(currentWorld, currentIndex);
             return;
         }
-        OnSetWorld?.Invoke(currentWorld);
+        SetWorldHandlers.Invoke(currentWorld);
         movement.LookAt(currentIndex + 1);
     }
 
     public void SetCurrentIndex(int currentIndex)
     {
         CurrentIndex = currentIndex;
-        OnCharacterChangeIndex?.Invoke(currentIndex);
+        ChangeIndexHandlers.Invoke(currentIndex);
     }
 
     /// <summary>The first world selection of the level places the character; later ones reach it through world changers.</summary>
@@ -215,7 +227,7 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
             () =>
             {
                 inWorldChange = false;
-                OnSetWorld?.Invoke(currentWorld);
+                SetWorldHandlers.Invoke(currentWorld);
                 animator.moveVelocity = 0f;
                 input.RemoveLock(ChangeWorldLock);
             }));

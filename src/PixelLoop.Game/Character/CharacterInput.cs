@@ -16,10 +16,16 @@ public sealed class CharacterInput : Component
     /// <summary>The last run state raised.</summary>
     public bool characterRun;
 
-    static CharacterInput() => Runtime.AddResetAction(static () => OnCharacterRun = null);
+    private static readonly Handlers<bool> RunHandlers = new();
+
+    static CharacterInput() => Runtime.AddResetAction(static () => RunHandlers.Clear());
 
     /// <summary>True when the character starts running, false when it stops.</summary>
-    public static event Action<bool>? OnCharacterRun;
+    public static event Action<bool>? OnCharacterRun
+    {
+        add => RunHandlers.Add(value);
+        remove => RunHandlers.Remove(value);
+    }
 
     public void AddLock(string tag)
     {
@@ -36,7 +42,7 @@ public sealed class CharacterInput : Component
     public void ChangeCharacterState(bool startMove)
     {
         characterRun = startMove;
-        OnCharacterRun?.Invoke(startMove);
+        RunHandlers.Invoke(startMove);
     }
 
     /// <summary>Whether any touch of this frame is over a UI element.</summary>

@@ -21,22 +21,33 @@ public sealed class CharacterInventory : Component
 
     private bool loaded;
 
+    private static readonly Handlers<float> CoinSetHandlers = new();
+    private static readonly Handlers<float> CoinAddedHandlers = new();
+
     static CharacterInventory() => Runtime.AddResetAction(static () =>
     {
-        OnCoinSet = null;
-        OnCoinAdded = null;
+        CoinSetHandlers.Clear();
+        CoinAddedHandlers.Clear();
     });
 
     /// <summary>The new balance, after every change.</summary>
-    public static event Action<float>? OnCoinSet;
+    public static event Action<float>? OnCoinSet
+    {
+        add => CoinSetHandlers.Add(value);
+        remove => CoinSetHandlers.Remove(value);
+    }
 
     /// <summary>The amount just earned, after each <see cref="AddCoin"/>.</summary>
-    public static event Action<float>? OnCoinAdded;
+    public static event Action<float>? OnCoinAdded
+    {
+        add => CoinAddedHandlers.Add(value);
+        remove => CoinAddedHandlers.Remove(value);
+    }
 
     public void AddCoin(float amount)
     {
         ModifyCoins(amount);
-        OnCoinAdded?.Invoke(amount);
+        CoinAddedHandlers.Invoke(amount);
     }
 
     /// <summary>Spends <paramref name="amount"/> whatever its sign; spending more than the balance leaves 0. Every spend is a purchase.</summary>
@@ -55,7 +66,7 @@ public sealed class CharacterInventory : Component
             sum = currentCoin;
         currentCoin = RoundToHundredths(Math.Clamp(sum, 0f, float.MaxValue));
         SaveCoins(currentCoin);
-        OnCoinSet?.Invoke(currentCoin);
+        CoinSetHandlers.Invoke(currentCoin);
     }
 
     /// <summary>Pays <paramref name="amount"/> in: at once while the wallet is in play, before that into the stored balance it loads.</summary>

@@ -125,7 +125,9 @@ public sealed class CharacterPixelInventory : Component
 
     private void AddPixelItem(PixelItem item)
     {
-        items.Add(new HoldItem(item));
+        var record = item.holdRecord;
+        record.isHolding = false;
+        items.Add(record);
         fullTextGO.SetActive(!HasCapacity());
     }
 
@@ -169,17 +171,12 @@ public sealed class CharacterPixelInventory : Component
         }
     }
 
-    /// <summary>One carried cube, and whether it has landed on the stack yet.</summary>
-    public sealed class HoldItem
+    /// <summary>One carried cube, and whether it has landed on the stack yet. Each cube has one, made with it.</summary>
+    public sealed class HoldItem(PixelItem pixelItem)
     {
-        public PixelItem pixelItem;
-        public Transform transform;
+        public readonly PixelItem pixelItem = pixelItem;
         public bool isHolding;
 
-        public HoldItem(PixelItem pixelItem)
-        {
-            this.pixelItem = pixelItem;
-            transform = pixelItem.Transform;
-        }
+        public Transform transform => pixelItem.Transform;
     }
 }

@@ -6,12 +6,25 @@ namespace PixelLoop.Game.Character;
 /// </summary>
 public sealed class InputLock
 {
-    public List<string> tags = new();
+    // Each tag's upper case, made once: locks come and go in play (every knock-back), which must not allocate.
+    private static readonly Dictionary<string, string> UpperTags = new();
 
-    public void AddTag(string tag) => tags.Add(tag.ToUpperInvariant());
+    public List<string> tags = new(4);
+
+    public void AddTag(string tag) => tags.Add(Upper(tag));
 
     /// <summary>Removes one occurrence of the tag; an absent tag changes nothing.</summary>
-    public void RemoveTag(string tag) => tags.Remove(tag.ToUpperInvariant());
+    public void RemoveTag(string tag) => tags.Remove(Upper(tag));
+
+    private static string Upper(string tag)
+    {
+        if (!UpperTags.TryGetValue(tag, out var upper))
+        {
+            upper = tag.ToUpperInvariant();
+            UpperTags.Add(tag, upper);
+        }
+        return upper;
+    }
 
     public bool IsLocked() => tags.Count > 0;
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Animation;
+using PixelLoop.Engine.Core;
 using PixelLoop.Game.Toolkit;
 
 namespace PixelLoop.Game.Character;
@@ -32,15 +33,21 @@ public sealed class UpgradePreset
     public string SAVE_NAME = "_UPGRADE";
 
     /// <summary>Raised after each level bought.</summary>
-    public event Action? OnUpgrade;
+    private readonly Handlers upgradeHandlers = new();
+
+    public event Action? OnUpgrade
+    {
+        add => upgradeHandlers.Add(value);
+        remove => upgradeHandlers.Remove(value);
+    }
 
     private string? keyPrefix;
     private string? keySuffix;
     private string saveKey = "";
 
-    // The price text of the last level asked for: the upgrade screen shows it on every opening.
-    private int costTextLevel = -1;
-    private string costText = "";
+    // Every level's price text, made when the preset is read, so that a purchase shows the next price without
+    // making one in the middle of play.
+    private string[] costTexts = [];
 
     /// <summary>The stored key of the level. Values are read every frame, so the key is built again only when its parts change.</summary>
     public string SaveKey
@@ -88,7 +95,7 @@ public sealed class UpgradePreset
         VibrationsManager.instance?.Vibrate();
         CharacterBase.instance!.inventory.RemoveCoin(CurrentCost());
         LevelUp();
-        OnUpgrade?.Invoke();
+        upgradeHandlers.Invoke();
         return true;
     }
 
@@ -98,18 +105,23 @@ public sealed class UpgradePreset
 
     public void ResetSave() => Runtime.Settings.SetInt(SaveKey, defaultLevel);
 
-    /// <summary>"MAX" at the top level, otherwise the price as a whole number of dollars, made once per level.</summary>
+    /// <summary>"MAX" at the top level, otherwise the price as a whole number of dollars.</summary>
     public string UpgradePanelCost()
     {
         if (MaximumLevel())
             return "MAX";
         var level = GetCurrentLevel();
-        if (level != costTextLevel)
-        {
-            // A whole-number format keeps large prices readable: the default float text would show "1E+07".
-            costText = string.Format(CultureInfo.InvariantCulture, "${0:0}", Cost(level));
-            costTextLevel = level;
-        }
-        return costText;
+        return level >= 0 && level < costTexts.Length ? costTexts[level] : CostText(level);
     }
+
+    /// <summary>Makes the price text of every level below the top; the preset's reader calls it once its values are in.</summary>
+    public void MakeCostTexts()
+    {
+        costTexts = new string[Math.Max(maxLevel, 0)];
+        for (var level = 0; level < costTexts.Length; level++)
+            costTexts[level] = CostText(level);
+    }
+
+    // A whole-number format keeps large prices readable: the default float text would show "1E+07".
+    private string CostText(int level) => string.Format(CultureInfo.InvariantCulture, "${0:0}", Cost(level));
 }

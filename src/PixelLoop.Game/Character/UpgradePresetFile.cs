@@ -17,6 +17,9 @@ public static class UpgradePresetFile
     /// </summary>
     public const float MaxPrice = 1_000_000_000f;
 
+    /// <summary>The most levels an upgrade may have: each level's price text is made when the file is read.</summary>
+    public const int MaxLevels = 1000;
+
     /// <summary>Loads and checks the preset; throws <see cref="ContentException"/> naming the file, line and field when it is wrong.</summary>
     public static UpgradePreset Load(string path)
     {
@@ -43,6 +46,8 @@ public static class UpgradePresetFile
         preset.maxLevel = data.MaxLevel ?? preset.maxLevel;
         if (preset.maxLevel < 1)
             throw file.Fault("maxLevel", "must be 1 or more, since the curve is read at level / maxLevel");
+        if (preset.maxLevel > MaxLevels)
+            throw file.Fault("maxLevel", $"must be {MaxLevels} at most");
         preset.upgradeCost = data.UpgradeCost ?? preset.upgradeCost;
         if (preset.upgradeCost < 0)
             throw file.Fault("upgradeCost", "a price cannot be negative");
@@ -57,6 +62,7 @@ public static class UpgradePresetFile
         if (!(preset.Cost(last) <= MaxPrice))
             throw file.Fault("maxLevel", FormattableString.Invariant(
                 $"level {last} would cost more than {MaxPrice:0}, the most a price may be; lower maxLevel, upgradeCost or costMultiplierRate"));
+        preset.MakeCostTexts();
         return preset;
     }
 }

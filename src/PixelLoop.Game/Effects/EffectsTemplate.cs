@@ -17,10 +17,14 @@ public static class EffectsTemplate
     public const string UpgradeBurstTemplate = "UpgradeBurst";
     public const string CoinLabelTemplate = "CoinLabel";
 
-    // A few of each, enough for a normal pace of landings and coins; the pools grow past them when needed.
-    private const int ConfettiCount = 12;
+    // As many as can be out at once, so that play never grows a pool: a draw pad lands a cube at most every
+    // FillSeconds, each burst keeps its emitter for its delay and its length, and a coin label lives LabelSeconds, at
+    // most one per coinDelay. Pools still grow past these if ever needed.
+    private const int ConfettiCount =
+        (int)((ParticlesManager.ConfettiDelay + ParticlesManager.ConfettiSeconds) / DropZones.Draw.DropZoneDraw.FillSeconds) + 2;
     private const int UpgradeBurstCount = 2;
-    private const int CoinLabelCount = 32;
+    private const float CoinLabelGap = 0.1f;
+    private const int CoinLabelCount = (int)(FloatingTextManager.LabelSeconds / CoinLabelGap) + 2;
 
     /// <summary>Labels start above the character's head.</summary>
     private static readonly Vector3 LabelOffset = new(0f, 2.8f, 0f);
@@ -46,6 +50,7 @@ public static class EffectsTemplate
         var texts = new SceneObject("Floating Texts", root.Transform).AddComponent<FloatingTextManager>();
         texts.textPool = Pool<TextLabel3D>(CoinLabelTemplate, texts.Transform, CoinLabelCount);
         texts.characterOffset = LabelOffset;
+        texts.coinDelay = CoinLabelGap;
         return root;
     }
 

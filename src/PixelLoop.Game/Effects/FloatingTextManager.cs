@@ -32,7 +32,8 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
     public bool createCoinText = true;
 
     private CharacterBase? character;
-    private readonly Dictionary<float, string> coinTexts = new();
+    // Made with room for a few amounts, so that the first coin of a level does not grow it.
+    private readonly Dictionary<float, string> coinTexts = new(8);
     private readonly Action<float> onCoinAdded;
     private readonly Action openGate;
 
@@ -68,32 +69,8 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
     }
 
     /// <summary>One label's life, from the pool and back.</summary>
-    public IEnumerator<Wait> SpawnFloatingText(Vector3 position, string text, Color textColor)
-    {
-        var label = textPool.Allocate();
-        label.Transform.Position = position;
-        label.Text = text;
-        label.Color = textColor;
-        label.SceneObject.SetActive(true);
-        var target = position + Rise;
-        var progress = 0f;
-        while (true)
-        {
-            yield return Wait.NextFrame;
-            progress += Time.DeltaTime / LabelSeconds;
-            var current = Vector3.Lerp(position, target, Math.Clamp(progress, 0f, 1f));
-            label.Transform.Position = current;
-            label.Color = textColor.WithAlpha(1f - 2f * Math.Clamp(progress - 0.5f, 0f, 1f));
-            // Facing straight away from the camera is what reads correctly from it.
-            if (Camera.Main is { } camera)
-                label.Transform.LookAt(2f * current - camera.Transform.Position);
-            if (progress >= 1f)
-            {
-                textPool.Release(label);
-                yield break;
-            }
-        }
-    }
+    public IEnumerator<Wait> SpawnFloatingText(Vector3 position, string text, Color textColor) =>
+        Rising.Create(this, position, text, textColor);
 
     protected override void Awake()
     {
@@ -115,5 +92,54 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
             coinTexts.Add(value, text);
         }
         return text;
+    }
+
+    /// <summary>A label rising and fading, pooled so that a coin's label allocates nothing.</summary>
+    private sealed class Rising : PooledRoutine<Rising>
+    {
+        private FloatingTextManager? manager;
+        private TextLabel3D? label;
+        private string content = "";
+        private Vector3 start;
+        private Color color;
+        private float progress;
+
+        public static Rising Create(FloatingTextManager manager, Vector3 start, string content, Color color)
+        {
+            var rising = Rent();
+            (rising.manager, rising.start, rising.content, rising.color) = (manager, start, content, color);
+            rising.progress = 0f;
+            return rising;
+        }
+
+        public override bool MoveNext()
+        {
+            var owner = manager!;
+            Current = Wait.NextFrame;
+            if (label is null)
+            {
+                // Out of the pool when the routine starts; it stands where it was put for its first frame.
+                label = owner.textPool.Allocate();
+                label.Transform.Position = start;
+                label.Text = content;
+                label.Color = color;
+                label.SceneObject.SetActive(true);
+                return true;
+            }
+            var text = label;
+            progress += Time.DeltaTime / LabelSeconds;
+            var current = Vector3.Lerp(start, start + Rise, Math.Clamp(progress, 0f, 1f));
+            text.Transform.Position = current;
+            text.Color = color.WithAlpha(1f - 2f * Math.Clamp(progress - 0.5f, 0f, 1f));
+            // Facing straight away from the camera is what reads correctly from it.
+            if (Camera.Main is { } camera)
+                text.Transform.LookAt(2f * current - camera.Transform.Position);
+            if (progress < 1f)
+                return true;
+            owner.textPool.Release(text);
+            return false;
+        }
+
+        protected override void Forget() => (manager, label, content) = (null, null, "");
     }
 }

@@ -85,7 +85,7 @@ public sealed class ParticlesManager : Singleton<ParticlesManager>
         var emitter = Allocate(PoolTag.Confetti);
         emitter.Transform.SetPositionAndRotation(pixelFrame.Transform.Position, Up);
         emitter.SceneObject.SetActive(true);
-        StartRoutine(Confetti(emitter, pixelFrame.frameColor));
+        StartRoutine(ConfettiBurst.Create(this, emitter, pixelFrame.frameColor));
     }
 
     /// <summary>Sparkles that follow the character for <see cref="UpgradeSeconds"/>.</summary>
@@ -98,7 +98,7 @@ public sealed class ParticlesManager : Singleton<ParticlesManager>
         emitter.Transform.SetPositionAndRotation(target.Position, Up);
         emitter.SceneObject.SetActive(true);
         emitter.Play();
-        StartRoutine(UpgradeBurst(emitter, parent));
+        StartRoutine(Sparkles.Create(this, emitter, parent));
     }
 
     public ParticleEmitter Allocate(PoolTag poolTag) => poolers[poolTag].Allocate();
@@ -124,24 +124,86 @@ public sealed class ParticlesManager : Singleton<ParticlesManager>
             pool.Initialize();
     }
 
-    private IEnumerator<Wait> Confetti(ParticleEmitter emitter, Color cellColor)
+    /// <summary>The cell's colour for its burst, from the gradients made ahead, or made now for a colour not seen before.</summary>
+    private ColorGradient GradientOf(Color cellColor)
     {
-        yield return Wait.ForSeconds(ConfettiDelay);
         if (!gradients.TryGetValue(cellColor, out var gradient))
         {
             gradient = ConfettiGradient(cellColor);
             gradients.Add(cellColor, gradient);
         }
-        emitter.StartColor = gradient;
-        emitter.Play();
-        yield return Wait.ForSeconds(ConfettiSeconds);
-        Release(emitter, PoolTag.Confetti);
+        return gradient;
     }
 
-    private IEnumerator<Wait> UpgradeBurst(ParticleEmitter emitter, Transform? parent)
+    /// <summary>
+    /// A landing's confetti, pooled so that a painted cell allocates nothing: it waits for the cube to settle, bursts
+    /// in the cell's colour, and puts its emitter back when the burst is over.
+    /// </summary>
+    private sealed class ConfettiBurst : PooledRoutine<ConfettiBurst>
     {
-        yield return Wait.ForSeconds(UpgradeSeconds);
-        emitter.Transform.SetParent(parent, worldPositionStays: false);
-        Release(emitter, PoolTag.Upgrade);
+        private ParticlesManager? manager;
+        private ParticleEmitter? emitter;
+        private Color cellColor;
+        private int step;
+
+        public static ConfettiBurst Create(ParticlesManager manager, ParticleEmitter emitter, Color cellColor)
+        {
+            var burst = Rent();
+            (burst.manager, burst.emitter, burst.cellColor, burst.step) = (manager, emitter, cellColor, 0);
+            return burst;
+        }
+
+        public override bool MoveNext()
+        {
+            var (owner, playing) = (manager!, emitter!);
+            switch (step++)
+            {
+                case 0:
+                    Current = Wait.ForSeconds(ConfettiDelay);
+                    return true;
+                case 1:
+                    playing.StartColor = owner.GradientOf(cellColor);
+                    playing.Play();
+                    Current = Wait.ForSeconds(ConfettiSeconds);
+                    return true;
+                default:
+                    owner.Release(playing, PoolTag.Confetti);
+                    return false;
+            }
+        }
+
+        protected override void Forget() => (manager, emitter) = (null, null);
+    }
+
+    /// <summary>An upgrade's sparkles on the character, pooled so that a purchase allocates nothing; then home to the pool.</summary>
+    private sealed class Sparkles : PooledRoutine<Sparkles>
+    {
+        private ParticlesManager? manager;
+        private ParticleEmitter? emitter;
+        private Transform? home;
+        private bool waited;
+
+        public static Sparkles Create(ParticlesManager manager, ParticleEmitter emitter, Transform? home)
+        {
+            var sparkles = Rent();
+            (sparkles.manager, sparkles.emitter, sparkles.home, sparkles.waited) = (manager, emitter, home, false);
+            return sparkles;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!waited)
+            {
+                waited = true;
+                Current = Wait.ForSeconds(UpgradeSeconds);
+                return true;
+            }
+            var (owner, playing) = (manager!, emitter!);
+            playing.Transform.SetParent(home, worldPositionStays: false);
+            owner.Release(playing, PoolTag.Upgrade);
+            return false;
+        }
+
+        protected override void Forget() => (manager, emitter, home) = (null, null, null);
     }
 }

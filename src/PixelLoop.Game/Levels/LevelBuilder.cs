@@ -15,7 +15,6 @@ namespace PixelLoop.Game.Levels;
 /// </summary>
 public static class LevelBuilder
 {
-    public const int PixelItemPoolSize = 60;
     public const int CoinItemPoolSize = 40;
 
     /// <summary>Registers <paramref name="level"/> as the scene of its name; loading that scene builds it.</summary>
@@ -25,7 +24,7 @@ public static class LevelBuilder
     public static void Build(Level level)
     {
         using var construction = Runtime.BeginConstruction();
-        GameTemplates.BuildItemsManager(PixelItemPoolSize, CoinItemPoolSize);
+        var items = GameTemplates.BuildItemsManager(0, CoinItemPoolSize);
 
         var worlds = new WorldBase[level.Worlds.Count];
         for (var i = 0; i < worlds.Length; i++)
@@ -46,5 +45,23 @@ public static class LevelBuilder
 
         var character = SceneObjects.GOInstantiate(CharacterTemplate.TemplateName).RequireComponent<CharacterBase>();
         character.startIndex = level.StartIndex;
+        // The pool fills when the level wakes, after this.
+        items.pixelItemPool.startPoolCount = MostCubes(level, character.upgrades.capacity);
+    }
+
+    /// <summary>
+    /// Every cube that can exist at once: one for each cell (in the picture, flying to it, or dug for it by a mine),
+    /// the spare cubes the pads keep, and a stack at its largest.
+    /// </summary>
+    public static int MostCubes(Level level, CharacterIntUpgrade capacity)
+    {
+        var cubes = capacity.baseValue + (int)MathF.Round(capacity.upgradePreset.GetMaxValue());
+        foreach (var world in level.Worlds)
+        {
+            cubes += world.Picture.CellCount;
+            foreach (var pad in world.Pads)
+                cubes += pad.SpareCubes;
+        }
+        return cubes;
     }
 }

@@ -13,6 +13,9 @@ public sealed record LevelPicture(PictureImage Image, Color SkipColor, float Cel
     /// <summary>The colours of the picture's cells.</summary>
     public IReadOnlySet<Color> CellColors { get; } = CellColorsOf(Image, SkipColor);
 
+    /// <summary>How many cells the picture has: its pixels not of the skip colour.</summary>
+    public int CellCount { get; } = CellCountOf(Image, SkipColor);
+
     /// <summary>Centre to centre of neighbouring cells.</summary>
     public float Pitch => CellSize + Spacing;
 
@@ -29,5 +32,19 @@ public sealed record LevelPicture(PictureImage Image, Color SkipColor, float Cel
             }
         }
         return colors;
+    }
+
+    private static int CellCountOf(PictureImage image, Color skipColor)
+    {
+        var count = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (image.GetPixel(x, y) != skipColor)
+                    count++;
+            }
+        }
+        return count;
     }
 }

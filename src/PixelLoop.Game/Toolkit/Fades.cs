@@ -14,8 +14,6 @@ namespace PixelLoop.Game.Toolkit;
 /// </summary>
 public static class Fades
 {
-    private const float ArrivalDistance = 0.02f;
-
     private static readonly Func<float, float, float, float> LerpFloat = static (a, b, t) => a + (b - a) * t;
     private static readonly Func<Vector3, Vector3, float, Vector3> LerpVector3 = static (a, b, t) => a + (b - a) * t;
     private static readonly Func<Vector2, Vector2, float, Vector2> LerpVector2 = static (a, b, t) => a + (b - a) * t;
@@ -114,52 +112,16 @@ public static class Fades
     /// exactly <paramref name="nodes"/> frames and its last frame lands on the end point.
     /// </summary>
     public static IEnumerator<Wait> JumpEffect(Transform transform, Transform endTarget, Vector3 endOffset,
-        Vector3 midOffset, int nodes, Action? onComplete = null)
-    {
-        var start = transform.Position;
-        if (nodes <= 0)
-        {
-            onComplete?.Invoke();
-            yield break;
-        }
-        yield return Wait.NextFrame;
-        for (var index = 0; index < nodes; index++)
-        {
-            // Rebuilding the path towards the target's latest position and reading one point of it is the same
-            // as computing that point alone, which keeps the per-frame cost at one curve evaluation and no garbage.
-            var end = endTarget.Position + endOffset;
-            transform.Position = MathExtension.Curve(start, MiddlePoint(start, end, midOffset), end,
-                MathExtension.PathFraction(index, nodes));
-            if (index < nodes - 1)
-                yield return Wait.NextFrame;
-        }
-        onComplete?.Invoke();
-    }
+        Vector3 midOffset, int nodes, Action? onComplete = null) =>
+        JumpRoutine.Create(transform, endTarget, endOffset, midOffset, nodes, onComplete);
 
     /// <summary>
     /// Jumps <paramref name="transform"/> along a curve onto <paramref name="endPosition"/> + <paramref name="endOffset"/>.
     /// Nothing moves in the starting frame; the jump then takes exactly <paramref name="nodes"/> frames.
     /// </summary>
     public static IEnumerator<Wait> JumpEffect(Transform transform, Vector3 endPosition, Vector3 endOffset,
-        Vector3 midOffset, int nodes, Action? onComplete = null)
-    {
-        var start = transform.Position;
-        var end = endPosition + endOffset;
-        var path = MathExtension.CreatePath(start, MiddlePoint(start, end, midOffset), end, Math.Max(nodes, 0));
-        if (path.Length == 0)
-        {
-            onComplete?.Invoke();
-            yield break;
-        }
-        yield return Wait.NextFrame;
-        for (var index = 0; index < path.Length; index++)
-        {
-            transform.Position = path[index];
-            if (index < path.Length - 1)
-                yield return Wait.NextFrame;
-        }
-        onComplete?.Invoke();
-    }
+        Vector3 midOffset, int nodes, Action? onComplete = null) =>
+        JumpRoutine.Create(transform, null, endPosition + endOffset, midOffset, nodes, onComplete);
 
     /// <summary>
     /// Moves <paramref name="transform"/> towards <paramref name="endValue"/> at <paramref name="moveSpeed"/> units a
@@ -167,48 +129,18 @@ public static class Fades
     /// </summary>
     public static IEnumerator<Wait> MoveTowards(Transform transform, Vector3 endValue, float moveSpeed,
         Action? onComplete = null) =>
-        Move(transform, endValue, moveSpeed, look: false, onComplete);
+        MoveRoutine.Create(transform, endValue, moveSpeed, look: false, onComplete);
 
     /// <summary>As <see cref="MoveTowards"/>, turning each frame to face the goal on the floor (y = 0).</summary>
     public static IEnumerator<Wait> MoveAndLook(Transform transform, Vector3 endValue, float moveSpeed,
         Action? onComplete = null) =>
-        Move(transform, endValue, moveSpeed, look: true, onComplete);
+        MoveRoutine.Create(transform, endValue, moveSpeed, look: true, onComplete);
 
     private static IEnumerator<Wait> Run<TValue>(Action<TValue>? action, TValue startValue, TValue endValue,
-        float duration, EasingCurve? curve, Action? onComplete, Func<TValue, TValue, float, TValue> lerp)
-    {
-        var elapsed = 0f;
-        while (elapsed < duration)
-        {
-            var t = elapsed / duration;
-            if (curve is not null)
-                t = curve.Evaluate(t);
-            action?.Invoke(lerp(startValue, endValue, Math.Clamp(t, 0f, 1f)));
-            elapsed += Time.DeltaTime;
-            yield return Wait.NextFrame;
-        }
-        action?.Invoke(endValue);
-        onComplete?.Invoke();
-    }
+        float duration, EasingCurve? curve, Action? onComplete, Func<TValue, TValue, float, TValue> lerp) =>
+        FadeRoutine<TValue>.Create(action, startValue, endValue, duration, curve, onComplete, lerp);
 
     // Straight above the start, raised by the end point's height plus the middle offset.
-    private static Vector3 MiddlePoint(Vector3 start, Vector3 end, Vector3 midOffset) =>
+    internal static Vector3 MiddlePoint(Vector3 start, Vector3 end, Vector3 midOffset) =>
         new(start.X + midOffset.X, start.Y + end.Y + midOffset.Y, start.Z + midOffset.Z);
-
-    private static IEnumerator<Wait> Move(Transform transform, Vector3 endValue, float moveSpeed, bool look,
-        Action? onComplete)
-    {
-        var lookPoint = new Vector3(endValue.X, 0f, endValue.Z);
-        var distance = Vector3.Distance(transform.Position, endValue);
-        while (distance >= ArrivalDistance)
-        {
-            var position = transform.Position;
-            distance = Vector3.Distance(position, endValue);
-            if (look)
-                transform.LookAt(lookPoint);
-            transform.Position = VectorExtension.StepTowards(position, endValue, moveSpeed * Time.DeltaTime);
-            yield return Wait.NextFrame;
-        }
-        onComplete?.Invoke();
-    }
 }

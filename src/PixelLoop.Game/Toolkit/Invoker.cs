@@ -7,11 +7,7 @@ namespace PixelLoop.Game.Toolkit;
 public static class Invoker
 {
     /// <summary>Calls <paramref name="action"/> once <paramref name="delay"/> seconds have passed.</summary>
-    public static IEnumerator<Wait> WaitAndInvoke(Action action, float delay)
-    {
-        yield return Wait.ForSeconds(delay);
-        action();
-    }
+    public static IEnumerator<Wait> WaitAndInvoke(Action action, float delay) => DelayRoutine.Create(action, delay);
 
     /// <summary>
     /// Tests <paramref name="condition"/> every frame, from the starting call on, until it holds or

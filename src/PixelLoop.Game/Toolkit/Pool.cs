@@ -39,6 +39,8 @@ public sealed class Pool<T> where T : Component
         createdMembers.Clear();
         unavailable.Clear();
         free.Clear();
+        // Room for every member handed out at once, so that handing them out never grows the set.
+        unavailable.EnsureCapacity(startPoolCount);
         for (var i = 0; i < startPoolCount; i++)
             Instantiate();
         // Stacked last first, so a new pool hands its members out in creation order.

@@ -33,10 +33,16 @@ public sealed class UpgradePanel : Component
         onUpgradeButton = OnUpgradeButton;
     }
 
-    static UpgradePanel() => Runtime.AddResetAction(static () => OnUpgrade = null);
+    private static readonly Handlers UpgradeHandlers = new();
+
+    static UpgradePanel() => Runtime.AddResetAction(static () => UpgradeHandlers.Clear());
 
     /// <summary>Raised after any panel bought an upgrade.</summary>
-    public static event Action? OnUpgrade;
+    public static event Action? OnUpgrade
+    {
+        add => UpgradeHandlers.Add(value);
+        remove => UpgradeHandlers.Remove(value);
+    }
 
     public UpgradePreset Preset =>
         upgradePreset ?? throw new InvalidOperationException($"Upgrade panel '{Name}' is used before it was set up.");
@@ -52,7 +58,7 @@ public sealed class UpgradePanel : Component
     {
         if (!Preset.Upgrade())
             return;
-        OnUpgrade?.Invoke();
+        UpgradeHandlers.Invoke();
         ParticlesManager.instance?.OnCharacterUpgrade();
         // Last: the refresh above has just snapped the panel to its scheme's scale.
         visual.currentScale = PopScale;

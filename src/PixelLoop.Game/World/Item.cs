@@ -18,6 +18,23 @@ public abstract class Item : Component
     /// <summary>Seconds an item takes to shrink away when the world it lies in is finished.</summary>
     public const float LeaveSeconds = 0.35f;
 
+    /// <summary>Sets the item's scale: made once, so that scale animations allocate nothing.</summary>
+    protected readonly Action<Vector3> setScale;
+
+    // One shrink at a time per item.
+    private readonly Action hideShrunk;
+    private Vector3 restScale;
+
+    protected Item()
+    {
+        setScale = scale => Transform.LocalScale = scale;
+        hideShrunk = () =>
+        {
+            SceneObject.SetActive(false);
+            Transform.LocalScale = restScale;
+        };
+    }
+
     /// <summary>Every item lying in <paramref name="piles"/> shrinks away; the piles keep them counted.</summary>
     public static void ShrinkAll<T>(DropZoneSpawn<T> piles) where T : Item
     {
@@ -33,12 +50,8 @@ public abstract class Item : Component
     {
         if (!SceneObject.ActiveInHierarchy)
             return;
-        var size = Transform.LocalScale;
-        StartRoutine(Fades.Fade(scale => Transform.LocalScale = scale, size, Vector3.Zero, LeaveSeconds, () =>
-        {
-            SceneObject.SetActive(false);
-            Transform.LocalScale = size;
-        }));
+        restScale = Transform.LocalScale;
+        StartRoutine(Fades.Fade(setScale, restScale, Vector3.Zero, LeaveSeconds, hideShrunk));
     }
 
     /// <summary>The character takes this item.</summary>

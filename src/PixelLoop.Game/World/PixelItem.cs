@@ -26,20 +26,35 @@ public sealed class PixelItem : Item
     public readonly BlobShadow shadow;
     public Color color = Color.White;
 
-    private readonly Action<Vector3> setScale;
+    /// <summary>The cube's place in a character's stack while it is carried.</summary>
+    public readonly CharacterPixelInventory.HoldItem holdRecord;
+
+    // The steps of the cube's life as callbacks made once, so that a pickup or a delivery allocates nothing; a cube
+    // is on one journey at a time, whose ends these fields hold.
     private readonly Action<Vector3> setPosition;
     private readonly Action releaseToPool;
     private readonly Action destroyItem;
+    private readonly Action landOnStack;
+    private readonly Action flyAbove;
+    private readonly Action fallDown;
+    private readonly Action land;
+    private CharacterBase? carrier;
+    private WorldBase? deliveryWorld;
+    private PixelFrame? deliveryFrame;
 
     public PixelItem(MeshRenderer meshRenderer, PixelItemPreset preset, BlobShadow shadow)
     {
         this.meshRenderer = meshRenderer;
         this.preset = preset;
         this.shadow = shadow;
-        setScale = scale => Transform.LocalScale = scale;
+        holdRecord = new CharacterPixelInventory.HoldItem(this);
         setPosition = position => Transform.Position = position;
         releaseToPool = () => ItemsManager.instance?.pixelItemPool.Release(this);
         destroyItem = DestroyItem;
+        landOnStack = () => OnJumpEffectComplete(carrier!);
+        flyAbove = () => MoveAbove(deliveryFrame!);
+        fallDown = () => FallDown(deliveryFrame!);
+        land = Land;
     }
 
     /// <summary>Gives the cube its colour; the renderer shows it.</summary>
@@ -66,7 +81,8 @@ public sealed class PixelItem : Item
         ApplySettings(preset.pickupSettings, null);
         var height = inventory.LastItemPosition().Y;
         shadow.Enabled = true;
-        Jump(character.Transform, new Vector3(0f, height, 0f), PickupJumpNodes, () => OnJumpEffectComplete(character));
+        carrier = character;
+        Jump(character.Transform, new Vector3(0f, height, 0f), PickupJumpNodes, landOnStack);
     }
 
     public void OnJumpEffectComplete(CharacterBase character)
@@ -87,14 +103,29 @@ public sealed class PixelItem : Item
         StartRoutine(Fades.JumpEffect(Transform, target, endOffset, midOffset, nodes, destroyItem));
 
     /// <summary>Sends the cube to the cell the world just assigned it: flight size, flight, drop, and only then the cell is filled.</summary>
-    public void TakeItem(WorldBase world, PixelFrame pixelFrame) => StartRoutine(Deliver(world, pixelFrame));
-
-    private IEnumerator<Wait> Deliver(WorldBase world, PixelFrame pixelFrame)
+    public void TakeItem(WorldBase world, PixelFrame pixelFrame)
     {
         shadow.Enabled = true;
-        yield return Wait.For(ApplySettings(preset.aboveSettings, null));
-        yield return Wait.For(MoveAbove(pixelFrame));
-        yield return Wait.For(FallDown(pixelFrame));
+        deliveryWorld = world;
+        deliveryFrame = pixelFrame;
+        ApplySettings(preset.aboveSettings, flyAbove);
+    }
+
+    /// <summary>The arc to 10 units above the cell, in 40 frames, then the drop.</summary>
+    private void MoveAbove(PixelFrame pixelFrame) =>
+        StartRoutine(Fades.JumpEffect(Transform, pixelFrame.Transform, FlightHeight, JumpMidOffset, FlightNodes, fallDown));
+
+    /// <summary>Straight down onto the cell, upright; the landing fills the cell.</summary>
+    private void FallDown(PixelFrame pixelFrame)
+    {
+        Transform.Rotation = Quaternion.Identity;
+        StartRoutine(Fades.Fade(setPosition, Transform.Position, pixelFrame.Transform.Position, DropSeconds, land));
+    }
+
+    private void Land()
+    {
+        var (world, pixelFrame) = (deliveryWorld!, deliveryFrame!);
+        (deliveryWorld, deliveryFrame) = (null, null);
         ApplySettings(preset.itemPlacedSettings, null);
         pixelFrame.item = this;
         shadow.Enabled = false;
@@ -102,20 +133,10 @@ public sealed class PixelItem : Item
         world.CompletedFrame(pixelFrame);
     }
 
-    /// <summary>The arc to 10 units above the cell, in 40 frames.</summary>
-    public RoutineHandle MoveAbove(PixelFrame pixelFrame) =>
-        StartRoutine(Fades.JumpEffect(Transform, pixelFrame.Transform, FlightHeight, JumpMidOffset, FlightNodes));
-
-    /// <summary>Straight down onto the cell, upright.</summary>
-    public RoutineHandle FallDown(PixelFrame pixelFrame)
-    {
-        Transform.Rotation = Quaternion.Identity;
-        return StartRoutine(Fades.Fade(setPosition, Transform.Position, pixelFrame.Transform.Position, DropSeconds));
-    }
-
     /// <summary>Puts the cube back as a spawn expects it: inactive, at rest size, at its parent's origin.</summary>
     public void PoolReset()
     {
+        (carrier, deliveryWorld, deliveryFrame) = (null, null, null);
         SceneObject.SetActive(false);
         shadow.Enabled = false;
         Transform.LocalScale = preset.defaultSettings.scale;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Effects;
 using PixelLoop.Game.Obstacles;
@@ -30,6 +31,9 @@ public sealed class WorldBase : Component
 
     private readonly Action<Color> onColorComplete;
 
+    // The picture's corners, for the victory framing once the world is finished; found when it is created.
+    private Vector3[] pictureAlone = [];
+
     public WorldBase(WorldPixelController pixelController, WorldDropZoneController dropZoneController,
         WorldPathController pathController)
     {
@@ -39,8 +43,19 @@ public sealed class WorldBase : Component
         onColorComplete = OnColorComplete;
     }
 
-    public event Action<PixelFrame>? OnFrameCompleted;
-    public event Action<Color>? OnColorCompleted;
+    private readonly Handlers<PixelFrame> frameCompletedHandlers = new();
+    private readonly Handlers<Color> colorCompletedHandlers = new();
+
+    public event Action<PixelFrame>? OnFrameCompleted
+    {
+        add => frameCompletedHandlers.Add(value);
+        remove => frameCompletedHandlers.Remove(value);
+    }
+    public event Action<Color>? OnColorCompleted
+    {
+        add => colorCompletedHandlers.Add(value);
+        remove => colorCompletedHandlers.Remove(value);
+    }
 
     /// <summary>One-time set-up at level start: cells by colour, the sampled path, the colour budget, the zones, the obstacles.</summary>
     public void CreateWorld()
@@ -55,6 +70,7 @@ public sealed class WorldBase : Component
         var framed = WorldFraming.Points(this);
         pixelController.pixelPreset.gameplaySettings.fit?.Frame(framed);
         pixelController.pixelPreset.victorySettings.fit?.Frame(framed);
+        pictureAlone = WorldFraming.PicturePoints(this);
     }
 
     public void InitializeFrames()
@@ -130,12 +146,12 @@ public sealed class WorldBase : Component
             floor.meshRenderer.Enabled = false;
             floor.inset.Enabled = false;
         }
-        OnFrameCompleted?.Invoke(frame);
+        frameCompletedHandlers.Invoke(frame);
         var color = frame.frameColor;
         if (worldFrames.TryGetValue(color, out var list) && list.Count == 0)
         {
             worldFrames.Remove(color);
-            OnColorCompleted?.Invoke(color);
+            colorCompletedHandlers.Invoke(color);
         }
     }
 
@@ -160,7 +176,7 @@ public sealed class WorldBase : Component
         pathController.SceneObject.SetActive(false);
         foreach (var obstacle in obstacles)
             obstacle.SceneObject.SetActive(false);
-        pixelController.pixelPreset.victorySettings.fit?.Frame(WorldFraming.PicturePoints(this), WorldFraming.VictoryInsets);
+        pixelController.pixelPreset.victorySettings.fit?.Frame(pictureAlone, WorldFraming.VictoryInsets);
         var zones = dropZoneController.dropZones;
         for (var i = 0; i < zones.Count; i++)
             zones[i].LeaveWithWorld();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PixelLoop.Engine;
+using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Routines;
@@ -39,25 +40,35 @@ public sealed class WorldManager : Singleton<WorldManager>
     public int worldCompleted;
 
     // Each world counts once, however often it is reported (a cheat completes it, then its last cubes land).
-    private readonly HashSet<WorldBase> completedWorlds = new();
+
+    private static readonly Handlers LevelStartedHandlers = new();
+    private static readonly Handlers<WorldBase> WorldSelectHandlers = new();
 
     static WorldManager() => Runtime.AddResetAction(static () =>
     {
-        OnLevelStarted = null;
-        OnWorldSelect = null;
+        LevelStartedHandlers.Clear();
+        WorldSelectHandlers.Clear();
     });
 
-    public static event Action? OnLevelStarted;
+    public static event Action? OnLevelStarted
+    {
+        add => LevelStartedHandlers.Add(value);
+        remove => LevelStartedHandlers.Remove(value);
+    }
 
     /// <summary>Raised with the world that has just become current, also when it already was.</summary>
-    public static event Action<WorldBase>? OnWorldSelect;
+    public static event Action<WorldBase>? OnWorldSelect
+    {
+        add => WorldSelectHandlers.Add(value);
+        remove => WorldSelectHandlers.Remove(value);
+    }
 
     public void ChangeWorld(WorldBase newWorld)
     {
         currentWorld?.Unsubscribe();
         currentWorld = newWorld;
         newWorld.Subscribe();
-        OnWorldSelect?.Invoke(currentWorld);
+        WorldSelectHandlers.Invoke(currentWorld);
     }
 
     public WorldBase GetWorld(int worldID) => worldBases[worldID];
@@ -65,7 +76,7 @@ public sealed class WorldManager : Singleton<WorldManager>
     /// <summary>A world's picture is complete: it is shut down, and when none is left the level ends.</summary>
     public void OnWorldCompleted(WorldBase world)
     {
-        if (!completedWorlds.Add(world))
+        if (world.completed)
             return;
         world.CompleteWorld();
         worldCompleted -= 1;
@@ -81,7 +92,7 @@ public sealed class WorldManager : Singleton<WorldManager>
         var level = ScenesManager.instance?.GetLevelIndex() ?? 0;
         Log.Write(string.Create(CultureInfo.InvariantCulture, $"Level {level + 1}: {SceneManager.ActiveScene.Name}"));
         GameServices.Publisher.GameStarted(level);
-        OnLevelStarted?.Invoke();
+        LevelStartedHandlers.Invoke();
     }
 
     public IEnumerator<Wait> LevelCompleted()
@@ -108,9 +119,12 @@ public sealed class WorldManager : Singleton<WorldManager>
         var amount = 0;
         for (var i = 0; i < worldBases.Length; i++)
         {
-            var zones = worldBases[i].dropZoneController.GetDropZones<DropZoneIncome>();
+            var zones = worldBases[i].dropZoneController.dropZones;
             for (var j = 0; j < zones.Count; j++)
-                amount += zones[j].GetCoinsAmonut();
+            {
+                if (zones[j] is DropZoneIncome income)
+                    amount += income.GetCoinsAmonut();
+            }
         }
         Log.Detail($"Save: {amount}");
         character.inventory.SaveIncomeDropZone(amount);

@@ -36,6 +36,9 @@ public sealed class WorldPixelController : Component
     /// <summary>Colour → units left. A colour is listed only while it has at least one unit.</summary>
     public Dictionary<Color, int> worldColors = new();
 
+    // The cubes of the completion ripple, each with its ring's delay.
+    private List<Hop> hops = new();
+
     public WorldPixelController(WorldDropZoneController dropZoneController) => this.dropZoneController = dropZoneController;
 
     /// <summary>Fills the budget with one unit per cell.</summary>
@@ -44,6 +47,8 @@ public sealed class WorldPixelController : Component
         worldColors = new Dictionary<Color, int>();
         for (var i = 0; i < currentFrames.Count; i++)
             AddColor(currentFrames[i].frameColor);
+        // Made now, so that the completion ripple allocates nothing.
+        hops = new List<Hop>(currentFrames.Count);
     }
 
     public void AddColor(Color color)
@@ -102,7 +107,7 @@ public sealed class WorldPixelController : Component
     public void ShockWave()
     {
         var centre = Transform.Position;
-        var hops = new List<Hop>(currentFrames.Count);
+        hops.Clear();
         for (var i = 0; i < currentFrames.Count; i++)
         {
             var frame = currentFrames[i];
@@ -112,14 +117,14 @@ public sealed class WorldPixelController : Component
                 hops.Add(new Hop(item.Transform, item.Transform.Position, Ring(distance) * RingDelay));
         }
         if (hops.Count > 0)
-            StartRoutine(Ripple(hops));
+            StartRoutine(Ripple());
     }
 
     /// <summary>The first ring whose radius, 1 + 0.5·k, lies beyond <paramref name="distance"/>.</summary>
     public static int Ring(float distance) =>
         distance < FirstRingRadius ? 0 : (int)Math.Min(MathF.Floor((distance - FirstRingRadius) / RingStep) + 1f, int.MaxValue / 2);
 
-    private IEnumerator<Wait> Ripple(List<Hop> hops)
+    private IEnumerator<Wait> Ripple()
     {
         var elapsed = 0f;
         var left = hops.Count;

@@ -43,6 +43,7 @@ public sealed class UpgradePresetFileTests
     [InlineData("""{ "saveName": "A", "maxLevel": 0 }""", "maxLevel")]
     [InlineData("""{ "saveName": "A", "maxLevel": 100 }""", "maxLevel")]
     [InlineData("""{ "saveName": "A", "maxLevel": 30, "upgradeCost": 1000 }""", "maxLevel")]
+    [InlineData("""{ "saveName": "A", "maxLevel": 5000, "costMultiplierRate": 1 }""", "maxLevel")]
     [InlineData("""{ "saveName": "A", "valueRange": [1] }""", "valueRange")]
     [InlineData("""{ "saveName": "A", "costMultiplierRate": 0 }""", "costMultiplierRate")]
     [InlineData("""{ "saveName": "A", "upgradeCost": -1 }""", "upgradeCost")]

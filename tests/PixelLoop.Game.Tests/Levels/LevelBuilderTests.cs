@@ -3,6 +3,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
+using PixelLoop.Game.DropZones.ColorZones;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
@@ -38,7 +39,11 @@ public sealed class LevelBuilderTests
         Assert.Equal(100, world.pathController.lineRenderer.PositionCount);
 
         var items = ItemsManager.instance!;
-        Assert.Equal(LevelBuilder.PixelItemPoolSize, items.pixelItemPool.pool!.members.Count);
+        // A cube for every cell, the sources' spare cubes and the largest stack: play never grows the pool.
+        var capacity = Game.Character.CharacterBase.instance!.upgrades.capacity;
+        var spare = world.dropZoneController.GetDropZones<DropZoneColorDefault>().Sum(source => source.maxCapacity);
+        var mostCarried = capacity.baseValue + (int)MathF.Round(capacity.upgradePreset.GetMaxValue());
+        Assert.Equal(cells + spare + mostCarried, items.pixelItemPool.pool!.members.Count);
         Assert.Equal(LevelBuilder.CoinItemPoolSize, items.coinItemPool.pool!.members.Count);
         Assert.NotNull(Camera.Main);
         // Every cell's tile, the character and the path line are drawn.

@@ -1,46 +1,53 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Levels;
 using PixelLoop.Game.Tests.Support;
+using PixelLoop.Game.UI;
 using PixelLoop.Game.UI.Hud;
-using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.Performance;
 
-/// <summary>The first level as the built-in player plays it, HUD and all: between routine starts, a frame allocates nothing.</summary>
+/// <summary>
+/// The first level as the built-in player plays it, HUD and all, from its first frame through the victory screen to
+/// the load of the next: no frame of play allocates more than 256 bytes, the frames that start routines and the one
+/// that completes the picture included. The level's load (the frame that builds it and the next, in which its parts
+/// start) is exempt, and the frame that opens the victory screen, which lays out a screen shown once per level, has a
+/// bound of its own.
+/// </summary>
 [Collection("Static state")]
 public sealed class LevelAllocationTests : IDisposable
 {
     private const int Seed = 1;
-    private const int StartFrames = 600;
-    // A minute and a half of play: several laps, pickups, deliveries and waits on pads, well before the picture is done.
-    private const int MeasuredFrames = 5400;
+    private const long FrameBudget = 256;
+    private const long VictoryBudget = 4096;
+    // The level takes the player about 12,400 frames.
+    private const int MaxFrames = 20000;
 
     public void Dispose() => Runtime.Reset();
 
     [Fact]
-    public void Frames_that_start_no_routine_allocate_nothing_while_running_and_standing_on_pads()
+    public void No_frame_of_a_whole_level_allocates_more_than_256_bytes()
     {
-        // A first pass runs every code path once, so first-use work (type set-up, lazily built tables) is not
-        // counted; the same seed then replays the same game.
-        Play(new Sample(MeasuredFrames));
-        var sample = new Sample(MeasuredFrames);
+        // A first play runs every code path once (type set-up, lazily built tables, pooled routines made up to the
+        // level's need); the same seed then replays the same game.
+        Play(new Sample());
+        var sample = new Sample();
         Play(sample);
 
-        Assert.True(sample.Running >= 1000, $"the character ran in only {sample.Running} measured frames");
-        Assert.True(sample.OnPad >= 300, $"the character stood on a pad in only {sample.OnPad} measured frames");
-        // Routines start on events (a pickup, a delivery, a pad's cap), so most frames start none; a count near every
-        // frame would mean the exemption below covers the steady state too.
-        Assert.InRange(sample.RoutineFrames, 1, MeasuredFrames / 4);
-        // The HUD is on screen and keeps up: the wallet and the picture's progress changed many times.
-        Assert.True(sample.HudChanges >= 20, $"the wallet and the progress changed in only {sample.HudChanges} measured frames");
-        // The finish (ripple, victory screen, next level) allocates as the events it is; it belongs in no window here.
-        Assert.True(WorldManager.instance!.worldCompleted > 0, "the picture was finished inside the measured frames");
-        Assert.Empty(sample.SteadyAllocations());
+        Assert.True(sample.NextLevelLoaded, "the level was not finished within the frames given");
+        Assert.True(sample.Running >= 3000, $"the character ran in only {sample.Running} frames");
+        Assert.True(sample.OnPad >= 1000, $"the character stood on a pad in only {sample.OnPad} frames");
+        // Routines start on events (a pickup, a delivery, a pad's cap, a coin): the budget holds in those frames too.
+        Assert.True(sample.RoutineFrames >= 500, $"routines started in only {sample.RoutineFrames} frames");
+        Assert.True(sample.HudChanges >= 100, $"the wallet and the progress changed in only {sample.HudChanges} frames");
+        Assert.True(sample.VictoryFrame > 0, "the victory screen never opened");
+        Assert.Empty(sample.OverBudget());
+        Assert.InRange(sample.VictoryBytes, 0, VictoryBudget);
     }
 
     private static void Play(Sample sample)
@@ -51,21 +58,25 @@ public sealed class LevelAllocationTests : IDisposable
         GameBoot.Run(RepositoryContent.Directory);
         LevelLaunch.Play("level-01", levels);
         AutoPlayer.Begin();
-        Frames.Run(StartFrames);
-        Assert.NotNull(CharacterBase.instance);
+        // The level's load: the frame that builds it, and the next, in which its parts start.
+        Frames.Run(2);
+        Assert.Equal("level-01", SceneManager.ActiveScene.Name);
         sample.Record();
     }
 
     /// <summary>Per-frame allocations and what the character did, recorded into arrays made before the frames run.</summary>
-    private sealed class Sample(int frames)
+    private sealed class Sample
     {
-        private readonly long[] bytes = new long[frames];
-        private readonly bool[] startedRoutine = new bool[frames];
+        private readonly long[] bytes = new long[MaxFrames];
+        private int frames;
 
         public int Running { get; private set; }
         public int OnPad { get; private set; }
         public int RoutineFrames { get; private set; }
         public int HudChanges { get; private set; }
+        public bool NextLevelLoaded { get; private set; }
+        public int VictoryFrame { get; private set; } = -1;
+        public long VictoryBytes => VictoryFrame >= 0 ? bytes[VictoryFrame] : 0;
 
         public void Record()
         {
@@ -73,17 +84,26 @@ public sealed class LevelAllocationTests : IDisposable
             var interact = character.interact;
             var wallet = OnHud.Widget<UIComponentCoin>().coinTextComponent;
             var progress = OnHud.Widget<UIComponentPictureProgress>().progressText;
-            for (var frame = 0; frame < bytes.Length; frame++)
+            var scene = SceneManager.ActiveScene;
+            var screens = ScreenManager.instance!;
+            for (frames = 0; frames < bytes.Length; frames++)
             {
                 var routines = Runtime.StartedRoutineCount;
                 var (walletText, progressText) = (wallet.Text, progress.Text);
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 Runtime.Step(Frames.Sixtieth);
-                bytes[frame] = GC.GetAllocatedBytesForCurrentThread() - before;
+                bytes[frames] = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (SceneManager.ActiveScene != scene)
+                {
+                    // The next level was built in this frame, which is exempt.
+                    NextLevelLoaded = true;
+                    return;
+                }
+                if (VictoryFrame < 0 && screens.currentScreen == ScreenType.Victory)
+                    VictoryFrame = frames;
                 if (!ReferenceEquals(walletText, wallet.Text) || !ReferenceEquals(progressText, progress.Text))
                     HudChanges++;
-                startedRoutine[frame] = Runtime.StartedRoutineCount != routines;
-                if (startedRoutine[frame])
+                if (Runtime.StartedRoutineCount != routines)
                     RoutineFrames++;
                 if (character.movement.characterInMove)
                     Running++;
@@ -92,14 +112,14 @@ public sealed class LevelAllocationTests : IDisposable
             }
         }
 
-        /// <summary>"frame N: B bytes" for each frame that allocated without starting a routine.</summary>
-        public List<string> SteadyAllocations()
+        /// <summary>"frame N: B bytes" for each frame of play that allocated more than the budget.</summary>
+        public List<string> OverBudget()
         {
             var found = new List<string>();
-            for (var frame = 0; frame < bytes.Length; frame++)
+            for (var frame = 0; frame < frames; frame++)
             {
-                if (bytes[frame] != 0 && !startedRoutine[frame])
-                    found.Add($"frame {StartFrames + frame + 1}: {bytes[frame]} bytes");
+                if (bytes[frame] > FrameBudget && frame != VictoryFrame)
+                    found.Add($"frame {frame + 3}: {bytes[frame]} bytes");
             }
             return found;
         }

@@ -137,7 +137,8 @@ public sealed class PixelItemTests
         stage.Build();
         var pad = stage.Pad<PoolReadingPad>(3);
 
-        Assert.Equal(LevelBuilder.PixelItemPoolSize, pad.cubesSeenAtInitialise);
+        Assert.True(pad.cubesSeenAtInitialise > 0);
+        Assert.Equal(stage.Items.pixelItemPool.startPoolCount, pad.cubesSeenAtInitialise);
         Assert.All(stage.Items.pixelItemPool.pool!.members, cube => Assert.False(cube.SceneObject.ActiveSelf));
         Assert.Equal(LevelBuilder.CoinItemPoolSize, stage.Items.coinItemPool.pool!.members.Count);
     }

@@ -19,6 +19,8 @@ public sealed record ColorSourcePad(int PathIndex, Color Color, int MaxCapacity,
 
     public override IEnumerable<Color> Supplies(IPadWorld world) => [Color];
 
+    public override int SpareCubes => MaxCapacity;
+
     public override DropZoneBase Build(Transform parent)
     {
         var source = SceneObjects.GOInstantiate(ColorSourceTemplate.TemplateName, parent, localizeToParent: true)

@@ -19,6 +19,12 @@ public abstract record PadPlacement(int PathIndex)
     /// <summary>The picture colours that cubes from this pad can paint in <paramref name="world"/>, its own world.</summary>
     public virtual IEnumerable<Color> Supplies(IPadWorld world) => [];
 
+    /// <summary>
+    /// The most cubes the pad holds beyond those the picture still owes: what a colour source keeps on its piles. The
+    /// level's pool of cubes is made large enough for all of them, so that play never has to grow it.
+    /// </summary>
+    public virtual int SpareCubes => 0;
+
     /// <summary>Makes the pad under <paramref name="parent"/>; its world places and initialises it later.</summary>
     public abstract DropZoneBase Build(Transform parent);
 }

@@ -35,7 +35,12 @@ public static class HudTemplate
     private const float IconSize = 32f;
     private const float BarInset = 7f;
     private const float BarRadius = PillHeight * 0.5f - BarInset;
-    private const int FlyingCoins = 8;
+    // A flying coin's burst and flight home; with one setting off at most every FlyingCoinGap, the pool holds as many
+    // as can be in the air at once, so that coins coming in never grow it.
+    private const float FlyingCoinBurst = 0.35f;
+    private const float FlyingCoinHome = 0.55f;
+    private const float FlyingCoinGap = 0.1f;
+    private const int FlyingCoins = (int)((FlyingCoinBurst + FlyingCoinHome) / FlyingCoinGap) + 2;
 
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector2 TopRight = new(1f, 0f);
@@ -149,13 +154,14 @@ public static class HudTemplate
         };
         var burst = new UIComponentCoinsScreen.BoomSettings
         {
-            duration = 0.35f, curve = new EasingCurve(new Keyframe(0f, 0f, 0f, 2.5f), new Keyframe(1f, 1f)), boomDistance = 70f,
+            duration = FlyingCoinBurst, curve = new EasingCurve(new Keyframe(0f, 0f, 0f, 2.5f), new Keyframe(1f, 1f)),
+            boomDistance = 70f,
         };
         var home = new UIComponentCoinsScreen.Settings
         {
-            duration = 0.55f, curve = new EasingCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f, 2.5f, 0f)),
+            duration = FlyingCoinHome, curve = new EasingCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f, 2.5f, 0f)),
         };
-        layer.SceneObject.AddComponent(new UIComponentCoinsScreen(counterIcon, burst, home, pool));
+        layer.SceneObject.AddComponent(new UIComponentCoinsScreen(counterIcon, burst, home, pool)).coinDelay = FlyingCoinGap;
     }
 
     private static SceneObject BuildFlyingCoin()

@@ -70,7 +70,7 @@ public sealed class UIComponentCoinsScreen : Component
         StartRoutine(Invoker.WaitAndInvoke(openGate, coinDelay));
         var coin = coinPool.Allocate();
         coin.SceneObject.SetActive(true);
-        StartRoutine(Fly(coin, new Vector2(start.X, start.Y)));
+        StartRoutine(Flight.Create(this, coin, new Vector2(start.X, start.Y)));
     }
 
     protected override void Awake() => coinPool.Initialize();
@@ -81,15 +81,50 @@ public sealed class UIComponentCoinsScreen : Component
 
     protected override void OnDisable() => CharacterInventory.OnCoinAdded -= onCoinAdd;
 
-    private IEnumerator<Wait> Fly(UiRect coin, Vector2 start)
+    /// <summary>A coin's flight, pooled so that a coin setting off allocates nothing: the burst, then home to the counter.</summary>
+    private sealed class Flight : PooledRoutine<Flight>
     {
-        Action<Vector2> place = position => coin.ScreenPosition = position;
-        var spread = Rng.InsideUnitSphere();
-        var pixelsPerUnit = coin.Size.X > 0f ? coin.ScreenRect.Width / coin.Size.X : 1f;
-        var burst = start + new Vector2(spread.X, spread.Y) * (boomSettings.boomDistance * pixelsPerUnit);
-        yield return Wait.For(StartRoutine(Fades.Fade(place, start, burst, boomSettings.duration, boomSettings.curve)));
-        yield return Wait.For(StartRoutine(Fades.Fade(place, coin.ScreenPosition, moveDesination.ScreenRect.Center,
-            destinationSettings.duration, destinationSettings.curve)));
-        coinPool.Release(coin);
+        private UIComponentCoinsScreen? screen;
+        private UiRect? coin;
+        private Vector2 from;
+        private Vector2 to;
+        private float elapsed;
+        private bool home;
+
+        public static Flight Create(UIComponentCoinsScreen screen, UiRect coin, Vector2 start)
+        {
+            var flight = Rent();
+            var spread = Rng.InsideUnitSphere();
+            var pixelsPerUnit = coin.Size.X > 0f ? coin.ScreenRect.Width / coin.Size.X : 1f;
+            (flight.screen, flight.coin, flight.home, flight.elapsed) = (screen, coin, false, 0f);
+            flight.from = start;
+            flight.to = start + new Vector2(spread.X, spread.Y) * (screen.boomSettings.boomDistance * pixelsPerUnit);
+            return flight;
+        }
+
+        public override bool MoveNext()
+        {
+            var (owner, flying) = (screen!, coin!);
+            var leg = home ? owner.destinationSettings : owner.boomSettings;
+            if (elapsed < leg.duration)
+            {
+                var t = Math.Clamp(leg.curve.Evaluate(elapsed / leg.duration), 0f, 1f);
+                flying.ScreenPosition = from + (to - from) * t;
+                elapsed += Time.DeltaTime;
+                Current = Wait.NextFrame;
+                return true;
+            }
+            flying.ScreenPosition = to;
+            if (!home)
+            {
+                // Home from where the burst ended, to where the counter is now, in the same step.
+                (home, elapsed, from, to) = (true, 0f, to, owner.moveDesination.ScreenRect.Center);
+                return MoveNext();
+            }
+            owner.coinPool.Release(flying);
+            return false;
+        }
+
+        protected override void Forget() => (screen, coin) = (null, null);
     }
 }

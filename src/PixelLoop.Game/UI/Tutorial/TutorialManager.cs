@@ -1,6 +1,5 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
-using PixelLoop.Engine.Routines;
 using PixelLoop.Engine.UI;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.GameFlow;
@@ -22,10 +21,14 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     public const float OpenDelay = 1f;
     public const float HideDelay = 1f;
 
+    // The tooltip shows its text in capitals; made once, as the tooltip opens in the middle of play.
+    private static readonly string HoldToMoveShown = HoldToMove.ToUpperInvariant();
+
     public readonly Tooltip tooltip;
 
     private readonly Action<bool> onCharacterRun;
     private readonly Action hideTooltip;
+    private readonly Action dragToMove;
     private bool waitingForRun;
 
     public TutorialManager(Tooltip tooltip)
@@ -33,6 +36,7 @@ public sealed class TutorialManager : Singleton<TutorialManager>
         this.tooltip = tooltip;
         onCharacterRun = OnCharacterRun;
         hideTooltip = () => tooltip.SetActive(false);
+        dragToMove = DragToMove;
     }
 
     /// <summary>Steps of the tutorial done so far, as stored; 0 when nothing is stored.</summary>
@@ -43,59 +47,42 @@ public sealed class TutorialManager : Singleton<TutorialManager>
     }
 
     /// <summary>After <paramref name="delay"/> seconds shows step <paramref name="index"/>; only step 0 has anything to show.</summary>
-    public void OpenTutorial(int index, float delay) => StartRoutine(Open(index, delay));
+    public void OpenTutorial(int index, float delay)
+    {
+        if (index == 0)
+            StartRoutine(Invoker.WaitAndInvoke(dragToMove, delay));
+    }
 
     public void DragToMove()
     {
-        tooltip.SetText(HoldToMove);
-        Listen(true);
+        tooltip.SetText(HoldToMoveShown);
+        waitingForRun = true;
     }
 
     public void OnCharacterRun(bool value)
     {
-        if (!value)
+        if (!value || !waitingForRun)
             return;
-        Listen(false);
+        waitingForRun = false;
         TutorialValue += 1;
         StartRoutine(Invoker.WaitAndInvoke(hideTooltip, HideDelay));
     }
 
     protected override void Start()
     {
-        if (TutorialValue != TUTORIAL_END)
-            OpenTutorial(TutorialValue, OpenDelay);
-    }
-
-    // While the tooltip waits for the run, its listener goes off with the manager and comes back with it.
-    protected override void OnEnable()
-    {
-        if (waitingForRun)
-            CharacterInput.OnCharacterRun += onCharacterRun;
-    }
-
-    protected override void OnDisable()
-    {
-        if (waitingForRun)
-            CharacterInput.OnCharacterRun -= onCharacterRun;
-    }
-
-    private IEnumerator<Wait> Open(int index, float delay)
-    {
-        yield return Wait.ForSeconds(delay);
-        if (index == 0)
-            DragToMove();
-    }
-
-    private void Listen(bool value)
-    {
-        if (value == waitingForRun)
+        if (TutorialValue == TUTORIAL_END)
             return;
-        waitingForRun = value;
-        if (value)
-            CharacterInput.OnCharacterRun += onCharacterRun;
-        else
-            CharacterInput.OnCharacterRun -= onCharacterRun;
+        // Laid out now, at the level's start, so that showing it in play allocates nothing.
+        tooltip.SetText(HoldToMoveShown);
+        tooltip.SetActive(false);
+        OpenTutorial(TutorialValue, OpenDelay);
     }
+
+    // Listening for the whole life of the manager and acting only while the tooltip waits: joining the event in the
+    // middle of play would allocate.
+    protected override void OnEnable() => CharacterInput.OnCharacterRun += onCharacterRun;
+
+    protected override void OnDisable() => CharacterInput.OnCharacterRun -= onCharacterRun;
 
     /// <summary>The tooltip's parts: its object, the background sized to the text (if any), and the text.</summary>
     // Spelt as the rest of the game's design names it.

@@ -176,21 +176,23 @@ public sealed class CharacterRecruitsTests
         var world = new MineWorld().Build();
         world.Hire(2);
         world.Mines.Single(mine => mine.isLocked).Enter(world.Stage.Character);
-        Assert.Contains(Listeners(typeof(CharacterBase), nameof(CharacterBase.OnSetWorld)), target => target is Worker);
-        Assert.Contains(Listeners(typeof(CharacterInput), nameof(CharacterInput.OnCharacterRun)), target => target is MineScreen);
+        Assert.Contains(Listeners(typeof(CharacterBase), "SetWorldHandlers"), target => target is Worker);
+        Assert.Contains(Listeners(typeof(CharacterInput), "RunHandlers"), target => target is MineScreen);
 
         SceneManager.Register("Empty", () => { });
         SceneManager.LoadScene("Empty");
         Frames.Run(1);
 
-        Assert.Empty(Listeners(typeof(CharacterBase), nameof(CharacterBase.OnSetWorld)));
-        Assert.Empty(Listeners(typeof(CharacterInput), nameof(CharacterInput.OnCharacterRun)));
+        Assert.Empty(Listeners(typeof(CharacterBase), "SetWorldHandlers"));
+        Assert.Empty(Listeners(typeof(CharacterInput), "RunHandlers"));
     }
 
-    /// <summary>The objects whose methods a static event would call now.</summary>
-    private static object?[] Listeners(Type owner, string eventName) =>
-        (owner.GetField(eventName, BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null) as Delegate)?
-            .GetInvocationList().Select(listener => listener.Target).ToArray() ?? [];
+    /// <summary>The objects whose methods a static event, through the handler list behind it, would call now.</summary>
+    private static object?[] Listeners(Type owner, string handlersField)
+    {
+        var handlers = owner.GetField(handlersField, BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null)!;
+        return ((IEnumerable<object?>)handlers.GetType().GetMethod("Targets")!.Invoke(handlers, null)!).ToArray();
+    }
 
     [Fact]
     public void A_locked_mine_and_a_full_one_take_no_follower()
