@@ -5,12 +5,14 @@ namespace PixelLoop.Game.Levels.Pictures;
 /// <summary>
 /// Reduces the colours of a picture by median cut. Every colour starts in one box; the box that spans the widest
 /// range of one channel is cut in two at its median along that channel, until there are as many boxes as colours
-/// allowed or no box holds two colours; each box then stands for the mean of its colours. Colours count as often as
-/// they occur, so a wide area of near shades keeps more of them than a speck does. A picture with no more colours
-/// than allowed keeps its own, exactly.
+/// allowed or no box holds two colours; each box then stands for the mean of its colours, and a few rounds of k-means
+/// settle the means where the colours nearest them lie. Colours count as often as they occur, so a wide area of near
+/// shades keeps more of them than a speck does. A picture with no more colours than allowed keeps its own, exactly.
 /// </summary>
 public static class MedianCut
 {
+    private const int RefineRounds = 8;
+
     /// <summary>At most <paramref name="maxColors"/> colours, no two alike, that stand for <paramref name="colors"/> (their alpha is left out).</summary>
     public static Color[] Palette(IReadOnlyList<Color> colors, int maxColors)
     {
@@ -31,7 +33,40 @@ public static class MedianCut
             boxes.Add(box[cut..]);
         }
         // Two boxes of near colours may round to the same mean; one of them is enough.
-        return [.. Distinct(boxes.ConvertAll(Mean), boxes.Count)];
+        return [.. Distinct(Refine(colors, boxes.ConvertAll(Mean)), boxes.Count)];
+    }
+
+    /// <summary>
+    /// Moves each colour of <paramref name="palette"/> to the mean of the colours nearest it, a few times over. A cut
+    /// can leave a small colour far from the rest (a sun in a sky) in a box with many others, whose mean matches
+    /// neither; as those others find nearer colours of their own, the mean moves back to the small one.
+    /// </summary>
+    private static List<Color> Refine(IReadOnlyList<Color> colors, List<Color> palette)
+    {
+        var sums = new (double R, double G, double B, int Count)[palette.Count];
+        for (var round = 0; round < RefineRounds; round++)
+        {
+            Array.Clear(sums);
+            for (var i = 0; i < colors.Count; i++)
+            {
+                var nearest = Nearest(colors[i], palette);
+                var (r, g, b, count) = sums[nearest];
+                sums[nearest] = (r + colors[i].R, g + colors[i].G, b + colors[i].B, count + 1);
+            }
+            var moved = false;
+            for (var k = 0; k < palette.Count; k++)
+            {
+                var (r, g, b, count) = sums[k];
+                if (count == 0)
+                    continue;
+                var mean = Color.FromBytes(Byte(r / count), Byte(g / count), Byte(b / count));
+                moved |= mean != palette[k];
+                palette[k] = mean;
+            }
+            if (!moved)
+                break;
+        }
+        return palette;
     }
 
     /// <summary>The index in <paramref name="palette"/> of the colour nearest <paramref name="color"/>; the first of equals.</summary>

@@ -60,6 +60,28 @@ public sealed class MedianCutTests
         Assert.Equal(3, palette.Count(color => color.R == color.G && color.G == color.B));
     }
 
+    [Fact]
+    public void A_small_colour_far_from_the_rest_keeps_a_colour_of_its_own()
+    {
+        // A sky of blues over hills of greens, each shaded and grained, and a sun of nine cells.
+        var random = new Random(1);
+        var sun = Color.FromBytes(255, 220, 90);
+        var cells = new List<Color>();
+        for (var i = 0; i < 800; i++)
+        {
+            var shade = i % 400 / 4;
+            var grain = random.Next(-12, 13);
+            cells.Add(i < 400
+                ? Color.FromBytes((byte)(90 + shade + grain), (byte)(150 + shade / 2 + grain), (byte)(230 + grain))
+                : Color.FromBytes((byte)(40 + shade / 2 + grain), (byte)(110 + shade / 3 + grain), (byte)(45 + grain)));
+        }
+        cells.AddRange(Enumerable.Repeat(sun, 9));
+
+        var palette = MedianCut.Palette(cells, 8);
+
+        Assert.Equal(sun, palette[MedianCut.Nearest(sun, palette)]);
+    }
+
     [Theory]
     [InlineData(30, 30, 30, 0)]
     [InlineData(200, 190, 210, 1)]
