@@ -17,9 +17,6 @@ public sealed class FrameStats(long[] ticks, long[] bytes)
 
     public double MaxMicroseconds => Microseconds(sortedTicks[^1]);
 
-    /// <summary>The frame that took longest.</summary>
-    public int SlowestFrame => Array.IndexOf(ticks, sortedTicks[^1]);
-
     public double MeanBytes => bytes.Average();
 
     public long MaxBytes => bytes.Max();

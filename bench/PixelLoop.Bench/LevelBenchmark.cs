@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Scenes;
+using PixelLoop.Game.UI;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Bench;
@@ -55,6 +56,8 @@ public static class LevelBenchmark
                 completed = true;
                 run?.MarkCompletion(frame);
             }
+            if (run is { VictoryFrame: < 0 } && ScreenManager.instance is { currentScreen: ScreenType.Victory })
+                run.MarkVictory(frame);
             if (SceneManager.ActiveScene != scene)
             {
                 run?.EndCollections();

@@ -13,9 +13,9 @@ public static class LevelReport
         output.WriteLine(string.Create(c,
             $"Level {result.Name}, {run.Cells} cells, seed {seed}: {run.Frames} frames played by the built-in player, from the level's first frame to the one that loads the next level"));
         output.WriteLine(string.Create(c,
-            $"  logic: median {play.MedianMicroseconds:0.0} µs, p95 {play.P95Microseconds:0.0} µs, p99 {play.P99Microseconds:0.0} µs, largest {Milliseconds(play.MaxMicroseconds)} (frame {play.SlowestFrame})"));
+            $"  logic: median {play.MedianMicroseconds:0.0} µs, p95 {play.P95Microseconds:0.0} µs, p99 {play.P99Microseconds:0.0} µs, largest {Milliseconds(play.MaxMicroseconds)} (frame {run.SlowestPlayFrame()})"));
         output.WriteLine(string.Create(c,
-            $"  picture completed in frame {run.CompletionFrame}: {Milliseconds(FrameStats.Microseconds(run.TicksOf(run.CompletionFrame)))}, {run.BytesOf(run.CompletionFrame)} bytes; scene change to the next level: {Milliseconds(FrameStats.Microseconds(run.TicksOf(run.SceneChangeFrame)))}"));
+            $"  picture completed in frame {run.CompletionFrame}: {Milliseconds(FrameStats.Microseconds(run.TicksOf(run.CompletionFrame)))}, {run.BytesOf(run.CompletionFrame)} bytes; victory screen opened in frame {run.VictoryFrame}: {run.BytesOf(run.VictoryFrame)} bytes; scene change to the next level: {Milliseconds(FrameStats.Microseconds(run.TicksOf(run.SceneChangeFrame)))}"));
         output.WriteLine(string.Create(c,
             $"  allocations: mean {play.MeanBytes:0.#} bytes/frame, largest frame {play.MaxBytes} bytes, {play.FramesOver(LevelRun.SmallAllocation)} frames over {LevelRun.SmallAllocation} bytes"));
         output.WriteLine(string.Create(c,

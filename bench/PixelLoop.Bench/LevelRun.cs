@@ -22,11 +22,17 @@ public sealed class LevelRun(int frames, int cells)
     /// <summary>The frame in which the last cube landed, or −1.</summary>
     public int CompletionFrame { get; private set; } = -1;
 
+    /// <summary>The frame that opened the victory screen, or −1.</summary>
+    public int VictoryFrame { get; private set; } = -1;
+
     /// <summary>The last frame: at its end the next level replaced this one.</summary>
     public int SceneChangeFrame => frames - 1;
 
-    /// <summary>The frames of play, the scene change (which builds the next level) left out.</summary>
-    public FrameStats Play => new(ticks[..SceneChangeFrame], bytes[..SceneChangeFrame]);
+    /// <summary>
+    /// The frames of play. Left out: the first, in which the level's parts start (the end of its load), the one that
+    /// opens the victory screen, reported on its own, and the scene change, which builds the next level.
+    /// </summary>
+    public FrameStats Play => new(OfPlay(ticks), OfPlay(bytes));
 
     public long TicksOf(int frame) => ticks[frame];
 
@@ -47,6 +53,31 @@ public sealed class LevelRun(int frames, int cells)
     }
 
     internal void MarkCompletion(int frame) => CompletionFrame = frame;
+
+    internal void MarkVictory(int frame) => VictoryFrame = frame;
+
+    /// <summary>The frame of play that took longest, numbered as the level's frames are.</summary>
+    public int SlowestPlayFrame()
+    {
+        var slowest = 1;
+        for (var frame = 1; frame < SceneChangeFrame; frame++)
+        {
+            if (frame != VictoryFrame && ticks[frame] > ticks[slowest])
+                slowest = frame;
+        }
+        return slowest;
+    }
+
+    private long[] OfPlay(long[] values)
+    {
+        var play = new List<long>(SceneChangeFrame);
+        for (var frame = 1; frame < SceneChangeFrame; frame++)
+        {
+            if (frame != VictoryFrame)
+                play.Add(values[frame]);
+        }
+        return play.ToArray();
+    }
 
     internal void BeginCollections()
     {

@@ -43,6 +43,11 @@ var screenshots = new Option<DirectoryInfo>("--screenshots")
     HelpName = "DIR",
 };
 screenshots.AcceptExistingOnly();
+var startup = new Option<FileInfo?>("--startup")
+{
+    Description = "Start this build of the game (its executable, or PixelLoop.dll) again and again and time each start to its first frame.",
+    HelpName = "PROGRAM",
+};
 
 var root = new RootCommand("PixelLoop benchmark. Without options it measures the engine's frame loop alone.");
 root.Options.Add(level);
@@ -51,11 +56,13 @@ root.Options.Add(table);
 root.Options.Add(seed);
 root.Options.Add(draw);
 root.Options.Add(screenshots);
+root.Options.Add(startup);
 root.Validators.Add(result =>
 {
-    var modes = (result.GetValue(level) is null ? 0 : 1) + (result.GetValue(cells) is null ? 0 : 1) + (result.GetValue(table) ? 1 : 0);
+    var modes = (result.GetValue(level) is null ? 0 : 1) + (result.GetValue(cells) is null ? 0 : 1) + (result.GetValue(table) ? 1 : 0)
+        + (result.GetValue(startup) is null ? 0 : 1);
     if (modes > 1)
-        result.AddError("Give one of --level, --cells and --table.");
+        result.AddError("Give one of --level, --cells, --table and --startup.");
     else if (modes == 0 && result.GetValue(draw))
         result.AddError("--draw measures a level: give --level, --cells or --table with it.");
     if (result.GetValue(screenshots) is not null && !result.GetValue(draw))
@@ -63,6 +70,8 @@ root.Validators.Add(result =>
 });
 root.SetAction(result =>
 {
+    if (result.GetValue(startup) is { } program)
+        return StartupBenchmark.Run(program, Console.Out);
     var withDraw = result.GetValue(draw);
     if (withDraw && DisplayCheck.Problem() is { } noDisplay)
     {

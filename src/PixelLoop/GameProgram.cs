@@ -1,5 +1,6 @@
 using PixelLoop.Engine;
 using PixelLoop.Game.Content;
+using PixelLoop.Game.Levels.Checking;
 using PixelLoop.Host;
 using PixelLoop.Launch;
 
@@ -13,6 +14,8 @@ public static class GameProgram
 {
     public static int Run(LaunchOptions options)
     {
+        if (options.CheckLevels is { } levels)
+            return CheckLevels(levels, options.Seed);
         if (!options.Headless && DisplayCheck.Problem() is { } problem)
         {
             Console.Error.WriteLine(problem);
@@ -37,20 +40,28 @@ public static class GameProgram
             try
             {
                 GameSession.Boot(options);
+                return window is null ? HeadlessLoop.Run(options.Frames, stop) : WindowedLoop.Run(window, options, stop);
             }
             catch (Exception e) when (e is InvalidDataException or ContentException)
             {
-                // Broken content or an unknown --level: say what is wrong rather than start a broken scene.
+                // Broken content (a level is read when it loads) or an unknown --level: say what is wrong rather than
+                // play a broken scene.
                 Console.Error.WriteLine(e.Message);
                 return LaunchCommand.UsageError;
             }
-            return window is null ? HeadlessLoop.Run(options.Frames, stop) : WindowedLoop.Run(window, options, stop);
         }
         finally
         {
             window?.Dispose();
             Runtime.Settings.Flush();
         }
+    }
+
+    /// <summary>Checks the level files of <paramref name="folder"/>, without a window or a save: 0 when every level is sound, 1 otherwise.</summary>
+    public static int CheckLevels(string folder, int? seed)
+    {
+        var check = new LevelCheck(LevelSources.For(GameSession.ContentDirectory, folder), seed ?? LevelCheck.DefaultSeed);
+        return check.Run(Console.Out) ? 0 : 1;
     }
 
     private static IGameWindow? Open(Func<IGameWindow?> openWindow)

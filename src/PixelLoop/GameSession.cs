@@ -34,7 +34,7 @@ public static class GameSession
 
     public static void Boot(LaunchOptions options)
     {
-        // Every level is read and checked before anything starts, so a broken one stops the run with its message.
+        // The levels are registered by name; each is read and checked as it loads.
         var levels = LevelCatalog.RegisterAll(ContentDirectory);
         var picture = options.Picture is { } asked ? PictureLevel.Make(asked, ContentDirectory) : null;
         Cheats.Enabled = options.Cheats;

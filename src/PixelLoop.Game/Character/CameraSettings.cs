@@ -101,15 +101,9 @@ public sealed class CameraSettings
     {
         if (mainCamera is null || rigCamera is null)
             return;
-        var t = Fraction(zoomSpeed);
-        var (distance, offset) = fit?.ForScreen() ?? (zoom, zoomOffset);
-        var zoomGoal = new Vector3(offset.X, offset.Y, distance + offset.Z);
-        mainCamera.LocalPosition = Vector3.Lerp(mainCamera.LocalPosition, zoomGoal, t);
-
+        mainCamera.LocalPosition = Vector3.Lerp(mainCamera.LocalPosition, ZoomGoal(), Fraction(zoomSpeed));
         // Angles ease as plain numbers, as the transform reports them (0 to 360), so −30 from 330 turns the long way.
-        t = Fraction(rotationSpeed);
-        var angleGoal = new Vector3(rotation + rotationOffset.X, rotationOffset.Y, rotationOffset.Z);
-        rigCamera.LocalEulerAngles = Vector3.Lerp(rigCamera.LocalEulerAngles, angleGoal, t);
+        rigCamera.LocalEulerAngles = Vector3.Lerp(rigCamera.LocalEulerAngles, AngleGoal(), Fraction(rotationSpeed));
     }
 
     /// <summary>One easing step of the followed position towards the centre plus the lean.</summary>
@@ -117,9 +111,17 @@ public sealed class CameraSettings
     {
         if (camera is null)
             return;
-        var destination = TargetPosition();
-        var lean = MagnitudeOffset(destination);
-        camera.Position = Vector3.Lerp(camera.Position, destination + lean, Fraction(moveSpeed));
+        camera.Position = Vector3.Lerp(camera.Position, FollowGoal(), Fraction(moveSpeed));
+    }
+
+    /// <summary>Puts the rig where the easing ends, at once: what the framing shows once it has settled.</summary>
+    public void Settle()
+    {
+        if (mainCamera is null || rigCamera is null || camera is null)
+            return;
+        mainCamera.LocalPosition = ZoomGoal();
+        rigCamera.LocalEulerAngles = AngleGoal();
+        camera.Position = FollowGoal();
     }
 
     /// <summary>The centre: <see cref="target"/> when following it, else the current world; where the rig is when there is neither.</summary>
@@ -147,6 +149,20 @@ public sealed class CameraSettings
             Math.Clamp(offset.X, magnitudeLengthClampX.X, magnitudeLengthClampX.Y),
             Math.Clamp(offset.Y, magnitudeLengthClampY.X, magnitudeLengthClampY.Y),
             Math.Clamp(offset.Z, magnitudeLengthClampZ.X, magnitudeLengthClampZ.Y));
+    }
+
+    private Vector3 ZoomGoal()
+    {
+        var (distance, offset) = fit?.ForScreen() ?? (zoom, zoomOffset);
+        return new Vector3(offset.X, offset.Y, distance + offset.Z);
+    }
+
+    private Vector3 AngleGoal() => new(rotation + rotationOffset.X, rotationOffset.Y, rotationOffset.Z);
+
+    private Vector3 FollowGoal()
+    {
+        var destination = TargetPosition();
+        return destination + MagnitudeOffset(destination);
     }
 
     private static float Fraction(float speed) => Math.Clamp(speed * Time.DeltaTime, 0f, 1f);

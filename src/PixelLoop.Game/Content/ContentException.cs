@@ -26,7 +26,7 @@ public sealed class ContentException : Exception
 
     public string Problem { get; }
 
-    private static string Format(string file, int? line, string? field, string problem)
+    internal static string Format(string file, int? line, string? field, string problem)
     {
         var place = line is { } n ? $"{file}:{n}" : file;
         // A field named by the file itself (an unknown key) can be of any length and hold any character.

@@ -77,10 +77,18 @@ public sealed class ContentFile
     public ContentException Fault(string? field, string problem) =>
         new(Name, field is null ? null : JsonText.LineOf(Json, field), field, problem);
 
+    /// <summary>
+    /// A warning about <paramref name="field"/> (null: the whole file) in the fault's shape, so that editors jump to it
+    /// alike: <c>FILE:LINE: FIELD: warning: PROBLEM.</c>
+    /// </summary>
+    public string Warning(string? field, string problem) =>
+        ContentException.Format(Name, field is null ? null : JsonText.LineOf(Json, field), field, "warning: " + problem);
+
     // A byte-order mark is no part of the JSON; editors on some systems write one.
     private ReadOnlySpan<byte> Json => bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes;
 
-    private static string Shown(string path)
+    /// <summary>A path as messages name it: relative to the working folder when inside it.</summary>
+    internal static string Shown(string path)
     {
         var full = Path.GetFullPath(path);
         var relative = Path.GetRelativePath(Environment.CurrentDirectory, full);

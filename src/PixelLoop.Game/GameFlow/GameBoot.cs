@@ -14,9 +14,12 @@ public static class GameBoot
     /// <see cref="Content.ContentException"/> naming the file and the field when the set is wrong or names a scene that is
     /// not registered, so a broken set stops the start instead of leaving an empty world.
     /// </summary>
-    public static void Run(string contentDirectory)
+    public static void Run(string contentDirectory) =>
+        Run(SceneSetPresetFile.Load(Path.Combine(contentDirectory, SceneSetPath), SceneManager.Exists));
+
+    /// <summary>Boots into <paramref name="set"/>, whose scenes are registered already.</summary>
+    public static void Run(SceneSetPreset set)
     {
-        var set = SceneSetPresetFile.Load(Path.Combine(contentDirectory, SceneSetPath), SceneManager.Exists);
         GlobalTemplate.Register(set);
         GlobalSceneInitializer.OnBeforeSceneLoadRuntimeMethod();
     }

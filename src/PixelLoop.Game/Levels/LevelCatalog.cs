@@ -1,15 +1,20 @@
+using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.Content;
 
 namespace PixelLoop.Game.Levels;
 
 /// <summary>
-/// Makes the content folder's levels playable: loads the shared presets, registers the templates, then reads and
-/// checks every level file and registers each as the scene of its name. Every level is checked up front, so a broken
-/// one stops the start with its message instead of breaking a scene later.
+/// Makes the content folder's levels playable: loads the shared presets, registers the templates, and registers every
+/// level file as the scene of its name. A level is read and checked when its scene loads, so that the start costs the
+/// same however many levels there are; a broken one stops the game with its message then (and `--check-levels`
+/// finds it before anyone plays).
 /// </summary>
 public static class LevelCatalog
 {
-    /// <summary>Registers everything and returns the level names in file-name order; throws <see cref="ContentException"/> on the first fault.</summary>
+    /// <summary>
+    /// Registers everything and returns the level names in file-name order; throws <see cref="ContentException"/> on a
+    /// fault of the shared presets or of a level file's name, and when its scene loads, on the level's own first fault.
+    /// </summary>
     public static IReadOnlyList<string> RegisterAll(string contentDirectory)
     {
         GameTemplates.RegisterAll(contentDirectory);
@@ -25,7 +30,7 @@ public static class LevelCatalog
             var name = Path.GetFileNameWithoutExtension(file);
             if (!LevelLoader.IsLevelName(name))
                 throw new ContentException(file, null, null, "a level file name may hold only letters, digits, '-' and '_'");
-            LevelBuilder.Register(LevelLoader.Load(contentDirectory, name));
+            SceneManager.Register(name, () => LevelBuilder.Build(LevelLoader.Load(contentDirectory, name)));
             names.Add(name);
         }
         return names;

@@ -31,8 +31,12 @@ internal static class LevelChecks
     public const float MaxPosition = 10_000f;
     public const float MaxPathReach = 1_000f;
 
-    public static Level Check(ContentFile file, string contentDirectory, string name, LevelData data) =>
-        Check(file, contentDirectory, name, data, (field, png) => ReadPicture(file, contentDirectory, field, png));
+    /// <summary>
+    /// Checks <paramref name="data"/>, read from <paramref name="file"/>: its pictures are files of
+    /// <paramref name="picturesDirectory"/>, its theme one of <paramref name="contentDirectory"/>'s.
+    /// </summary>
+    public static Level Check(ContentFile file, string contentDirectory, string picturesDirectory, string name, LevelData data) =>
+        Check(file, contentDirectory, name, data, (field, png) => ReadPicture(file, picturesDirectory, field, png));
 
     /// <summary>Checks a level made in memory, whose worlds name their pictures, already decoded, by the keys of <paramref name="pictures"/>.</summary>
     public static Level Check(ContentFile file, string contentDirectory, string name, LevelData data,
@@ -107,7 +111,7 @@ internal static class LevelChecks
         return checkedPicture;
     }
 
-    private static PictureImage ReadPicture(ContentFile file, string contentDirectory, string field, string? png)
+    private static PictureImage ReadPicture(ContentFile file, string folder, string field, string? png)
     {
         if (string.IsNullOrEmpty(png))
             throw file.Fault(field, "missing");
@@ -115,7 +119,6 @@ internal static class LevelChecks
         // A control character (a NUL above all) can name no file, and the path functions refuse it outright.
         if (png.Any(char.IsControl))
             throw file.Fault(field, $"'{shown}' is not a file name");
-        var folder = Path.Combine(contentDirectory, LevelLoader.PicturesFolder);
         var full = ContentPath.Combine(folder, png, out var problem)
             ?? throw file.Fault(field, $"'{shown}' {problem} '{LevelLoader.PicturesFolder}'");
         if (!File.Exists(full))

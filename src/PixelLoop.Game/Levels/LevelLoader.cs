@@ -27,7 +27,8 @@ public static partial class LevelLoader
         if (!IsLevelName(name))
             throw new InvalidDataException($"'{name}': a level name may hold only letters, digits, '-' and '_'.");
         var file = ContentFile.Open(LevelFile(contentDirectory, name), "level");
-        return LevelChecks.Check(file, contentDirectory, name, file.Read(ContentJson.Default.LevelData));
+        return LevelChecks.Check(file, contentDirectory, Path.Combine(contentDirectory, PicturesFolder), name,
+            file.Read(ContentJson.Default.LevelData));
     }
 
     /// <summary>The picture's skip colour: the one the file gives, or green when it gives none.</summary>

@@ -3,6 +3,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Routines;
 using PixelLoop.Game.Character;
+using PixelLoop.Game.DropZones.Spawn;
 using PixelLoop.Game.Toolkit;
 
 namespace PixelLoop.Game.World;
@@ -38,7 +39,10 @@ public sealed class PixelItem : Item
     private readonly Action flyAbove;
     private readonly Action fallDown;
     private readonly Action land;
+    private readonly Action landOnPile;
     private CharacterBase? carrier;
+    private DropZoneSpawn<PixelItem>? landingPiles;
+    private DropZoneSpawn<PixelItem>.SpawnPoint? landingSpot;
     private WorldBase? deliveryWorld;
     private PixelFrame? deliveryFrame;
 
@@ -55,6 +59,22 @@ public sealed class PixelItem : Item
         flyAbove = () => MoveAbove(deliveryFrame!);
         fallDown = () => FallDown(deliveryFrame!);
         land = Land;
+        landOnPile = () =>
+        {
+            var (piles, spot) = (landingPiles!, landingSpot!);
+            (landingPiles, landingSpot) = (null, null);
+            piles.AddItem(spot, this);
+        };
+    }
+
+    /// <summary>
+    /// What puts the cube on <paramref name="spot"/> of <paramref name="piles"/> when a jump there ends, for whoever
+    /// throws it there (a mine): the call is made once per cube, so a throw allocates nothing.
+    /// </summary>
+    public Action LandingOn(DropZoneSpawn<PixelItem> piles, DropZoneSpawn<PixelItem>.SpawnPoint spot)
+    {
+        (landingPiles, landingSpot) = (piles, spot);
+        return landOnPile;
     }
 
     /// <summary>Gives the cube its colour; the renderer shows it.</summary>
@@ -136,7 +156,7 @@ public sealed class PixelItem : Item
     /// <summary>Puts the cube back as a spawn expects it: inactive, at rest size, at its parent's origin.</summary>
     public void PoolReset()
     {
-        (carrier, deliveryWorld, deliveryFrame) = (null, null, null);
+        (carrier, deliveryWorld, deliveryFrame, landingPiles, landingSpot) = (null, null, null, null, null);
         SceneObject.SetActive(false);
         shadow.Enabled = false;
         Transform.LocalScale = preset.defaultSettings.scale;

@@ -23,7 +23,7 @@ public static class WorldFraming
     // wherever it runs.
     private const float FramedFigureHeight = 7f;
 
-    private static readonly Vector3[] UnitBoxCorners =
+    internal static readonly Vector3[] UnitBoxCorners =
     [
         new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, -0.5f),
         new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f),

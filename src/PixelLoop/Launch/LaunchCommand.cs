@@ -90,6 +90,20 @@ public static class LaunchCommand
             Description = "Print the whole log: the game's bookkeeping and the graphics and audio libraries' lines too.",
         };
 
+        var checkLevels = new Option<string?>("--check-levels")
+        {
+            Description = "Check every level file of DIR (the game's own levels by default), print what is wrong, and exit: "
+                + "0 when all are sound, 1 otherwise.",
+            HelpName = "DIR",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        checkLevels.AcceptLegalFilePathsOnly();
+        checkLevels.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } folder && !Directory.Exists(folder))
+                result.AddError($"--check-levels: the folder '{folder}' does not exist.");
+        });
+
         var picture = new PictureArguments();
 
         var root = new RootCommand("PixelLoop: hold to run the loop, fill the picture.");
@@ -103,8 +117,13 @@ public static class LaunchCommand
         root.Options.Add(cheats);
         root.Options.Add(verbose);
         picture.AddTo(root, level);
+        root.Options.Add(checkLevels);
         root.Validators.Add(result =>
         {
+            Option[] playing = [headless, frames, screenshot, level, picture.File, autoplay, cheats];
+            if (result.GetResult(checkLevels) is not null
+                && Array.Find(playing, option => result.GetResult(option) is { Implicit: false }) is { } other)
+                result.AddError($"--check-levels plays no game and cannot be used with {other.Name}.");
             if (result.GetValue(screenshot) is null)
                 return;
             // The screenshot is of the window, taken at a known frame, so it needs both.
@@ -123,7 +142,9 @@ public static class LaunchCommand
             result.GetValue(autoplay),
             result.GetValue(cheats),
             result.GetValue(verbose),
-            picture.Read(result))));
+            picture.Read(result),
+            result.GetResult(checkLevels) is null ? null
+                : Path.GetFullPath(result.GetValue(checkLevels) ?? Path.Combine(GameSession.ContentDirectory, LevelLoader.LevelsFolder)))));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

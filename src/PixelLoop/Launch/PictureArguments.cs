@@ -30,6 +30,9 @@ internal sealed class PictureArguments
 
     public PictureArguments() => picture.AcceptLegalFilePathsOnly();
 
+    /// <summary><c>--picture FILE</c>; the limits need it, so it stands for all three.</summary>
+    public Option<string?> File => picture;
+
     /// <summary>Adds the options to <paramref name="root"/>, refusing the limits without a picture and a picture with <paramref name="level"/>.</summary>
     public void AddTo(RootCommand root, Option<string?> level)
     {

@@ -3,6 +3,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
+using PixelLoop.Game.Content;
 using PixelLoop.Game.DropZones.ColorZones;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Support;
@@ -84,5 +85,27 @@ public sealed class LevelBuilderTests
         Assert.Empty(world.worldFrames);
         Assert.Equal(0, WorldManager.instance!.worldCompleted);
         Assert.False(world.pathController.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_broken_level_does_not_stop_the_start_and_is_refused_with_its_message_when_its_scene_loads()
+    {
+        using var copy = new TempDirectory();
+        foreach (var file in Directory.GetFiles(RepositoryContent.Directory, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy.FullName, Path.GetRelativePath(RepositoryContent.Directory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var broken = LevelLoader.LevelFile(copy.FullName, "level-01");
+        File.WriteAllText(broken, File.ReadAllText(broken).Replace("\"cellSize\"", "\"cellSizes\"", StringComparison.Ordinal));
+
+        var names = LevelCatalog.RegisterAll(copy.FullName);
+        Assert.Contains("level-01", names);
+
+        SceneManager.LoadScene("level-01");
+        var error = Assert.Throws<ContentException>(() => Frames.Run(1));
+        Assert.StartsWith(broken, error.Message);
+        Assert.Contains("cellSizes: unknown field", error.Message);
     }
 }

@@ -67,6 +67,8 @@ public sealed class LaunchCommandTests : IDisposable
     [InlineData("--frames 2 --screenshot a.jpg", "--screenshot must name a .png file, not 'a.jpg'.")]
     [InlineData("--frames 2 --screenshot /no/such/folder/a.png", "--screenshot: the folder '/no/such/folder' does not exist.")]
     [InlineData("--bogus", "--bogus")]
+    [InlineData("--check-levels /no/such/folder", "--check-levels: the folder '/no/such/folder' does not exist.")]
+    [InlineData("--check-levels --headless", "--check-levels plays no game and cannot be used with --headless.")]
     [InlineData("--data-dir {temp}/dangling", "--data-dir '{temp}/dangling' is a link to '{temp}/nowhere', which does not exist.")]
     public void A_bad_command_line_is_explained_and_exits_with_2_without_running(string line, string message)
     {

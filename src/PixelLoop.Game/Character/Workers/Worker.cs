@@ -13,8 +13,9 @@ namespace PixelLoop.Game.Character.Workers;
 /// A small miner. A worker station makes it and walks it along its queue; once bought it follows the character
 /// <see cref="indexOffset"/> path points behind, at the character's speed and facing it, also into other worlds;
 /// handed to a mine it walks to a slot there and digs for the rest of the level. An obstacle that hits it while it
-/// follows destroys it, and its station may make one more. A hit while it queues or digs is ignored: such a worker has
-/// no character to leave, and losing it would leave a mine slot or a station's count wrong for good.
+/// follows takes it out of play, back to its station, which may make one more. A hit while it queues or digs is
+/// ignored: such a worker has no character to leave, and losing it would leave a mine slot or a station's count wrong
+/// for good.
 /// </summary>
 public sealed class Worker : Component, IDamagable, IMineWorker
 {
@@ -103,15 +104,24 @@ public sealed class Worker : Component, IDamagable, IMineWorker
 
     public Vector3 WorldPosition() => Transform.Position;
 
-    /// <summary>A follower is destroyed; the line closes up and its station may make one more.</summary>
+    /// <summary>A follower is lost: the line closes up, the worker goes back to its station and the station may make one more.</summary>
     public void Hit(int amount)
     {
         if (!isRecruited || character is null)
             return;
-        workerStation?.IncreaseLimit(1);
         character.recruits.Release(this);
         Release();
-        Runtime.Destroy(SceneObject);
+        (worldBase, worldPath, mine) = (null, null, null);
+        animator.SetMoveVelocity(0f);
+        if (workerStation is { } station)
+        {
+            station.IncreaseLimit(1);
+            station.ReturnWorker(this);
+        }
+        else
+        {
+            Runtime.Destroy(SceneObject);
+        }
     }
 
     public void SetMoveVelocity(float moveVelocity) => animator.SetMoveVelocity(moveVelocity);

@@ -307,7 +307,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         var spot = zoneSpawn.RandomSpawnPoint();
         var cube = GetItem();
         StartRoutine(Fades.JumpEffect(cube.Transform, spot.GetSpawn(), Vector3.Zero, CubeJumpMidOffset, CubeJumpNodes,
-            () => zoneSpawn.AddItem(spot, cube)));
+            cube.LandingOn(zoneSpawn, spot)));
     }
 
     /// <summary>A new cube of the current colour at the dust, turned as the piles want.</summary>

@@ -60,6 +60,10 @@ public sealed class DropZoneWorkerStation : DropZoneBase
 
     public int numberOfWorkersPurchased;
 
+    // Every worker the station can have out at once (one per mine slot), made with the level: hiring one in the
+    // middle of play then allocates nothing, and a worker lost to an obstacle comes back here.
+    private Pool<Worker>? workers;
+
     public DropZoneWorkerStation(DropZoneBaseVisual visual, Transform queueStartPoint, Transform queueEndPoint)
         : base(visual)
     {
@@ -77,6 +81,7 @@ public sealed class DropZoneWorkerStation : DropZoneBase
             workerLimits += mines[i].MaxWorkers();
             maxWorkerLimit += mines[i].MaxWorkers();
         }
+        workers = new Pool<Worker>(workerPrefab, Transform, maxWorkerLimit);
         isWorking = true;
         InitializeMines();
         ChangeAction(spawnWorkerAction);
@@ -98,11 +103,22 @@ public sealed class DropZoneWorkerStation : DropZoneBase
     /// <summary>A new worker of this station at the back of the queue, counted against what it may make.</summary>
     public Worker GetWorker()
     {
-        var worker = SceneObjects.GOInstantiate(workerPrefab, queueStartPoint.Position, Vector3.Zero, Transform,
-            localizeToParent: false).RequireComponent<Worker>();
+        var worker = (workers ?? throw new InvalidOperationException($"Worker station '{Name}' is used before it was set up."))
+            .Allocate();
+        worker.Transform.SetParent(Transform, worldPositionStays: false);
+        worker.Transform.SetPositionAndRotation(queueStartPoint.Position, Quaternion.Identity);
         worker.workerStation = this;
+        worker.SceneObject.SetActive(true);
         DecreaseLimit(1);
         return worker;
+    }
+
+    /// <summary>Takes back a worker lost on the way: it is put away for the next one the station makes.</summary>
+    public void ReturnWorker(Worker worker)
+    {
+        worker.SceneObject.SetActive(false);
+        worker.Transform.SetParent(Transform, worldPositionStays: false);
+        workers?.Release(worker);
     }
 
     public void DecreaseLimit(int value) =>

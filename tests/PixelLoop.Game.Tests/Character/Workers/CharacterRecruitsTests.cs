@@ -110,7 +110,7 @@ public sealed class CharacterRecruitsTests
     }
 
     [Fact]
-    public void A_hit_follower_is_destroyed_the_line_closes_up_and_its_closed_station_opens_for_one_more()
+    public void A_hit_follower_leaves_play_the_line_closes_up_and_its_closed_station_opens_for_one_more()
     {
         // One mine of three slots: the free worker and the two hired ones are all the station owes.
         var world = new MineWorld(mines: 1).Build();
@@ -122,7 +122,9 @@ public sealed class CharacterRecruitsTests
         hired[0].Hit(1);
         Frames.Run(1);
 
-        Assert.True(hired[0].SceneObject.IsDestroyed);
+        // Put away at its station for the next worker it makes.
+        Assert.False(hired[0].SceneObject.ActiveInHierarchy);
+        Assert.Same(station.Transform, hired[0].Transform.Parent);
         Assert.Equal([hired[1]], world.Stage.Character.recruits.currentWorkers);
         Assert.Equal([2], Offsets(world));
         Assert.True(station.isWorking);
@@ -133,7 +135,7 @@ public sealed class CharacterRecruitsTests
     }
 
     [Fact]
-    public void A_saw_that_catches_a_follower_destroys_it()
+    public void A_saw_that_catches_a_follower_takes_it_out_of_play()
     {
         var blade = new Vector3(0f, 0f, 5f);
         var world = new MineWorld();
@@ -145,7 +147,7 @@ public sealed class CharacterRecruitsTests
         hired[0].Transform.Position = blade;
         Frames.Run(2);
 
-        Assert.True(hired[0].SceneObject.IsDestroyed);
+        Assert.False(hired[0].SceneObject.ActiveInHierarchy);
         Assert.Equal([hired[1]], world.Stage.Character.recruits.currentWorkers);
         Assert.Equal(2, hired[1].indexOffset);
     }
@@ -163,8 +165,8 @@ public sealed class CharacterRecruitsTests
         digging.Hit(1);
         Frames.Run(1);
 
-        Assert.False(queued.SceneObject.IsDestroyed);
-        Assert.False(digging.SceneObject.IsDestroyed);
+        Assert.True(queued.SceneObject.ActiveInHierarchy);
+        Assert.True(digging.SceneObject.ActiveInHierarchy);
         Assert.Contains(queued, world.Station.currentWorkers);
         Assert.Equal(limits, world.Station.workerLimits);
         Assert.Equal(1, world.FreeMine.CurrentWorkers());

@@ -1,0 +1,14 @@
+using PixelLoop.Game.Content;
+
+namespace PixelLoop.Game.Levels.Checking;
+
+/// <summary>What a level check found wrong with a level that loads: one line per warning, naming the file, the line and the field.</summary>
+internal sealed class LevelWarnings(ContentFile file)
+{
+    private readonly List<string> lines = new();
+
+    public IReadOnlyList<string> Lines => lines;
+
+    /// <summary>A warning about <paramref name="field"/>, e.g. <c>worlds[0].pads[2]</c>; null for the level as a whole.</summary>
+    public void Add(string? field, string problem) => lines.Add(file.Warning(field, problem));
+}
