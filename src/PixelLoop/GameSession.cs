@@ -32,11 +32,11 @@ public static class GameSession
         Runtime.Settings = options.Picture is null ? new FileSettingsStore(settings) : FileSettingsStore.ReadOnly(settings);
     }
 
-    public static void Boot(LaunchOptions options)
+    /// <param name="picture">The level made of <c>--picture</c>'s file, played instead of the saved level; null when none was asked for.</param>
+    public static void Boot(LaunchOptions options, Level? picture)
     {
         // The levels are registered by name; each is read and checked as it loads.
         var levels = LevelCatalog.RegisterAll(ContentDirectory);
-        var picture = options.Picture is { } asked ? PictureLevel.Make(asked, ContentDirectory) : null;
         Cheats.Enabled = options.Cheats;
         // Boot through the game flow: "_Global" first, then the saved level (or the scene set's first) loads.
         GameBoot.Run(ContentDirectory);

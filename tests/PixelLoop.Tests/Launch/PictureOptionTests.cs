@@ -41,6 +41,7 @@ public sealed class PictureOptionTests : ProgramRunTest
     [InlineData("--cells 12", "--cells needs --picture FILE: it limits the picture's level.")]
     [InlineData("--picture a.png --level level-01",
         "--picture and --level cannot be used together: the picture is played as a level of its own.")]
+    [InlineData("--check-levels --picture a.png", "--check-levels plays no game and cannot be used with --picture.")]
     public void A_bad_picture_command_line_is_explained_and_exits_with_2_without_running(string line, string message)
     {
         var error = new StringWriter();
@@ -86,7 +87,7 @@ public sealed class PictureOptionTests : ProgramRunTest
     }
 
     [Fact]
-    public void A_picture_that_cannot_be_a_level_stops_the_run_with_one_line_and_2_before_any_frame()
+    public void A_picture_that_cannot_be_a_level_stops_the_run_with_one_line_and_2_before_the_window_opens()
     {
         Directory.CreateDirectory(DataDirectory);
         var notes = Path.Combine(DataDirectory, "notes.png");
@@ -96,7 +97,8 @@ public sealed class PictureOptionTests : ProgramRunTest
         Console.SetError(error);
         try
         {
-            var exit = GameProgram.Run(new LaunchOptions(true, 3, 1, DataDirectory, null, Picture: new PictureLevelOptions(notes)));
+            var exit = GameProgram.Run(new LaunchOptions(false, 3, 1, DataDirectory, null, Picture: new PictureLevelOptions(notes)),
+                () => throw new InvalidOperationException("the window was opened"));
 
             Assert.Equal(LaunchCommand.UsageError, exit);
         }
