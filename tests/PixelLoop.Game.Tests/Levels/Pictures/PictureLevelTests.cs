@@ -22,6 +22,7 @@ public sealed class PictureLevelTests : IDisposable
         ["tall strip"] = (2, 40, (x, y) => [(byte)(6 * y), 90, (byte)(100 * x), 255], 8, 32),
         ["wide strip"] = (40, 3, (x, y) => [(byte)(6 * x), (byte)(80 * y), 30, 255], 8, 32),
         ["noisy photo"] = (48, 40, (x, y) => Noise(x, y), 8, 32),
+        ["photo-like gradient, 512 × 512"] = (512, 512, (x, y) => Gradient(x, y), 8, 32),
         ["sixteen colours on sixteen cells"] = (4, 4, (x, y) => [(byte)(60 * x), (byte)(60 * y), (byte)(15 * (x + y)), 255], 16, 32),
         ["one colour of many"] = (10, 10, (x, y) => Noise(x, y), 1, 32),
         ["a figure on transparency, small limit"] = (30, 30,
@@ -168,6 +169,15 @@ public sealed class PictureLevelTests : IDisposable
         var path = Write(name, 16, 16, Noise);
         File.WriteAllBytes(path, File.ReadAllBytes(path)[..bytes]);
         return path;
+    }
+
+    /// <summary>A sky that darkens downwards over a field that lightens rightwards, with a grain of noise: thousands of colours.</summary>
+    private static byte[] Gradient(int x, int y)
+    {
+        var grain = Noise(x, y)[0] % 7;
+        return y < 300
+            ? [(byte)(90 + y / 5 + grain), (byte)(150 + y / 6 + grain), (byte)(235 - y / 8 - grain), 255]
+            : [(byte)(40 + x / 8 + grain), (byte)(110 + x / 6 + grain), (byte)(50 + grain), 255];
     }
 
     private static byte[] Noise(int x, int y) => [(byte)(x * 37 + y * 11), (byte)(x * 13 ^ y * 29), (byte)(x * y * 7 + 40), 255];
