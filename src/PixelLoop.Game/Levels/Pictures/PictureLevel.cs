@@ -32,7 +32,11 @@ public static class PictureLevel
     private static readonly Color SkipColor = Color.Clear;
 
     /// <summary>The level of <paramref name="options"/>' picture; throws <see cref="InvalidDataException"/> with one line when it cannot be one.</summary>
-    public static Level Make(PictureLevelOptions options, string contentDirectory)
+    public static Level Make(PictureLevelOptions options, string contentDirectory) => Make(options, contentDirectory, out _);
+
+    /// <inheritdoc cref="Make(PictureLevelOptions, string)"/>
+    /// <param name="document">The level document the level was read from, which a level check names the faults of.</param>
+    public static Level Make(PictureLevelOptions options, string contentDirectory, out ContentFile document)
     {
         var source = PictureFile.Read(options.File);
         var cells = PictureSampling.Sample(source.Width, source.Height, source.Data, options.Cells);
@@ -46,8 +50,8 @@ public static class PictureLevel
         var name = ScenePrefix + png;
         var loop = PictureLoop.Around(picture.Width * (CellSize + Spacing), picture.Height * (CellSize + Spacing), colors.Count + 3);
         var theme = PictureTheme.Choose(picture, SkipColor, contentDirectory);
-        var file = ContentFile.FromJson($"{options.File} (its level)", Document(png, theme, loop, colors));
-        return LevelChecks.Check(file, contentDirectory, name, file.Read(ContentJson.Default.LevelData),
+        document = ContentFile.FromJson($"{options.File} (its level)", Document(png, theme, loop, colors));
+        return LevelChecks.Check(document, contentDirectory, name, document.Read(ContentJson.Default.LevelData),
             new Dictionary<string, PictureImage> { [png] = picture });
     }
 

@@ -21,12 +21,12 @@ public sealed class PictureLevelTests : IDisposable
         ["one pixel"] = (1, 1, (_, _) => [200, 40, 60, 255], 8, 32),
         ["tall strip"] = (2, 40, (x, y) => [(byte)(6 * y), 90, (byte)(100 * x), 255], 8, 32),
         ["wide strip"] = (40, 3, (x, y) => [(byte)(6 * x), (byte)(80 * y), 30, 255], 8, 32),
-        ["noisy photo"] = (48, 40, (x, y) => Noise(x, y), 8, 32),
-        ["photo-like gradient, 512 × 512"] = (512, 512, (x, y) => Gradient(x, y), 8, 32),
+        ["noisy photo"] = (48, 40, TestPictures.Noise, 8, 32),
+        ["photo-like gradient, 512 × 512"] = (512, 512, TestPictures.Gradient, 8, 32),
         ["sixteen colours on sixteen cells"] = (4, 4, (x, y) => [(byte)(60 * x), (byte)(60 * y), (byte)(15 * (x + y)), 255], 16, 32),
-        ["one colour of many"] = (10, 10, (x, y) => Noise(x, y), 1, 32),
+        ["one colour of many"] = (10, 10, TestPictures.Noise, 1, 32),
         ["a figure on transparency, small limit"] = (30, 30,
-            (x, y) => Math.Abs(x - 15) + Math.Abs(y - 15) < 12 ? Noise(x, y) : [0, 0, 0, 0], 4, 12),
+            (x, y) => Math.Abs(x - 15) + Math.Abs(y - 15) < 12 ? TestPictures.Noise(x, y) : [0, 0, 0, 0], 4, 12),
     };
 
     private readonly TempDirectory temp = new();
@@ -76,7 +76,7 @@ public sealed class PictureLevelTests : IDisposable
     [Fact]
     public void The_picture_is_only_read()
     {
-        var path = Write("kept.png", 3, 3, Noise);
+        var path = Write("kept.png", 3, 3, TestPictures.Noise);
         var (bytes, written) = (File.ReadAllBytes(path), File.GetLastWriteTimeUtc(path));
 
         PictureLevel.Make(new PictureLevelOptions(path), TestLevel.ContentDirectory);
@@ -141,18 +141,8 @@ public sealed class PictureLevelTests : IDisposable
         Assert.Equal("orchard", PictureTheme.Choose(figure, Color.Clear, TestLevel.ContentDirectory));
     }
 
-    private string Write(string name, int width, int height, Func<int, int, byte[]> pixel)
-    {
-        var rgba = new byte[width * height * 4];
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-                pixel(x, y).CopyTo(rgba, 4 * (y * width + x));
-        }
-        var path = Path.Combine(temp.FullName, name);
-        File.WriteAllBytes(path, TestPng.Encode(width, height, rgba));
-        return path;
-    }
+    private string Write(string name, int width, int height, Func<int, int, byte[]> pixel) =>
+        TestPictures.Write(temp.FullName, name, width, height, pixel);
 
     /// <summary>A file of <paramref name="bytes"/> zeros, which takes no room on the disk.</summary>
     private string Sized(string name, long bytes)
@@ -166,21 +156,10 @@ public sealed class PictureLevelTests : IDisposable
     /// <summary>A PNG cut off after <paramref name="bytes"/> bytes, its header whole.</summary>
     private string Cut(string name, int bytes)
     {
-        var path = Write(name, 16, 16, Noise);
+        var path = Write(name, 16, 16, TestPictures.Noise);
         File.WriteAllBytes(path, File.ReadAllBytes(path)[..bytes]);
         return path;
     }
-
-    /// <summary>A sky that darkens downwards over a field that lightens rightwards, with a grain of noise: thousands of colours.</summary>
-    private static byte[] Gradient(int x, int y)
-    {
-        var grain = Noise(x, y)[0] % 7;
-        return y < 300
-            ? [(byte)(90 + y / 5 + grain), (byte)(150 + y / 6 + grain), (byte)(235 - y / 8 - grain), 255]
-            : [(byte)(40 + x / 8 + grain), (byte)(110 + x / 6 + grain), (byte)(50 + grain), 255];
-    }
-
-    private static byte[] Noise(int x, int y) => [(byte)(x * 37 + y * 11), (byte)(x * 13 ^ y * 29), (byte)(x * y * 7 + 40), 255];
 
     private static PictureImage Image(int width, int height, Func<int, int, Color> pixel)
     {
