@@ -79,6 +79,7 @@ public sealed class PictureOptionTests : ProgramRunTest
         // The level counter is the save's.
         Assert.Contains("Level 2: picture:flag.png", lines);
         Assert.Contains("OnLevelCompleted", lines);
+        Assert.Contains(lines, line => line.StartsWith("Autoplay: victory seen at frame ", StringComparison.Ordinal));
         // The victory leads to the picture again, not into the scene set.
         var loads = lines.Where(line => line.StartsWith("Scene loaded: ", StringComparison.Ordinal)).ToArray();
         Assert.True(loads.Length >= 2);
