@@ -13,9 +13,10 @@ using PixelLoop.Game.UI.Hud;
 namespace PixelLoop.Game.Tests.Performance;
 
 /// <summary>
-/// The first level as the built-in player plays it, HUD and all, from its first frame through the victory screen to
+/// Shipped levels as the built-in player plays them, HUD and all, from the first frame through the victory screen to
 /// the load of the next: no frame of play allocates more than 256 bytes, the frames that start routines and the one
-/// that completes the picture included. The level's load (the frame that builds it and the next, in which its parts
+/// that completes the picture included. The levels chosen between them have every kind of pad: sources, mines, a worker
+/// station, a bin, upgrades and world changers. The level's load (the frame that builds it and the next, in which its parts
 /// start) is exempt, and the frame that opens the victory screen, which lays out a screen shown once per level, has a
 /// bound of its own.
 /// </summary>
@@ -25,19 +26,19 @@ public sealed class LevelAllocationTests : IDisposable
     private const int Seed = 1;
     private const long FrameBudget = 256;
     private const long VictoryBudget = 4096;
-    // The level takes the player about 12,400 frames.
-    private const int MaxFrames = 20000;
-
     public void Dispose() => Runtime.Reset();
 
-    [Fact]
-    public void No_frame_of_a_whole_level_allocates_more_than_256_bytes()
+    [Theory]
+    [InlineData("level-01", 20000)]
+    [InlineData("level-02", 40000)]
+    [InlineData("gardens", 40000)]
+    public void No_frame_of_a_whole_level_allocates_more_than_256_bytes(string level, int maxFrames)
     {
         // A first play runs every code path once (type set-up, lazily built tables, pooled routines made up to the
         // level's need); the same seed then replays the same game.
-        Play(new Sample());
-        var sample = new Sample();
-        Play(sample);
+        Play(level, new Sample(maxFrames));
+        var sample = new Sample(maxFrames);
+        Play(level, sample);
 
         Assert.True(sample.NextLevelLoaded, "the level was not finished within the frames given");
         Assert.True(sample.Running >= 3000, $"the character ran in only {sample.Running} frames");
@@ -50,24 +51,24 @@ public sealed class LevelAllocationTests : IDisposable
         Assert.InRange(sample.VictoryBytes, 0, VictoryBudget);
     }
 
-    private static void Play(Sample sample)
+    private static void Play(string level, Sample sample)
     {
         Runtime.Reset();
         Rng.Seed(Seed);
         var levels = LevelCatalog.RegisterAll(RepositoryContent.Directory);
         GameBoot.Run(RepositoryContent.Directory);
-        LevelLaunch.Play("level-01", levels);
+        LevelLaunch.Play(level, levels);
         AutoPlayer.Begin();
         // The level's load: the frame that builds it, and the next, in which its parts start.
         Frames.Run(2);
-        Assert.Equal("level-01", SceneManager.ActiveScene.Name);
+        Assert.Equal(level, SceneManager.ActiveScene.Name);
         sample.Record();
     }
 
     /// <summary>Per-frame allocations and what the character did, recorded into arrays made before the frames run.</summary>
-    private sealed class Sample
+    private sealed class Sample(int maxFrames)
     {
-        private readonly long[] bytes = new long[MaxFrames];
+        private readonly long[] bytes = new long[maxFrames];
         private int frames;
 
         public int Running { get; private set; }
