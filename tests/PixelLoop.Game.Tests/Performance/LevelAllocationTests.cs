@@ -14,9 +14,10 @@ using PixelLoop.Game.UI.Hud;
 namespace PixelLoop.Game.Tests.Performance;
 
 /// <summary>
-/// The first level, and a level made from a picture, as the built-in player plays them, HUD and all, from its first frame through the victory screen to
+/// Shipped levels, and a level made from a picture, as the built-in player plays them, HUD and all, from the first frame through the victory screen to
 /// the load of the next: no frame of play allocates more than 256 bytes, the frames that start routines and the one
-/// that completes the picture included. The level's load (the frame that builds it and the next, in which its parts
+/// that completes the picture included. The levels chosen between them have every kind of pad: sources, mines, a worker
+/// station, a bin, upgrades and world changers. The level's load (the frame that builds it and the next, in which its parts
 /// start) is exempt, and the frame that opens the victory screen, which lays out a screen shown once per level, has a
 /// bound of its own.
 /// </summary>
@@ -26,8 +27,6 @@ public sealed class LevelAllocationTests : IDisposable
     private const int Seed = 1;
     private const long FrameBudget = 256;
     private const long VictoryBudget = 4096;
-    // The level takes the player about 12,400 frames.
-    private const int MaxFrames = 20000;
 
     private readonly TempDirectory temp = new();
 
@@ -37,14 +36,17 @@ public sealed class LevelAllocationTests : IDisposable
         temp.Dispose();
     }
 
-    [Fact]
-    public void No_frame_of_a_whole_level_allocates_more_than_256_bytes()
+    [Theory]
+    [InlineData("level-01", 20000)]
+    [InlineData("level-02", 40000)]
+    [InlineData("gardens", 40000)]
+    public void No_frame_of_a_whole_level_allocates_more_than_256_bytes(string level, int maxFrames)
     {
         // A first play runs every code path once (type set-up, lazily built tables, pooled routines made up to the
         // level's need); the same seed then replays the same game.
-        Play(new Sample(), "level-01", FirstLevel);
-        var sample = new Sample();
-        Play(sample, "level-01", FirstLevel);
+        Play(level, new Sample(maxFrames));
+        var sample = new Sample(maxFrames);
+        Play(level, sample);
 
         Assert.True(sample.NextLevelLoaded, "the level was not finished within the frames given");
         Assert.True(sample.Running >= 3000, $"the character ran in only {sample.Running} frames");
@@ -60,7 +62,7 @@ public sealed class LevelAllocationTests : IDisposable
     [Fact]
     public void No_frame_of_a_level_made_from_a_picture_allocates_more_than_256_bytes()
     {
-        // Three colours on a transparent ground, 24 cells.
+        // Three colours on a transparent ground, 20 cells; the player paints them in about 3,100 frames.
         var png = Path.Combine(temp.FullName, "stripes.png");
         File.WriteAllBytes(png, TestPng.FromHex(6,
             "#00000000", "#C8283CFF", "#C8283CFF", "#2E86C1FF", "#2E86C1FF", "#00000000",
@@ -69,9 +71,9 @@ public sealed class LevelAllocationTests : IDisposable
             "#00000000", "#C8283CFF", "#C8283CFF", "#2E86C1FF", "#2E86C1FF", "#00000000"));
         var picture = PictureLevel.Make(new PictureLevelOptions(png), RepositoryContent.Directory);
         Action<IReadOnlyList<string>> launch = _ => PictureLaunch.Play(picture);
-        Play(new Sample(), picture.Name, launch);
-        var sample = new Sample();
-        Play(sample, picture.Name, launch);
+        Play(picture.Name, launch, new Sample(6000));
+        var sample = new Sample(6000);
+        Play(picture.Name, launch, sample);
 
         Assert.True(sample.NextLevelLoaded, "the picture was not finished within the frames given");
         Assert.True(sample.Running >= 1000, $"the character ran in only {sample.Running} frames");
@@ -81,10 +83,10 @@ public sealed class LevelAllocationTests : IDisposable
         Assert.InRange(sample.VictoryBytes, 0, VictoryBudget);
     }
 
-    private static void FirstLevel(IReadOnlyList<string> levels) => LevelLaunch.Play("level-01", levels);
+    private static void Play(string level, Sample sample) => Play(level, levels => LevelLaunch.Play(level, levels), sample);
 
     /// <param name="launch">Brings in <paramref name="scene"/>, given the names of the content's levels.</param>
-    private static void Play(Sample sample, string scene, Action<IReadOnlyList<string>> launch)
+    private static void Play(string scene, Action<IReadOnlyList<string>> launch, Sample sample)
     {
         Runtime.Reset();
         Rng.Seed(Seed);
@@ -99,9 +101,9 @@ public sealed class LevelAllocationTests : IDisposable
     }
 
     /// <summary>Per-frame allocations and what the character did, recorded into arrays made before the frames run.</summary>
-    private sealed class Sample
+    private sealed class Sample(int maxFrames)
     {
-        private readonly long[] bytes = new long[MaxFrames];
+        private readonly long[] bytes = new long[maxFrames];
         private int frames;
 
         public int Running { get; private set; }
