@@ -1,6 +1,7 @@
 using PixelLoop.Engine;
 using PixelLoop.Game.Content;
 using PixelLoop.Game.Levels.Checking;
+using PixelLoop.Game.Levels.Pictures;
 using PixelLoop.Host;
 using PixelLoop.Launch;
 
@@ -35,20 +36,19 @@ public static class GameProgram
         IGameWindow? window = null;
         try
         {
+            // A picture is made before the window opens, so that a file that cannot be played is refused without one.
+            var picture = options.Picture is { } asked ? PictureLevel.Make(asked, GameSession.ContentDirectory) : null;
             if (!options.Headless && (window = Open(openWindow)) is null)
                 return WindowedLoop.Failure;
-            try
-            {
-                GameSession.Boot(options);
-                return window is null ? HeadlessLoop.Run(options.Frames, stop) : WindowedLoop.Run(window, options, stop);
-            }
-            catch (Exception e) when (e is InvalidDataException or ContentException)
-            {
-                // Broken content (a level is read when it loads) or an unknown --level: say what is wrong rather than
-                // play a broken scene.
-                Console.Error.WriteLine(e.Message);
-                return LaunchCommand.UsageError;
-            }
+            GameSession.Boot(options, picture);
+            return window is null ? HeadlessLoop.Run(options.Frames, stop) : WindowedLoop.Run(window, options, stop);
+        }
+        catch (Exception e) when (e is InvalidDataException or ContentException)
+        {
+            // Broken content (a level is read when it loads), an unknown --level or a picture that cannot be a level:
+            // say what is wrong rather than play a broken scene.
+            Console.Error.WriteLine(e.Message);
+            return LaunchCommand.UsageError;
         }
         finally
         {

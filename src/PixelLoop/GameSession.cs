@@ -5,6 +5,7 @@ using PixelLoop.Engine.Settings;
 using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
+using PixelLoop.Game.Levels.Pictures;
 using PixelLoop.Game.UI.Hud;
 using PixelLoop.Launch;
 
@@ -25,11 +26,14 @@ public static class GameSession
         var seed = options.Seed ?? Environment.TickCount;
         Rng.Seed(seed);
         Log.Write($"Seed: {seed}");
-        // After the sink is set, so a damaged settings file is reported on the console.
-        Runtime.Settings = new FileSettingsStore(Path.Combine(options.DataDirectory, FileSettingsStore.FileName));
+        // After the sink is set, so a damaged settings file is reported on the console. A picture is a side game: it
+        // starts from the save's coins and settings but leaves the save as it was, so the game goes on where it stood.
+        var settings = Path.Combine(options.DataDirectory, FileSettingsStore.FileName);
+        Runtime.Settings = options.Picture is null ? new FileSettingsStore(settings) : FileSettingsStore.ReadOnly(settings);
     }
 
-    public static void Boot(LaunchOptions options)
+    /// <param name="picture">The level made of <c>--picture</c>'s file, played instead of the saved level; null when none was asked for.</param>
+    public static void Boot(LaunchOptions options, Level? picture)
     {
         // The levels are registered by name; each is read and checked as it loads.
         var levels = LevelCatalog.RegisterAll(ContentDirectory);
@@ -38,6 +42,8 @@ public static class GameSession
         GameBoot.Run(ContentDirectory);
         if (options.Level is { } level)
             LevelLaunch.Play(level, levels);
+        if (picture is not null)
+            PictureLaunch.Play(picture);
         if (options.Autoplay)
             AutoPlayer.Begin();
     }

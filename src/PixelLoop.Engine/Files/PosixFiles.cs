@@ -7,7 +7,7 @@ namespace PixelLoop.Engine.Files;
 /// The two file calls .NET lacks on Linux and macOS: opening a file that may be a pipe or a device without waiting
 /// on it, and flushing a folder. On other systems they fall back to what .NET does.
 /// </summary>
-internal static partial class PosixFiles
+public static partial class PosixFiles
 {
     private const int ENOENT = 2;
     private const int EPERM = 1;

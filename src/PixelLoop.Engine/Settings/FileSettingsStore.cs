@@ -35,12 +35,17 @@ public sealed class FileSettingsStore : ISettingsStore
     }
 
     /// <param name="clock">Gives the time stamped on the name of a damaged file moved aside.</param>
-    internal FileSettingsStore(string path, Func<DateTime> clock)
+    /// <param name="readOnly">Whether changes last only for the run and the file is never written.</param>
+    internal FileSettingsStore(string path, Func<DateTime> clock, bool readOnly = false)
     {
         this.path = Path.GetFullPath(path);
         AtomicFile.RemoveLeftovers(this.path);
         (table, saveBlocked) = Load(this.path, clock);
+        saveBlocked |= readOnly;
     }
+
+    /// <summary>A store that starts from the file at <paramref name="path"/> but never writes it: changes last for the run.</summary>
+    public static FileSettingsStore ReadOnly(string path) => new(path, () => DateTime.Now, readOnly: true);
 
     public bool HasKey(string key) => table.HasKey(key);
 

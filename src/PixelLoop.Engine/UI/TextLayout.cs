@@ -26,11 +26,15 @@ internal sealed class TextLayout
         public float Height;
     }
 
-    private readonly List<Piece> pieces = new();
-    private readonly List<Line> lines = new();
-    private readonly List<TextSegment> segments = new();
-    private readonly List<int> runStarts = new();
-    private readonly List<TextRun> runs = new();
+    // Room for a label of a few lines and sizes from the start, so that the first layout of a label shown late (a
+    // panel opened in play) allocates nothing.
+    internal const int StartCapacity = 4;
+
+    private readonly List<Piece> pieces = new(StartCapacity);
+    private readonly List<Line> lines = new(StartCapacity);
+    private readonly List<TextSegment> segments = new(StartCapacity);
+    private readonly List<int> runStarts = new(StartCapacity);
+    private readonly List<TextRun> runs = new(StartCapacity);
     private string plain = "";
     // Given by each Break, inside which every measurement runs.
     private ITextMeasurer measurer = null!;

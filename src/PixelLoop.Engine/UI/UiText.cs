@@ -13,7 +13,7 @@ public sealed class UiText : UiGraphic
     private static ITextMeasurer measurer = HeadlessMeasurer;
     private static int measurerVersion;
 
-    private readonly List<TextRun> runs = new();
+    private readonly List<TextRun> runs = new(TextLayout.StartCapacity);
     private readonly TextLayout layout = new();
     private string text = "";
     private bool textChanged = true;

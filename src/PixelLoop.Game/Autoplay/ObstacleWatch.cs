@@ -32,7 +32,10 @@ internal sealed class ObstacleWatch
     // Longer than any cycle it can read.
     private const float Patience = 2f * MaxCycle;
 
-    private readonly List<Rhythm> rhythms = new();
+    // What it keeps of each world of the level, made when it first watches one of them, so that a change of world
+    // allocates nothing; a world it comes back to is learned afresh.
+    private readonly Dictionary<WorldBase, (bool[] Struck, List<Rhythm> Rhythms)> kept = new();
+    private List<Rhythm> rhythms = new();
     private bool[] struck = [];
     private WorldBase? watched;
     private WorldPath? watchedPath;
@@ -87,16 +90,41 @@ internal sealed class ObstacleWatch
         watchedFor = 0f;
         committedStretch = -1;
         waited = 0f;
-        struck = new bool[path.PathLength()];
-        rhythms.Clear();
+        if (!kept.ContainsKey(world))
+            KeepLevelOf(world, path);
+        (struck, rhythms) = kept[world];
+        Array.Clear(struck);
+        foreach (var rhythm in rhythms)
+            rhythm.Forget();
+    }
+
+    /// <summary>The struck points and rhythms of every world of <paramref name="world"/>'s level, in place of any before.</summary>
+    private void KeepLevelOf(WorldBase world, WorldPath path)
+    {
+        kept.Clear();
+        Keep(world, path);
+        if (WorldManager.instance is not { } worlds)
+            return;
+        foreach (var other in worlds.worldBases)
+        {
+            if (!kept.ContainsKey(other) && other.GetWorldPath() is { } otherPath)
+                Keep(other, otherPath);
+        }
+    }
+
+    private void Keep(WorldBase world, WorldPath path)
+    {
+        var points = new bool[path.PathLength()];
+        var parts = new List<Rhythm>();
         foreach (var obstacle in world.obstacles)
         {
             foreach (var trigger in obstacle.SceneObject.GetComponentsInChildren<ObstacleTrigger>())
             {
                 if (trigger.GetComponent<BoxCollider>() is { } part)
-                    rhythms.Add(new Rhythm(obstacle, part, struck.Length));
+                    parts.Add(new Rhythm(obstacle, part, points.Length));
             }
         }
+        kept.Add(world, (points, parts));
     }
 
     /// <summary>The struck point <see cref="WaitAhead"/> points ahead, where a stretch begins; −1 when there is none.</summary>
@@ -212,6 +240,13 @@ internal sealed class ObstacleWatch
             var local = Vector3.Clamp(Vector3.Transform(body, toLocal) - Part.Center, -half, half);
             var closest = Vector3.Transform(Part.Center + local, toWorld);
             return Vector3.Distance(body, closest) - BodyHalfWidth < Near;
+        }
+
+        /// <summary>Starts learning again from nothing seen.</summary>
+        public void Forget()
+        {
+            strikes.SetAll(false);
+            farthestSeen = 0f;
         }
 
         /// <summary>Two whole cycles seen: the first may have begun with a start-up delay.</summary>

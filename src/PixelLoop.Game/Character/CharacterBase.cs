@@ -46,6 +46,12 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
     /// <summary>True while the character glides into another world.</summary>
     public bool inWorldChange;
 
+    // The glide's step and end, made once, and where the glide under way leads.
+    private readonly Action<Vector3> glideStep;
+    private readonly Action glideEnd;
+    private WorldBase? glideWorld;
+    private Vector3 glideLookPoint;
+
     private static readonly Handlers<int> ChangeIndexHandlers = new();
     private static readonly Handlers<WorldBase> SetWorldHandlers = new();
 
@@ -54,6 +60,12 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
         ChangeIndexHandlers.Clear();
         SetWorldHandlers.Clear();
     });
+
+    public CharacterBase()
+    {
+        glideStep = OnGlideStep;
+        glideEnd = OnGlideEnd;
+    }
 
     /// <summary>Raised by <see cref="SetCurrentIndex"/> every time, whether or not the index changed.</summary>
     public static event Action<int>? OnCharacterChangeIndex
@@ -217,19 +229,23 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
         animator.moveVelocity = 1f;
         var path = currentWorld.worldPath!;
         var end = path.GetPoint(currentIndex);
-        var lookPoint = path.GetPoint(currentIndex + 1) with { Y = Transform.Position.Y };
-        StartRoutine(Fades.Fade((Vector3 position) =>
-            {
-                Transform.Position = position;
-                Transform.LookAt(lookPoint);
-            },
-            Transform.Position, end, ChangeWorldDuration,
-            () =>
-            {
-                inWorldChange = false;
-                SetWorldHandlers.Invoke(currentWorld);
-                animator.moveVelocity = 0f;
-                input.RemoveLock(ChangeWorldLock);
-            }));
+        glideLookPoint = path.GetPoint(currentIndex + 1) with { Y = Transform.Position.Y };
+        glideWorld = currentWorld;
+        StartRoutine(Fades.Fade(glideStep, Transform.Position, end, ChangeWorldDuration, glideEnd));
+    }
+
+    private void OnGlideStep(Vector3 position)
+    {
+        Transform.Position = position;
+        Transform.LookAt(glideLookPoint);
+    }
+
+    private void OnGlideEnd()
+    {
+        inWorldChange = false;
+        if (glideWorld is { } arrived)
+            SetWorldHandlers.Invoke(arrived);
+        animator.moveVelocity = 0f;
+        input.RemoveLock(ChangeWorldLock);
     }
 }

@@ -47,6 +47,9 @@ public sealed class ContentFile
         return new ContentFile(name, bytes);
     }
 
+    /// <summary>A document made in memory (a level made from a picture), held to the same rules as a file.</summary>
+    public static ContentFile FromJson(string name, byte[] json) => new(name, json);
+
     /// <summary>Reads the document as a <typeparamref name="T"/>, which no other reader may shape differently.</summary>
     public T Read<T>(JsonTypeInfo<T> type) where T : class
     {

@@ -11,13 +11,14 @@ public static class Echo
 {
     public const int MaxLength = 60;
 
-    /// <summary><paramref name="value"/> with control characters written as \uXXXX and cut to <see cref="MaxLength"/>.</summary>
-    public static string Of(string value)
+    /// <summary><paramref name="value"/> with control characters written as \uXXXX and cut to <paramref name="maxLength"/>.</summary>
+    /// <param name="maxLength">Longer for a value the user typed, such as a path, which is only of use whole.</param>
+    public static string Of(string value, int maxLength = MaxLength)
     {
-        var text = new StringBuilder(Math.Min(value.Length, MaxLength) + 8);
+        var text = new StringBuilder(Math.Min(value.Length, maxLength) + 8);
         foreach (var c in value)
         {
-            if (text.Length >= MaxLength)
+            if (text.Length >= maxLength)
                 return text.Append('…').ToString();
             if (char.IsControl(c))
                 text.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");

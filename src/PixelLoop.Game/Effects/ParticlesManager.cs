@@ -64,9 +64,23 @@ public sealed class ParticlesManager : Singleton<ParticlesManager>
     {
         worldBase.OnColorCompleted += onColorCompleted;
         worldBase.OnFrameCompleted += onFrameCompleted;
-        var colors = worldBase.pixelController.framesColor;
+        // The gradients of every world of the level are made with the first, so that changing worlds allocates nothing.
+        AddGradients(worldBase);
+        if (WorldManager.instance is { } worlds)
+        {
+            foreach (var world in worlds.worldBases)
+                AddGradients(world);
+        }
+    }
+
+    private void AddGradients(WorldBase world)
+    {
+        var colors = world.pixelController.framesColor;
         for (var i = 0; i < colors.Count; i++)
-            gradients.TryAdd(colors[i], ConfettiGradient(colors[i]));
+        {
+            if (!gradients.ContainsKey(colors[i]))
+                gradients.Add(colors[i], ConfettiGradient(colors[i]));
+        }
     }
 
     public void Unsubscribe(WorldBase worldBase)

@@ -35,7 +35,19 @@ internal static class LevelChecks
     /// Checks <paramref name="data"/>, read from <paramref name="file"/>: its pictures are files of
     /// <paramref name="picturesDirectory"/>, its theme one of <paramref name="contentDirectory"/>'s.
     /// </summary>
-    public static Level Check(ContentFile file, string contentDirectory, string picturesDirectory, string name, LevelData data)
+    public static Level Check(ContentFile file, string contentDirectory, string picturesDirectory, string name, LevelData data) =>
+        Check(file, contentDirectory, name, data, (field, png) => ReadPicture(file, picturesDirectory, field, png));
+
+    /// <summary>Checks a level made in memory, whose worlds name their pictures, already decoded, by the keys of <paramref name="pictures"/>.</summary>
+    public static Level Check(ContentFile file, string contentDirectory, string name, LevelData data,
+        IReadOnlyDictionary<string, PictureImage> pictures) =>
+        Check(file, contentDirectory, name, data, (field, png) => png is not null && pictures.TryGetValue(png, out var image)
+            ? image
+            : throw file.Fault(field, $"'{Echo.Of(png ?? "")}' is not a picture of this level"));
+
+    /// <param name="readPicture">The picture a world's <c>png</c> names, given the field and the name; throws a fault when there is none.</param>
+    private static Level Check(ContentFile file, string contentDirectory, string name, LevelData data,
+        Func<string, string?, PictureImage> readPicture)
     {
         if (data.Worlds is not { Count: > 0 } worlds)
             throw file.Fault("worlds", "a level needs at least one world");
@@ -44,7 +56,7 @@ internal static class LevelChecks
         var checkedWorlds = new LevelWorld[worlds.Count];
         for (var i = 0; i < worlds.Count; i++)
         {
-            checkedWorlds[i] = CheckWorld(file, picturesDirectory, $"worlds[{i}]", worlds[i]);
+            checkedWorlds[i] = CheckWorld(file, readPicture, $"worlds[{i}]", worlds[i]);
             var pathLength = checkedWorlds[i].PathLength;
             if (i == data.StartWorld && (data.StartIndex < 0 || data.StartIndex >= pathLength))
                 throw file.Fault("startIndex", $"{data.StartIndex} is outside the starting world's path, whose points are 0 to {pathLength - 1}");
@@ -61,7 +73,8 @@ internal static class LevelChecks
             checkedWorlds);
     }
 
-    private static LevelWorld CheckWorld(ContentFile file, string picturesDirectory, string field, WorldData? world)
+    private static LevelWorld CheckWorld(ContentFile file, Func<string, string?, PictureImage> readPicture, string field,
+        WorldData? world)
     {
         if (world is null)
             throw file.Fault(field, "missing");
@@ -69,14 +82,15 @@ internal static class LevelChecks
             throw file.Fault($"{field}.position", "missing");
         if (!Within(position, MaxPosition))
             throw file.Fault($"{field}.position", $"must lie within {MaxPosition} of the origin on every axis");
-        var picture = CheckPicture(file, picturesDirectory, $"{field}.picture", world.Picture);
+        var picture = CheckPicture(file, readPicture, $"{field}.picture", world.Picture);
         var path = CheckPath(file, $"{field}.path", world.Path);
         var pads = CheckPads(file, $"{field}.pads", world.Pads, path.Length);
         var obstacles = CheckObstacles(file, $"{field}.obstacles", world.Obstacles);
         return new LevelWorld(position, picture, path, pads, obstacles);
     }
 
-    private static LevelPicture CheckPicture(ContentFile file, string picturesDirectory, string field, PictureData? picture)
+    private static LevelPicture CheckPicture(ContentFile file, Func<string, string?, PictureImage> readPicture, string field,
+        PictureData? picture)
     {
         if (picture is null)
             throw file.Fault(field, "missing");
@@ -88,7 +102,7 @@ internal static class LevelChecks
             throw file.Fault($"{field}.spacing", $"{picture.Spacing} is not a gap from 0 to {MaxSpacing}");
         if (picture.SkipColor is { } skip && !Color.TryParseHex(skip, out _))
             throw file.Fault($"{field}.skipColor", $"'{Echo.Of(skip)}' is not a colour written as #RRGGBB or #RRGGBBAA");
-        var image = ReadPicture(file, picturesDirectory, $"{field}.png", picture.Png);
+        var image = readPicture($"{field}.png", picture.Png);
         var skipColor = LevelLoader.SkipColorOf(picture);
         var checkedPicture = new LevelPicture(image, skipColor, cellSize, picture.Spacing, picture.GameplayCamera,
             picture.VictoryCamera);

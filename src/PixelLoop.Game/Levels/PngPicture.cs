@@ -15,6 +15,21 @@ public static class PngPicture
     /// <summary>The picture in <paramref name="bytes"/>, or null with the reason when they are not a usable PNG.</summary>
     public static PictureImage? Decode(byte[] bytes, out string? problem)
     {
+        if (DecodeRgba(bytes, MaxSide, out problem) is not { } image)
+            return null;
+        var pixels = new Color[image.Width * image.Height];
+        var data = image.Data;
+        for (var i = 0; i < pixels.Length; i++)
+            pixels[i] = Color.FromBytes(data[4 * i], data[4 * i + 1], data[4 * i + 2], data[4 * i + 3]);
+        return new PictureImage(image.Width, image.Height, pixels);
+    }
+
+    /// <summary>
+    /// The PNG in <paramref name="bytes"/> as four bytes per pixel, row by row from the top, or null with the reason
+    /// when they are not a PNG or it is wider or taller than <paramref name="maxSide"/>.
+    /// </summary>
+    public static ImageResult? DecodeRgba(byte[] bytes, int maxSide, out string? problem)
+    {
         problem = null;
         if (!bytes.AsSpan().StartsWith(Signature))
         {
@@ -30,26 +45,21 @@ public static class PngPicture
             problem = "is not a readable PNG file";
             return null;
         }
-        if (header.Width > MaxSide || header.Height > MaxSide)
+        if (header.Width > maxSide || header.Height > maxSide)
         {
-            problem = $"is {header.Width}×{header.Height} pixels; a picture may be at most {MaxSide}×{MaxSide}";
+            problem = $"is {header.Width}×{header.Height} pixels; a picture may be at most {maxSide}×{maxSide}";
             return null;
         }
-        ImageResult image;
         try
         {
-            image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            return ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception e)
+        catch (Exception)
         {
-            // The decoder reports damaged data with plain exceptions; any of them means the file cannot be used.
-            problem = $"is not a readable PNG file ({e.Message})";
+            // The decoder reports damaged data with plain exceptions; any of them means the file cannot be used. Their
+            // text is bytes of the file, NULs and all, which would only garble the one line that says so.
+            problem = "is not a readable PNG file (its pixel data is damaged or cut short)";
             return null;
         }
-        var pixels = new Color[image.Width * image.Height];
-        var data = image.Data;
-        for (var i = 0; i < pixels.Length; i++)
-            pixels[i] = Color.FromBytes(data[4 * i], data[4 * i + 1], data[4 * i + 2], data[4 * i + 3]);
-        return new PictureImage(image.Width, image.Height, pixels);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.UI;
 using PixelLoop.Game.Character;
@@ -50,12 +49,12 @@ public sealed class MineScreen : PadScreen
         if (shown.IsLocked())
         {
             buyPanel.SetActive(true);
-            buyPanel.SetText(string.Create(CultureInfo.InvariantCulture, $"${shown.BuyCost()}"));
+            buyPanel.SetText(shown.BuyCostText());
             buyPanel.SetEnabled(shown.CanBuyMine());
             return;
         }
         assignPanel.SetActive(true);
-        assignPanel.SetText(string.Create(CultureInfo.InvariantCulture, $"{shown.CurrentWorkers()}/{shown.MaxWorkers()}"));
+        assignPanel.SetText(shown.WorkerCountText());
         assignPanel.SetEnabled(shown.CanRecruit());
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.UI;
 using PixelLoop.Game.DropZones.WorkerStation;
@@ -42,13 +41,11 @@ public sealed class WorkStationScreen : PadScreen
         RefreshUI();
     }
 
-    /// <summary>The price, kept to hundredths (halves to even), in the number's shortest form: 15 shows as $15.</summary>
     public void RefreshUI()
     {
         if (workStation is not { } station)
             return;
-        var cost = MathF.Round(station.GetWorkerCost() * 100f) / 100f;
-        costText.Text = string.Create(CultureInfo.InvariantCulture, $"${cost}");
+        costText.Text = station.GetWorkerCostText();
         var canBuy = station.WorkersAmount() > 0 && station.CanBuyWorker();
         buyFace.Color = canBuy ? buyColor : PanelCard.Dimmed(buyColor);
     }

@@ -104,6 +104,8 @@ public static class LaunchCommand
                 result.AddError($"--check-levels: the folder '{folder}' does not exist.");
         });
 
+        var picture = new PictureArguments();
+
         var root = new RootCommand("PixelLoop: hold to run the loop, fill the picture.");
         root.Options.Add(headless);
         root.Options.Add(frames);
@@ -114,10 +116,11 @@ public static class LaunchCommand
         root.Options.Add(autoplay);
         root.Options.Add(cheats);
         root.Options.Add(verbose);
+        picture.AddTo(root, level);
         root.Options.Add(checkLevels);
         root.Validators.Add(result =>
         {
-            Option[] playing = [headless, frames, screenshot, level, autoplay, cheats];
+            Option[] playing = [headless, frames, screenshot, level, picture.File, autoplay, cheats];
             if (result.GetResult(checkLevels) is not null
                 && Array.Find(playing, option => result.GetResult(option) is { Implicit: false }) is { } other)
                 result.AddError($"--check-levels plays no game and cannot be used with {other.Name}.");
@@ -139,6 +142,7 @@ public static class LaunchCommand
             result.GetValue(autoplay),
             result.GetValue(cheats),
             result.GetValue(verbose),
+            picture.Read(result),
             result.GetResult(checkLevels) is null ? null
                 : Path.GetFullPath(result.GetValue(checkLevels) ?? Path.Combine(GameSession.ContentDirectory, LevelLoader.LevelsFolder)))));
 

@@ -1,3 +1,5 @@
+using PixelLoop.Game.Levels.Pictures;
+
 namespace PixelLoop.Launch;
 
 /// <summary>How the program was asked to run, after the command line has been checked.</summary>
@@ -8,6 +10,7 @@ namespace PixelLoop.Launch;
 /// <param name="Level">A level to play directly instead of the saved one; null plays the saved level.</param>
 /// <param name="Cheats">Whether the HUD carries the cheat buttons.</param>
 /// <param name="Verbose">Whether the log's detail lines (the game's bookkeeping, the graphics and audio libraries') are printed too.</param>
+/// <param name="Picture">A PNG to play as a level of its own instead of the saved one; null plays the saved level.</param>
 /// <param name="CheckLevels">A folder of level files to check instead of playing; null plays.</param>
 public sealed record LaunchOptions(
     bool Headless,
@@ -19,4 +22,5 @@ public sealed record LaunchOptions(
     bool Autoplay = false,
     bool Cheats = false,
     bool Verbose = false,
+    PictureLevelOptions? Picture = null,
     string? CheckLevels = null);

@@ -23,6 +23,25 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void AReadOnlyStoreStartsFromTheFileAndKeepsItsChangesOffTheDisk()
+    {
+        var path = temp.PathOf(FileSettingsStore.FileName);
+        var saved = new FileSettingsStore(path);
+        saved.SetInt("level", 3);
+        saved.Flush();
+        var before = File.ReadAllBytes(path);
+
+        var store = FileSettingsStore.ReadOnly(path);
+        Assert.Equal(3, store.GetInt("level"));
+        store.SetInt("level", 4);
+        store.SetString("name", "pix");
+        store.Flush();
+
+        Assert.Equal(4, store.GetInt("level"));
+        Assert.Equal(before, File.ReadAllBytes(path));
+    }
+
+    [Fact]
     public void FlushWritesNothingWhenNothingChanged()
     {
         var path = temp.PathOf(FileSettingsStore.FileName);

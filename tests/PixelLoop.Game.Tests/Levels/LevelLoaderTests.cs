@@ -105,6 +105,12 @@ public sealed class LevelLoaderTests
             f.WritePicture("broken.png", [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3, 4]);
             f.Picture["png"] = "broken.png";
         }, "worlds[0].picture.png: 'broken.png' is not a readable PNG file."),
+        ["png cut short"] = (f =>
+        {
+            var whole = TestPng.FromHex(2, "#FF0000FF", "#0000FFFF", "#FF0000FF", "#0000FFFF");
+            f.WritePicture("short.png", whole[..(whole.Length - 20)]);
+            f.Picture["png"] = "short.png";
+        }, "worlds[0].picture.png: 'short.png' is not a readable PNG file (its pixel data is damaged or cut short)."),
         ["oversized png"] = (f =>
         {
             f.WritePicture("wide.png", TestPng.Encode(300, 1, new byte[300 * 4]));

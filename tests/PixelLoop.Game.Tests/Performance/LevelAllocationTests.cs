@@ -5,6 +5,7 @@ using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
+using PixelLoop.Game.Levels.Pictures;
 using PixelLoop.Game.Tests.Levels;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.UI;
@@ -13,9 +14,10 @@ using PixelLoop.Game.UI.Hud;
 namespace PixelLoop.Game.Tests.Performance;
 
 /// <summary>
-/// The first level as the built-in player plays it, HUD and all, from its first frame through the victory screen to
+/// Shipped levels, and a level made from a picture, as the built-in player plays them, HUD and all, from the first frame through the victory screen to
 /// the load of the next: no frame of play allocates more than 256 bytes, the frames that start routines and the one
-/// that completes the picture included. The level's load (the frame that builds it and the next, in which its parts
+/// that completes the picture included. The levels chosen between them have every kind of pad: sources, mines, a worker
+/// station, a bin, upgrades and world changers. The level's load (the frame that builds it and the next, in which its parts
 /// start) is exempt, and the frame that opens the victory screen, which lays out a screen shown once per level, has a
 /// bound of its own.
 /// </summary>
@@ -25,19 +27,26 @@ public sealed class LevelAllocationTests : IDisposable
     private const int Seed = 1;
     private const long FrameBudget = 256;
     private const long VictoryBudget = 4096;
-    // The level takes the player about 12,400 frames.
-    private const int MaxFrames = 20000;
 
-    public void Dispose() => Runtime.Reset();
+    private readonly TempDirectory temp = new();
 
-    [Fact]
-    public void No_frame_of_a_whole_level_allocates_more_than_256_bytes()
+    public void Dispose()
+    {
+        Runtime.Reset();
+        temp.Dispose();
+    }
+
+    [Theory]
+    [InlineData("level-01", 20000)]
+    [InlineData("level-02", 40000)]
+    [InlineData("gardens", 40000)]
+    public void No_frame_of_a_whole_level_allocates_more_than_256_bytes(string level, int maxFrames)
     {
         // A first play runs every code path once (type set-up, lazily built tables, pooled routines made up to the
         // level's need); the same seed then replays the same game.
-        Play(new Sample());
-        var sample = new Sample();
-        Play(sample);
+        Play(level, new Sample(maxFrames));
+        var sample = new Sample(maxFrames);
+        Play(level, sample);
 
         Assert.True(sample.NextLevelLoaded, "the level was not finished within the frames given");
         Assert.True(sample.Running >= 3000, $"the character ran in only {sample.Running} frames");
@@ -50,24 +59,51 @@ public sealed class LevelAllocationTests : IDisposable
         Assert.InRange(sample.VictoryBytes, 0, VictoryBudget);
     }
 
-    private static void Play(Sample sample)
+    [Fact]
+    public void No_frame_of_a_level_made_from_a_picture_allocates_more_than_256_bytes()
+    {
+        // Three colours on a transparent ground, 20 cells; the player paints them in about 3,100 frames.
+        var png = Path.Combine(temp.FullName, "stripes.png");
+        File.WriteAllBytes(png, TestPng.FromHex(6,
+            "#00000000", "#C8283CFF", "#C8283CFF", "#2E86C1FF", "#2E86C1FF", "#00000000",
+            "#F1C40FFF", "#C8283CFF", "#C8283CFF", "#2E86C1FF", "#2E86C1FF", "#F1C40FFF",
+            "#F1C40FFF", "#C8283CFF", "#C8283CFF", "#2E86C1FF", "#2E86C1FF", "#F1C40FFF",
+            "#00000000", "#C8283CFF", "#C8283CFF", "#2E86C1FF", "#2E86C1FF", "#00000000"));
+        var picture = PictureLevel.Make(new PictureLevelOptions(png), RepositoryContent.Directory);
+        Action<IReadOnlyList<string>> launch = _ => PictureLaunch.Play(picture);
+        Play(picture.Name, launch, new Sample(6000));
+        var sample = new Sample(6000);
+        Play(picture.Name, launch, sample);
+
+        Assert.True(sample.NextLevelLoaded, "the picture was not finished within the frames given");
+        Assert.True(sample.Running >= 1000, $"the character ran in only {sample.Running} frames");
+        Assert.True(sample.RoutineFrames >= 100, $"routines started in only {sample.RoutineFrames} frames");
+        Assert.True(sample.VictoryFrame > 0, "the victory screen never opened");
+        Assert.Empty(sample.OverBudget());
+        Assert.InRange(sample.VictoryBytes, 0, VictoryBudget);
+    }
+
+    private static void Play(string level, Sample sample) => Play(level, levels => LevelLaunch.Play(level, levels), sample);
+
+    /// <param name="launch">Brings in <paramref name="scene"/>, given the names of the content's levels.</param>
+    private static void Play(string scene, Action<IReadOnlyList<string>> launch, Sample sample)
     {
         Runtime.Reset();
         Rng.Seed(Seed);
         var levels = LevelCatalog.RegisterAll(RepositoryContent.Directory);
         GameBoot.Run(RepositoryContent.Directory);
-        LevelLaunch.Play("level-01", levels);
+        launch(levels);
         AutoPlayer.Begin();
         // The level's load: the frame that builds it, and the next, in which its parts start.
         Frames.Run(2);
-        Assert.Equal("level-01", SceneManager.ActiveScene.Name);
+        Assert.Equal(scene, SceneManager.ActiveScene.Name);
         sample.Record();
     }
 
     /// <summary>Per-frame allocations and what the character did, recorded into arrays made before the frames run.</summary>
-    private sealed class Sample
+    private sealed class Sample(int maxFrames)
     {
-        private readonly long[] bytes = new long[MaxFrames];
+        private readonly long[] bytes = new long[maxFrames];
         private int frames;
 
         public int Running { get; private set; }

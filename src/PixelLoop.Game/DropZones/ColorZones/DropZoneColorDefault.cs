@@ -36,6 +36,7 @@ public sealed class DropZoneColorDefault : DropZoneColor
     public void InitializeZone()
     {
         zoneSpawn.Initialize(Transform);
+        zoneSpawn.Reserve(maxCapacity);
         OnRespawnItem(Rng.Range(MinimumStartAmount, maxCapacity));
     }
 

@@ -70,6 +70,12 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
 
     public readonly DropZoneBaseAction enterAction;
 
+    // Texts and callbacks made with the level, so that buying, showing and staffing the mine allocate nothing.
+    private string[] workerCountTexts = [];
+    private string buyCostText = "";
+    private int buyCostOfText = -1;
+    private Action[] workerArrivals = [];
+
     public DropZoneColorMine(DropZoneBaseVisual visual, ParticleEmitter mineFX, ParticleEmitter lockParticleSystem,
         TextLabel3D workersText) : base(visual)
     {
@@ -91,8 +97,19 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
             workersText.Color = theme.currentVisual.deactiveMineParticles;
         }
         zoneSpawn.Initialize(Transform);
+        // The mine can dig at most a cube for every cell of its world.
+        zoneSpawn.Reserve(world.pixelController.currentFrames.Count);
         currentWorkers = 0;
         maxWorkers = workerSlots.Length;
+        workerCountTexts = new string[maxWorkers + 1];
+        for (var i = 0; i <= maxWorkers; i++)
+            workerCountTexts[i] = string.Create(CultureInfo.InvariantCulture, $"{i}/{maxWorkers}");
+        workerArrivals = new Action[workerSlots.Length];
+        for (var i = 0; i < workerSlots.Length; i++)
+        {
+            var slot = workerSlots[i];
+            workerArrivals[i] = () => OnWorkerArrived(slot);
+        }
         LockMine();
     }
 
@@ -112,9 +129,23 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         UpdateText();
     }
 
-    public void UpdateText() => workersText.Text = isLocked
-        ? ""
+    public void UpdateText() => workersText.Text = isLocked ? "" : WorkerCountText();
+
+    /// <summary>The workers of its slots, e.g. "1/3".</summary>
+    public string WorkerCountText() => currentWorkers >= 0 && currentWorkers < workerCountTexts.Length
+        ? workerCountTexts[currentWorkers]
         : string.Create(CultureInfo.InvariantCulture, $"{currentWorkers}/{maxWorkers}");
+
+    /// <summary>The mine's price, e.g. "$250".</summary>
+    public string BuyCostText()
+    {
+        if (buyCostOfText != buyCost)
+        {
+            buyCostText = string.Create(CultureInfo.InvariantCulture, $"${buyCost}");
+            buyCostOfText = buyCost;
+        }
+        return buyCostText;
+    }
 
     /// <summary>Shows every piece in <paramref name="color"/>.</summary>
     public void ColorMine(Color color)
@@ -200,7 +231,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
             else
                 canMine = false;
         }
-        var slot = RandomFreeSlot();
+        var slot = RandomFreeSlot(out var slotIndex);
         currentWorkers++;
         UpdateText();
         slot.worker = worker;
@@ -210,15 +241,19 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         // Joining at once rather than on arrival: the walk is the mine's, and a world that finishes meanwhile takes the
         // worker out of play with the mine instead of leaving it walking on its own.
         workerTransform.SetParent(Transform, worldPositionStays: true);
-        StartRoutine(Fades.MoveAndLook(workerTransform, slot.workerSlot.Position, WorkerWalkSpeed, () =>
-        {
-            worker.SetMoveVelocity(0f);
-            var dust = mineFX.Transform.Position;
-            workerTransform.LookAt(new Vector3(dust.X, 0f, dust.Z));
-            // Whether the mine is running, not whether the budget has units left: the mine may just have taken the
-            // last unit and still be digging that colour's cube.
-            worker.SetMine(canMine);
-        }));
+        StartRoutine(Fades.MoveAndLook(workerTransform, slot.workerSlot.Position, WorkerWalkSpeed, workerArrivals[slotIndex]));
+    }
+
+    private void OnWorkerArrived(WorkerSlot slot)
+    {
+        if (slot.worker is not { } worker)
+            return;
+        worker.SetMoveVelocity(0f);
+        var dust = mineFX.Transform.Position;
+        worker.Transform.LookAt(new Vector3(dust.X, 0f, dust.Z));
+        // Whether the mine is running, not whether the budget has units left: the mine may just have taken the
+        // last unit and still be digging that colour's cube.
+        worker.SetMine(canMine);
     }
 
     /// <summary>The assigned workers, in slot order.</summary>
@@ -331,7 +366,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         mineTime = mineValue;
     }
 
-    private WorkerSlot RandomFreeSlot()
+    private WorkerSlot RandomFreeSlot(out int index)
     {
         var free = 0;
         for (var i = 0; i < workerSlots.Length; i++)
@@ -345,7 +380,10 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         for (var i = 0; ; i++)
         {
             if (workerSlots[i].worker is null && pick-- == 0)
+            {
+                index = i;
                 return workerSlots[i];
+            }
         }
     }
 

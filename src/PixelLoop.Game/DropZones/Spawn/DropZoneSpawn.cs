@@ -55,6 +55,16 @@ public sealed class DropZoneSpawn<T> where T : Component
         }
     }
 
+    /// <summary>
+    /// Gives every pile room for <paramref name="items"/> items, made as the level is built: new items go to random
+    /// piles, so any one of them may come to hold all the pad can ever have, and a pile growing in play would allocate.
+    /// </summary>
+    public void Reserve(int items)
+    {
+        for (var i = 0; i < spawnPoints.Length; i++)
+            spawnPoints[i].items.EnsureCapacity(items);
+    }
+
     public SpawnPoint RandomSpawnPoint() => spawnPoints.GetRandom()
         ?? throw new InvalidOperationException("The pile grid has no spots; it was not initialised.");
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Character;
@@ -64,6 +65,9 @@ public sealed class DropZoneWorkerStation : DropZoneBase
     // middle of play then allocates nothing, and a worker lost to an obstacle comes back here.
     private Pool<Worker>? workers;
 
+    // The prices of every worker the mines' slots can take, made with the level so that showing one allocates nothing.
+    private string[] costTexts = [];
+
     public DropZoneWorkerStation(DropZoneBaseVisual visual, Transform queueStartPoint, Transform queueEndPoint)
         : base(visual)
     {
@@ -82,6 +86,9 @@ public sealed class DropZoneWorkerStation : DropZoneBase
             maxWorkerLimit += mines[i].MaxWorkers();
         }
         workers = new Pool<Worker>(workerPrefab, Transform, maxWorkerLimit);
+        costTexts = new string[maxWorkerLimit + 1];
+        for (var i = 0; i < costTexts.Length; i++)
+            costTexts[i] = PriceText(workerCost * (i + 1));
         isWorking = true;
         InitializeMines();
         ChangeAction(spawnWorkerAction);
@@ -146,6 +153,13 @@ public sealed class DropZoneWorkerStation : DropZoneBase
     public int WorkersAmount() => currentWorkers.Count;
 
     public int GetWorkerCost() => workerCost * (numberOfWorkersPurchased + 1);
+
+    /// <summary>The next worker's price as its screen shows it, e.g. "$15".</summary>
+    public string GetWorkerCostText() => numberOfWorkersPurchased < costTexts.Length
+        ? costTexts[numberOfWorkersPurchased]
+        : PriceText(GetWorkerCost());
+
+    private static string PriceText(int coins) => string.Create(CultureInfo.InvariantCulture, $"${coins}");
 
     /// <summary>Only the character standing on the station can buy.</summary>
     public bool CanBuyWorker() => character is not null && character.inventory.currentCoin >= GetWorkerCost();

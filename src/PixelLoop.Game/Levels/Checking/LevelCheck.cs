@@ -93,6 +93,12 @@ public sealed class LevelCheck
         {
             return [e.Message];
         }
+        return Check(file, level);
+    }
+
+    /// <summary>The warnings of <paramref name="level"/>, read and checked from <paramref name="file"/>; none when it is sound.</summary>
+    public IReadOnlyList<string> Check(ContentFile file, Level level)
+    {
         var warnings = new LevelWarnings(file);
         var errors = new List<string>();
         Log.Sink = line =>

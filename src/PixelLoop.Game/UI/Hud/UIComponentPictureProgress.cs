@@ -7,7 +7,8 @@ namespace PixelLoop.Game.UI.Hud;
 
 /// <summary>
 /// How far the current world's picture is painted: "87 / 112" (cells landed of all its cells) over a bar that fills
-/// as cubes land. The texts of every count are made when the world is selected, so a landing allocates nothing.
+/// as cubes land. The texts of every count of every world of the level are made when its first world is selected, so
+/// neither a landing nor a change of world allocates.
 /// </summary>
 public sealed class UIComponentPictureProgress : Component
 {
@@ -17,6 +18,7 @@ public sealed class UIComponentPictureProgress : Component
     private readonly Action<WorldBase> onWorldSelect;
     private readonly Action<PixelFrame> onFrameCompleted;
     private WorldBase? world;
+    private readonly Dictionary<WorldBase, string[]> textsByWorld = new();
     private string[] texts = [];
     private int landed;
 
@@ -34,10 +36,10 @@ public sealed class UIComponentPictureProgress : Component
     public void OnWorldSelect(WorldBase selected)
     {
         Follow(selected);
+        if (!textsByWorld.ContainsKey(selected))
+            MakeTexts(selected);
+        texts = textsByWorld[selected];
         var cells = selected.pixelController.currentFrames;
-        texts = new string[cells.Count + 1];
-        for (var i = 0; i < texts.Length; i++)
-            texts[i] = string.Create(CultureInfo.InvariantCulture, $"{i} / {cells.Count}");
         landed = 0;
         for (var i = 0; i < cells.Count; i++)
         {
@@ -65,6 +67,23 @@ public sealed class UIComponentPictureProgress : Component
         WorldManager.OnWorldSelect -= onWorldSelect;
         if (world is not null)
             world.OnFrameCompleted -= onFrameCompleted;
+    }
+
+    /// <summary>The texts of the level <paramref name="selected"/> belongs to, in place of those of any level before.</summary>
+    private void MakeTexts(WorldBase selected)
+    {
+        textsByWorld.Clear();
+        var worlds = WorldManager.instance?.worldBases;
+        if (worlds is null || !worlds.Contains(selected))
+            worlds = [selected];
+        foreach (var world in worlds)
+        {
+            var cells = world.pixelController.currentFrames.Count;
+            var counts = new string[cells + 1];
+            for (var i = 0; i < counts.Length; i++)
+                counts[i] = string.Create(CultureInfo.InvariantCulture, $"{i} / {cells}");
+            textsByWorld.Add(world, counts);
+        }
     }
 
     private void Follow(WorldBase selected)
