@@ -27,6 +27,10 @@ var table = new Option<bool>("--table")
 {
     Description = $"Measure the generated levels of {string.Join(", ", BenchSet.GeneratedSizes)} cells a side and every shipped level; end with a markdown table.",
 };
+var pacing = new Option<bool>("--pacing")
+{
+    Description = "Play the whole scene set from a fresh save and print the minutes, coins and upgrades of each level as a markdown table.",
+};
 var seed = new Option<int>("--seed")
 {
     Description = "Seed of the random source.",
@@ -53,6 +57,7 @@ var root = new RootCommand("PixelLoop benchmark. Without options it measures the
 root.Options.Add(level);
 root.Options.Add(cells);
 root.Options.Add(table);
+root.Options.Add(pacing);
 root.Options.Add(seed);
 root.Options.Add(draw);
 root.Options.Add(screenshots);
@@ -60,9 +65,11 @@ root.Options.Add(startup);
 root.Validators.Add(result =>
 {
     var modes = (result.GetValue(level) is null ? 0 : 1) + (result.GetValue(cells) is null ? 0 : 1) + (result.GetValue(table) ? 1 : 0)
-        + (result.GetValue(startup) is null ? 0 : 1);
+        + (result.GetValue(startup) is null ? 0 : 1) + (result.GetValue(pacing) ? 1 : 0);
     if (modes > 1)
-        result.AddError("Give one of --level, --cells, --table and --startup.");
+        result.AddError("Give one of --level, --cells, --table, --startup and --pacing.");
+    else if (result.GetValue(pacing) && result.GetValue(draw))
+        result.AddError("--pacing plays headless: it takes no --draw.");
     else if (modes == 0 && result.GetValue(draw))
         result.AddError("--draw measures a level: give --level, --cells or --table with it.");
     if (result.GetValue(screenshots) is not null && !result.GetValue(draw))
@@ -87,6 +94,13 @@ root.SetAction(result =>
             var results = BenchSet.Measure(BenchSet.All(), chosenSeed, withDraw, shotFolder, Console.Out);
             Console.WriteLine();
             MarkdownTable.Write(Console.Out, results);
+            return 0;
+        }
+        if (result.GetValue(pacing))
+        {
+            var rows = PacingRun.Play(PixelLoop.GameSession.ContentDirectory, chosenSeed, Console.Out);
+            Console.WriteLine();
+            PacingTable.Write(Console.Out, rows);
             return 0;
         }
         if (result.GetValue(level) is { } name)

@@ -10,6 +10,27 @@ import struct
 import zlib
 
 PICTURES = {
+    "strawberry": {
+        "palette": {
+            ".": (0, 0, 0, 0),
+            "K": (0x2D, 0x6A, 0x2E, 255),  # stalk, dark green
+            "G": (0x5C, 0xB8, 0x4A, 255),  # leaves, green
+            "R": (0xE6, 0x2E, 0x3F, 255),  # berry, red
+            "Y": (0xFF, 0xE0, 0x7A, 255),  # seeds, pale yellow
+        },
+        "rows": [
+            "....KK....",
+            "..GGKKGG..",
+            ".GGGGGGGG.",
+            ".RRGGGGRR.",
+            ".RYRRRRYR.",
+            ".RRRYRRRR.",
+            ".RYRRRRYR.",
+            "..RRRYRR..",
+            "..RYRRRR..",
+            "...RRRR...",
+        ],
+    },
     "mushroom": {
         "palette": {
             ".": (0, 0, 0, 0),
@@ -154,6 +175,320 @@ PICTURES = {
             "...TOOOOOOT...",
             "....TTTTTT....",
             "....TTTTTT....",
+        ],
+    },
+    "fox": {
+        "palette": {
+            ".": (0, 0, 0, 0),
+            "O": (0xE8, 0x6A, 0x17, 255),  # fur, orange
+            "D": (0xB8, 0x4A, 0x0C, 255),  # fur shade, dark orange
+            "W": (0xFF, 0xF3, 0xE0, 255),  # cheeks and muzzle, cream
+            "K": (0x3A, 0x24, 0x1A, 255),  # ear tips, eyes, nose, dark brown
+            "P": (0xF6, 0xB8, 0x9B, 255),  # inner ears, pink
+        },
+        "rows": [
+            "..K............K..",
+            ".KKD..........DKK.",
+            ".KODD........DDOK.",
+            ".KOPOD......DOPOK.",
+            ".DOPPOD....DOPPOD.",
+            ".DOPPOODDDDOOPPOD.",
+            "DOOPOOOOOOOOOOPOOD",
+            "DOOOOOOOOOOOOOOOOD",
+            "DOOOOOOOOOOOOOOOOD",
+            "DOOWKKOOOOOOKKWOOD",
+            "DOWWKKOOOOOOKKWWOD",
+            "DOWWWOOOOOOOOWWWOD",
+            ".DWWWWWOOOOWWWWWD.",
+            "..DWWWWWWWWWWWWD..",
+            "...DWWWWKKWWWWD...",
+            "....DDWWKKWWDD....",
+            "......DDWWDD......",
+            "........DD........",
+        ],
+    },
+    "bee": {
+        "palette": {
+            ".": (0, 0, 0, 0),
+            "Y": (0xFF, 0xC8, 0x2E, 255),  # body, honey yellow
+            "K": (0x2B, 0x22, 0x1E, 255),  # stripes, outline and eyes, near black
+            "W": (0xEE, 0xF7, 0xFF, 255),  # wings, pale blue-white
+            "L": (0x9C, 0xC9, 0xEC, 255),  # wing rims, light blue
+            "P": (0xF4, 0x8F, 0x8F, 255),  # cheeks, pink
+        },
+        "rows": [
+            "......K......K......",
+            ".......K....K.......",
+            "........KKKK........",
+            "......KKYYYYKK......",
+            ".....KYYYYYYYYK.....",
+            ".....KYKKYYKKYK.....",
+            ".LLL.KYKWYYKWYK.LLL.",
+            "LWWWLKYPYYYYPYKLWWWL",
+            "LWWWWLKYYYYYYKLWWWWL",
+            "LWWWWWLKKKKKKLWWWWWL",
+            "LWWWWWKYYYYYYKWWWWWL",
+            ".LWWWKYYYYYYYYKWWWL.",
+            "..LLLKKKKKKKKKKLLL..",
+            "....KYYYYYYYYYYK....",
+            "....KYYYYYYYYYYK....",
+            "....KKKKKKKKKKKK....",
+            ".....KYYYYYYYYK.....",
+            "......KKYYYYKK......",
+            "........KKKK........",
+            ".........KK.........",
+        ],
+    },
+    "penguin": {
+        "palette": {
+            ".": (0, 0, 0, 0),
+            "B": (0x26, 0x34, 0x45, 255),  # back, head and eyes, navy
+            "W": (0xF7, 0xFA, 0xFC, 255),  # face and belly, white
+            "O": (0xF6, 0xA2, 0x1E, 255),  # beak and feet, orange
+            "R": (0xD6, 0x45, 0x50, 255),  # scarf, red
+        },
+        "rows": [
+            "......................",
+            "........BBBBBB........",
+            ".......BBBBBBBB.......",
+            "......BBBBBBBBBB......",
+            ".....BBBBBBBBBBBB.....",
+            ".....BBWWWBBWWWBB.....",
+            ".....BWWBWWWWBWWB.....",
+            ".....BWWBWWWWBWWB.....",
+            ".....BWWWWOOWWWWB.....",
+            ".....BBWWOOOOWWBB.....",
+            "....RRRRRRRRRRRRRR....",
+            "....RRRRRRRRRRRRRR....",
+            "...BBBWWWWWWWWRRBBB...",
+            "..BBBBWWWWWWWWRRBBBB..",
+            ".BBBBBWWWWWWWWWWBBBBB.",
+            ".BBB.BWWWWWWWWWWB.BBB.",
+            ".BB..BWWWWWWWWWWB..BB.",
+            "....BBWWWWWWWWWWBB....",
+            ".....BBWWWWWWWWBB.....",
+            "......BBWWWWWWBB......",
+            ".....OOOOBBBBOOOO.....",
+            "....OOOOO....OOOOO....",
+        ],
+    },
+    "moon": {
+        "palette": {
+            ".": (0, 0, 0, 0),
+            "Y": (0xFF, 0xE4, 0x8A, 255),  # moon, pale yellow
+            "O": (0xE8, 0xB9, 0x4A, 255),  # moon shade, gold
+            "S": (0xFF, 0xFF, 0xFF, 255),  # stars, white
+        },
+        "rows": [
+            "....YYY.....",
+            "..YYYO...S..",
+            ".YYYO.......",
+            ".YYO.....S..",
+            "YYYO....SSS.",
+            "YYYO.....S..",
+            "YYYO........",
+            "YYYOO.......",
+            ".YYYOO.....Y",
+            ".YYYYOOO.YY.",
+            "..YYYYYYYY..",
+            "....YYYY....",
+        ],
+    },
+    "sunflower": {
+        "palette": {
+            ".": (0, 0, 0, 0),
+            "Y": (0xFF, 0xC9, 0x3C, 255),  # petals, yellow
+            "O": (0xF2, 0x8C, 0x28, 255),  # petal creases, orange
+            "B": (0x8B, 0x55, 0x2B, 255),  # seed ring, brown
+            "K": (0x4A, 0x2C, 0x17, 255),  # seeds, dark brown
+            "G": (0x3F, 0x8F, 0x3A, 255),  # stem, green
+            "L": (0x6C, 0xC1, 0x4F, 255),  # leaves, light green
+        },
+        "rows": [
+            "............YY............",
+            "........Y...YY...Y........",
+            "........YY.OYYO.YY........",
+            "........YYYOYYOYYY........",
+            ".....Y..YYYOYYOYYY..Y.....",
+            "....YYYYOYYBBBBYYOYYYY....",
+            ".....YYYYBBBKKBBBYYYY.....",
+            "......YYYBKKKBKKBYYY......",
+            ".....YOOBBKKBKBKBBOOY.....",
+            "...YYYYYBKKKKKKKKBYYYYY...",
+            "....YYYYBKKBKBKBKBYYYY....",
+            "......OOBBKKKKKKBBOO......",
+            "......YYYBBKBKBBBYYY......",
+            ".....YYYYYBBBBBBYYYYY.....",
+            "....YYYYOYYYBBYYYOYYYY....",
+            "........YYYOYYOYYY........",
+            "........YYYOYYOYYY........",
+            "........YY..YY..YY........",
+            "............YY............",
+            "............GG............",
+            ".......LLLL.GG............",
+            ".....LLLLLLLGG............",
+            "......LLLLLLGG.LLLL.......",
+            "........LLL.GGLLLLLLL.....",
+            "............GGLLLLLL......",
+            "............GG..LLL.......",
+        ],
+    },
+    "pear": {
+        "palette": {
+            ".": (0, 0, 0, 0),
+            "K": (0x6B, 0x42, 0x26, 255),  # stalk, brown
+            "L": (0x4C, 0xAF, 0x50, 255),  # leaf, green
+            "P": (0xC8, 0xD8, 0x4B, 255),  # pear, yellow-green
+            "S": (0x9C, 0xB0, 0x2F, 255),  # pear shade, olive
+            "W": (0xF1, 0xF6, 0xC8, 255),  # shine, pale
+        },
+        "rows": [
+            ".....K.LL...",
+            ".....KLLL...",
+            "....PPPL....",
+            "....PPPP....",
+            "...PWPPPP...",
+            "...PWPPPS...",
+            "..PWPPPPPS..",
+            ".PWPPPPPPPS.",
+            ".PPPPPPPPPS.",
+            ".PPPPPPPPSS.",
+            "..SPPPPPSS..",
+            "...SSSSSS...",
+        ],
+    },
+    "acorn": {
+        "palette": {
+            ".": (0, 0, 0, 0),
+            "K": (0x5A, 0x3A, 0x22, 255),  # stalk and cap rim, dark brown
+            "C": (0x9A, 0x6B, 0x3F, 255),  # cap, brown
+            "N": (0xD9, 0x9A, 0x4E, 255),  # nut, tan
+            "H": (0xF3, 0xC9, 0x8B, 255),  # shine, light tan
+        },
+        "rows": [
+            ".....K....",
+            "....KK....",
+            "..CCCCCC..",
+            ".CCKCCKCC.",
+            ".KKKKKKKK.",
+            "..NHNNNN..",
+            "..NHNNNN..",
+            "..NNNNNN..",
+            "...NNNN...",
+            "....NN....",
+        ],
+    },
+    "tulip": {
+        "palette": {
+            ".": (0, 0, 0, 0),
+            "R": (0xE0, 0x4F, 0x8C, 255),  # petals, pink
+            "D": (0xA8, 0x2E, 0x62, 255),  # petal shade, plum
+            "G": (0x4C, 0xAF, 0x50, 255),  # stem and leaves, green
+            "P": (0x9B, 0x6B, 0x43, 255),  # pot, terracotta brown
+        },
+        "rows": [
+            "...R..R..R..",
+            "...RR.RR.RR.",
+            "...RRRRRRRR.",
+            "...RDRRRDRR.",
+            "....RDRRDR..",
+            ".....RRRR...",
+            "......G.....",
+            "..GG..G..GG.",
+            "...GG.G.GG..",
+            "....GGGGG...",
+            "...PPPPPPP..",
+            "....PPPPP...",
+        ],
+    },
+    "balloon": {
+        "palette": {
+            ".": (0, 0, 0, 0),
+            "R": (0xE6, 0x39, 0x46, 255),  # envelope, red
+            "Y": (0xFF, 0xD1, 0x66, 255),  # envelope, yellow
+            "D": (0x9C, 0x2F, 0x2F, 255),  # envelope rim, dark red
+            "K": (0x6B, 0x42, 0x26, 255),  # ropes, brown
+            "B": (0xC0, 0x84, 0x4C, 255),  # basket, tan
+            "N": (0x7A, 0x4A, 0x26, 255),  # basket weave, dark brown
+        },
+        "rows": [
+            "............DDDDDD............",
+            "..........DDYYRRYYDD..........",
+            "........DDRRYYRRYYRRDD........",
+            ".......DYRRYYRRRRYYRRYD.......",
+            ".......DRRRYYRRRRYYRRRD.......",
+            "......DYRRRYYRRRRYYRRRYD......",
+            "......DYRRYYYRRRRYYYRRYD......",
+            ".....DYRRRYYYRRRRYYYRRRYD.....",
+            ".....DYRRRYYYRRRRYYYRRRYD.....",
+            ".....DYRRRYYYRRRRYYYRRRYD.....",
+            ".....DYRRRYYYRRRRYYYRRRYD.....",
+            "......DYRRRYYRRRRYYRRRYD......",
+            ".......DYRRYYRRRRYYRRYD.......",
+            "........DRRRYYRRYYRRRD........",
+            ".........DRRYYRRYYRRD.........",
+            "..........DRRYRRYRRD..........",
+            "...........DRYRRYRD...........",
+            "............DYRRYD............",
+            "............DRRRRD............",
+            ".............DYYD.............",
+            ".............DDDD.............",
+            "............K....K............",
+            "............K....K............",
+            "...........NBBBBBBN...........",
+            "...........NBNBBNBN...........",
+            "............NNNNNN............",
+            "..............................",
+            "..............................",
+            "..............................",
+            "..............................",
+        ],
+    },
+    "windmill": {
+        "palette": {
+            ".": (0, 0, 0, 0),
+            "T": (0xE9, 0xD8, 0xB4, 255),  # tower, sandstone
+            "R": (0xB2, 0x4A, 0x33, 255),  # cap, brick red
+            "K": (0x5A, 0x3A, 0x22, 255),  # sail spars and door, dark brown
+            "W": (0xFA, 0xF3, 0xE3, 255),  # sails, canvas
+            "N": (0x3A, 0x2A, 0x20, 255),  # hub, near black
+            "L": (0x8E, 0xD8, 0xF8, 255),  # windows, sky blue
+            "G": (0x5C, 0xB8, 0x4A, 255),  # hill, green
+            "F": (0xFF, 0x70, 0xA6, 255),  # flowers, pink
+        },
+        "rows": [
+            ".......WW.......................",
+            ".......KWW..............KW......",
+            "........KWW............KWW......",
+            ".........KWW..........KWW.......",
+            "..........KWW..RR....KWW........",
+            "...........KWWRRRR..KWW.........",
+            "............KWWRRR.KWW..........",
+            ".............KWWRRKWW...........",
+            "............RRKWRKWW............",
+            "...........RRRRNNWWRR...........",
+            ".............WWNNTT.............",
+            "............WWKTWKT.............",
+            "...........WWKTTWWKT............",
+            "..........WWKTTTTWWK............",
+            ".........WWKTTTTTTWWK...........",
+            "........WWK.TTTLLTTWWK..........",
+            ".......WWK..TTTLLTTTWWK.........",
+            "......WWK..TTTTTTTTTTWWK........",
+            "......WK...TTTTTTTTTT.WWK.......",
+            "...........TTTTTTTTTT..WW.......",
+            "...........TTTTLLTTTT...........",
+            "...........TTTTLLTTTT...........",
+            "...........TTTTTTTTTT...........",
+            "..........TTTTTTTTTTTT..........",
+            "..........TTTTTTTTTTTT..........",
+            "..........TTTTTKKTTTTT..........",
+            "..........TTTTTKKTTTTT..........",
+            "..........TTTTTKKTTTTT..........",
+            ".........TTTTTTKKTTTTTT.........",
+            "......GGGFGGGFGGGGFGGGFGGG......",
+            ".....GGGGGGGGGGGGGGGGGGGGGG.....",
+            ".....GGGGGGGGGGGGGGGGGGGGGG.....",
         ],
     },
 }

@@ -158,22 +158,33 @@ public sealed class AutoPlayer : Component
     };
 
     /// <summary>
-    /// An errand for workers or mines, unless the stack is full of cubes to deliver; with nothing to deliver, a
-    /// well-filled income pad; then the draw pad when the stack is full or the draw pad comes before the next useful
-    /// source or mine; then the source or mine nearest ahead with a cube still needed; then any coins; null when there
-    /// is nothing to do but wait for cubes in the air to land.
+    /// An errand for workers or mines, unless the stack is full of cubes to deliver or the painting's next pad comes
+    /// first (a person picks up the cubes waiting on the way); otherwise the painting's next pad.
     /// </summary>
     private static DropZoneBase? ChooseTarget(CharacterBase character, WorldBase world, WorldPath path)
     {
+        var painting = PaintingTarget(character, world, path);
         if ((character.pixelInventory.HasCapacity() || !character.pixelInventory.ContainsColor())
-            && MineErrands.Errand(character, world, path) is { } errand)
+            && MineErrands.Errand(character, world, path) is { } errand
+            && (painting is null || IsBefore(path, character, errand, painting)))
             return errand;
+        return painting;
+    }
+
+    /// <summary>
+    /// With nothing to deliver, a well-filled income pad; then the next draw pad when the stack is full or that draw pad
+    /// comes before the next useful source or mine; then the source or mine nearest ahead with a cube still needed; then
+    /// any coins; null when there is nothing to do but wait for cubes in the air to land.
+    /// </summary>
+    private static DropZoneBase? PaintingTarget(CharacterBase character, WorldBase world, WorldPath path)
+    {
         var zones = world.dropZoneController.dropZones;
         var inventory = character.pixelInventory;
         DropZoneBase? draw = null;
         DropZoneBase? source = null;
         DropZoneIncome? income = null;
         var sourceAhead = int.MaxValue;
+        var drawAhead = int.MaxValue;
         for (var i = 0; i < zones.Count; i++)
         {
             var zone = zones[i];
@@ -181,8 +192,10 @@ public sealed class AutoPlayer : Component
                 continue;
             switch (zone)
             {
-                case DropZoneDraw:
+                // A world may have several draw pads: the next one on the way is the one to deliver to.
+                case DropZoneDraw when path.GetIndex(zone.pathIndex - character.CurrentIndex) < drawAhead:
                     draw = zone;
+                    drawAhead = path.GetIndex(zone.pathIndex - character.CurrentIndex);
                     break;
                 case DropZoneIncome pad when income is null || pad.GetCoinsAmonut() > income.GetCoinsAmonut():
                     income = pad;

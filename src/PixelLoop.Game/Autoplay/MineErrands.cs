@@ -79,10 +79,24 @@ internal sealed class MineErrands
         || (pad is DropZoneColorMine mine && mine.currentAction == mine.enterAction
             && character.pixelInventory.HasCapacity() && HasNeededCube(mine, world, character));
 
-    /// <summary>Whether the cube the mine would hand over next is one the picture still needs.</summary>
-    public static bool HasNeededCube(DropZoneColorMine mine, WorldBase world, CharacterBase character) =>
-        mine.zoneSpawn.FirstFilledSpawnPoint() is { } pile
-        && AutoPlayer.StillNeeded(world, character, pile.items[^1].color) > 0;
+    /// <summary>
+    /// Whether a cube the picture still needs lies in the mine's piles. The mine hands its cubes over in pile order, so
+    /// cubes nobody needs may come first: they are taken too, as a person digs through a pile, and go to a bin later.
+    /// </summary>
+    public static bool HasNeededCube(DropZoneColorMine mine, WorldBase world, CharacterBase character)
+    {
+        var piles = mine.zoneSpawn.spawnPoints;
+        for (var p = 0; p < piles.Length; p++)
+        {
+            var items = piles[p].items;
+            for (var i = 0; i < items.Count; i++)
+            {
+                if (AutoPlayer.StillNeeded(world, character, items[i].color) > 0)
+                    return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>
     /// The point of the panel button worth pressing on the pad the character stands on, once it has been worth pressing

@@ -8,5 +8,8 @@ public sealed class CharacterFloatUpgrade
 
     public float GetValue() => baseValue + upgradePreset.GetValue();
 
+    /// <summary>The value at the upgrade's top level.</summary>
+    public float GetMaxValue() => baseValue + upgradePreset.GetMaxValue();
+
     public UpgradePreset Preset() => upgradePreset;
 }

@@ -8,5 +8,8 @@ public sealed class CharacterIntUpgrade
 
     public int GetValue() => baseValue + (int)MathF.Round(upgradePreset.GetValue());
 
+    /// <summary>The value at the upgrade's top level.</summary>
+    public int GetMaxValue() => baseValue + (int)MathF.Round(upgradePreset.GetMaxValue());
+
     public UpgradePreset Preset() => upgradePreset;
 }

@@ -119,7 +119,12 @@ public sealed class CharacterPixelInventory : Component
         subscribedCapacity = null;
     }
 
-    protected override void Start() => fullTextGO.SetActive(false);
+    protected override void Start()
+    {
+        // Made for the stack at its largest, so that picking up never grows it.
+        items.EnsureCapacity(character.upgrades.capacity.GetMaxValue());
+        fullTextGO.SetActive(false);
+    }
 
     protected override void LateUpdate() => WobbleEffect();
 

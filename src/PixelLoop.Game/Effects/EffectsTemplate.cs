@@ -22,7 +22,9 @@ public static class EffectsTemplate
     // most one per coinDelay. Pools still grow past these if ever needed.
     private const int ConfettiCount =
         (int)((ParticlesManager.ConfettiDelay + ParticlesManager.ConfettiSeconds) / DropZones.Draw.DropZoneDraw.FillSeconds) + 2;
-    private const int UpgradeBurstCount = 2;
+    // A player buying upgrades in a row taps a card about every 0.4 s, each purchase bursting for UpgradeSeconds.
+    private const float UpgradeTapSeconds = 0.4f;
+    private const int UpgradeBurstCount = (int)(ParticlesManager.UpgradeSeconds / UpgradeTapSeconds) + 1;
     private const float CoinLabelGap = 0.1f;
     private const int CoinLabelCount = (int)(FloatingTextManager.LabelSeconds / CoinLabelGap) + 2;
 

@@ -2,6 +2,7 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.Character;
+using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.UI;
 using PixelLoop.Game.World;
@@ -15,8 +16,6 @@ namespace PixelLoop.Game.Levels;
 /// </summary>
 public static class LevelBuilder
 {
-    public const int CoinItemPoolSize = 40;
-
     /// <summary>Registers <paramref name="level"/> as the scene of its name; loading that scene builds it.</summary>
     public static void Register(Level level) => SceneManager.Register(level.Name, () => Build(level));
 
@@ -24,7 +23,7 @@ public static class LevelBuilder
     public static void Build(Level level)
     {
         using var construction = Runtime.BeginConstruction();
-        var items = GameTemplates.BuildItemsManager(0, CoinItemPoolSize);
+        var items = GameTemplates.BuildItemsManager(0, 0);
 
         var worlds = new WorldBase[level.Worlds.Count];
         for (var i = 0; i < worlds.Length; i++)
@@ -47,6 +46,19 @@ public static class LevelBuilder
         character.startIndex = level.StartIndex;
         // The pool fills when the level wakes, after this.
         items.pixelItemPool.startPoolCount = MostCubes(level, character.upgrades.capacity);
+        items.coinItemPool.startPoolCount = MostCoins(level, character.upgrades);
+    }
+
+    /// <summary>Every coin that can lie on the level's income pads at once.</summary>
+    public static int MostCoins(Level level, CharacterUpgrades upgrades)
+    {
+        var pads = 0;
+        foreach (var world in level.Worlds)
+        {
+            foreach (var pad in world.Pads)
+                pads += pad is IncomePad ? 1 : 0;
+        }
+        return pads * DropZoneIncome.MostCoins(upgrades);
     }
 
     /// <summary>
@@ -55,7 +67,7 @@ public static class LevelBuilder
     /// </summary>
     public static int MostCubes(Level level, CharacterIntUpgrade capacity)
     {
-        var cubes = capacity.baseValue + (int)MathF.Round(capacity.upgradePreset.GetMaxValue());
+        var cubes = capacity.GetMaxValue();
         foreach (var world in level.Worlds)
         {
             cubes += world.Picture.CellCount;

@@ -52,12 +52,12 @@ public sealed class AutoPlayerErrandsTests
     }
 
     [Fact]
-    public void On_the_first_level_it_buys_an_upgrade_for_its_price_and_the_level_after_starts_with_none()
+    public void On_the_first_level_with_an_upgrade_pad_it_buys_an_upgrade_for_its_price_and_the_level_after_starts_with_none()
     {
         Rng.Seed(1);
         var levels = LevelCatalog.RegisterAll(RepositoryContent.Directory);
         GameBoot.Run(RepositoryContent.Directory);
-        LevelLaunch.Play("level-01", levels);
+        LevelLaunch.Play("level-02", levels);
         AutoPlayer.Begin();
         Frames.Run(2);
         var upgrades = CharacterBase.instance!.upgrades.GetUpgradePresets();

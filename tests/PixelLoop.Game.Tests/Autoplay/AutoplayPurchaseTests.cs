@@ -13,12 +13,12 @@ using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.Autoplay;
 
-/// <summary>The built-in player on the shipped second level, whose colours all come from mines.</summary>
+/// <summary>The built-in player on the shipped level that brings in the bin, painted from two sources and two mines.</summary>
 [Collection("Static state")]
 public sealed partial class AutoplayPurchaseTests : IDisposable
 {
-    // The level takes the player about 31,000 frames.
-    private const int MaxFrames = 45000;
+    // The level takes the player about 11,800 frames.
+    private const int MaxFrames = 20000;
 
     public void Dispose()
     {
@@ -34,7 +34,7 @@ public sealed partial class AutoplayPurchaseTests : IDisposable
         Rng.Seed(1);
         var levels = LevelCatalog.RegisterAll(RepositoryContent.Directory);
         GameBoot.Run(RepositoryContent.Directory);
-        LevelLaunch.Play("level-02", levels);
+        LevelLaunch.Play("level-04", levels);
         AutoPlayer.Begin();
         var written = new List<string>();
         Log.Sink = written.Add;
@@ -61,7 +61,8 @@ public sealed partial class AutoplayPurchaseTests : IDisposable
         var workers = purchases.Where(p => p.Line.Contains("worker")).Select(p => p.Price).ToArray();
         Assert.True(workers.Length >= 2, $"it hired {workers.Length} workers");
         Assert.Equal(Enumerable.Range(1, workers.Length).Select(i => 5f * i), workers);
-        Assert.Single(purchases, p => Regex.IsMatch(p.Line, "^Autoplay: bought mine colorMine (48|64) for 60$"));
+        // The second mine is bought only once the first has all its workers, which this short level does not need.
+        Assert.Equal(["Autoplay: bought mine colorMine 42 for 10"], purchases.Where(p => p.Line.Contains("mine")).Select(p => p.Line));
         Assert.All(purchases, p => Assert.Equal(p.Price, p.Drop));
         // The free worker the station sends at set-up, and every one hired, dig.
         var mines = CharacterBase.instance!.currentWorld!.dropZoneController.GetDropZones<DropZoneColorMine>();

@@ -91,7 +91,7 @@ public sealed class CharacterPixelInventoryTests
 
         Assert.True(character.upgrades.capacity.upgradePreset.Upgrade());
 
-        Assert.Equal(CharacterTemplate.BaseCapacity + 1, character.upgrades.capacity.GetValue());
+        Assert.Equal(CharacterTemplate.BaseCapacity + 3, character.upgrades.capacity.GetValue());
         Assert.False(stack.fullTextGO.ActiveSelf);
     }
 

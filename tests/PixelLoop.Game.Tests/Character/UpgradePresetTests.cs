@@ -63,12 +63,12 @@ public sealed class UpgradePresetTests
         var upgrades = 0;
         speed.OnUpgrade += () => upgrades++;
         Assert.Equal(10f, stage.Character.inventory.currentCoin);
-        Assert.Equal("$10", speed.UpgradePanelCost());
+        Assert.Equal("$8", speed.UpgradePanelCost());
 
         Assert.True(speed.Upgrade());
-        Assert.Equal(0f, stage.Character.inventory.currentCoin);
+        Assert.Equal(2f, stage.Character.inventory.currentCoin);
         Assert.Equal(1, speed.GetCurrentLevel());
-        Assert.Equal(25f, speed.CurrentCost());
+        Assert.Equal(10f, speed.CurrentCost());
         Assert.Equal(1, upgrades);
         Assert.Equal(1, stage.Haptics.Taps);
 
@@ -78,11 +78,11 @@ public sealed class UpgradePresetTests
 
         stage.Character.inventory.AddCoin(1000f);
         Runtime.Settings.SetInt(speed.SaveKey, 2);
-        Assert.Equal("$62", speed.UpgradePanelCost());
+        Assert.Equal("$12", speed.UpgradePanelCost());
         Runtime.Settings.SetInt(speed.SaveKey, speed.maxLevel);
         Assert.Equal("MAX", speed.UpgradePanelCost());
         Assert.False(speed.Upgrade());
-        Assert.Equal(1000f, stage.Character.inventory.currentCoin);
+        Assert.Equal(1002f, stage.Character.inventory.currentCoin);
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public sealed class UpgradePresetTests
         ScenesManager.instance!.NextScene();
 
         Assert.All(character.upgrades.GetUpgradePresets(), preset => Assert.Equal(0, preset.GetCurrentLevel()));
-        Assert.Equal(30f, Runtime.Settings.GetFloat(CharacterInventory.SAVE_CURRENT_COIN));
+        Assert.Equal(32f, Runtime.Settings.GetFloat(CharacterInventory.SAVE_CURRENT_COIN));
         Assert.Equal("level-b", Runtime.Settings.GetString(ScenesManager.SAVE_CURRENT_LEVEL));
     }
 }

@@ -5,6 +5,7 @@ using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.Content;
 using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
@@ -36,16 +37,18 @@ public sealed class LevelBuilderTests
         Assert.Equal(cells, world.pixelController.currentFrames.Count);
         Assert.InRange(world.pixelController.framesColor.Count, 4, 6);
         Assert.Equal(world.pixelController.framesColor.Count, world.worldFrames.Count);
-        Assert.Equal(100, world.worldPath!.PathLength());
-        Assert.Equal(100, world.pathController.lineRenderer.PositionCount);
+        Assert.Equal(80, world.worldPath!.PathLength());
+        Assert.Equal(80, world.pathController.lineRenderer.PositionCount);
 
         var items = ItemsManager.instance!;
         // A cube for every cell, the sources' spare cubes and the largest stack: play never grows the pool.
         var capacity = Game.Character.CharacterBase.instance!.upgrades.capacity;
         var spare = world.dropZoneController.GetDropZones<DropZoneColorDefault>().Sum(source => source.maxCapacity);
-        var mostCarried = capacity.baseValue + (int)MathF.Round(capacity.upgradePreset.GetMaxValue());
+        var mostCarried = capacity.GetMaxValue();
         Assert.Equal(cells + spare + mostCarried, items.pixelItemPool.pool!.members.Count);
-        Assert.Equal(LevelBuilder.CoinItemPoolSize, items.coinItemPool.pool!.members.Count);
+        // The level's one income pad: its carried-over coins and a whole largest stack painted at the highest income.
+        var mostIncome = (int)MathF.Round(Game.Character.CharacterBase.instance!.upgrades.income.GetMaxValue());
+        Assert.Equal(DropZoneIncome.MaxCarriedOverCoins + mostCarried * mostIncome, items.coinItemPool.pool!.members.Count);
         Assert.NotNull(Camera.Main);
         // Every cell's tile, the character and the path line are drawn.
         var drawn = new HashSet<MeshRenderer>();

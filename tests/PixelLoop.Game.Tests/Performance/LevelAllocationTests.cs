@@ -38,8 +38,9 @@ public sealed class LevelAllocationTests : IDisposable
 
     [Theory]
     [InlineData("level-01", 20000)]
-    [InlineData("level-02", 40000)]
-    [InlineData("gardens", 40000)]
+    [InlineData("level-04", 20000)]
+    [InlineData("level-08", 30000)]
+    [InlineData("level-10", 30000)]
     public void No_frame_of_a_whole_level_allocates_more_than_256_bytes(string level, int maxFrames)
     {
         // A first play runs every code path once (type set-up, lazily built tables, pooled routines made up to the

@@ -55,11 +55,11 @@ public sealed class UpgradeScreenTests
             screen.upgradePanels.Select(panel => panel.Name));
         Assert.Equal(stage.Character.upgrades.GetUpgradePresets(), screen.upgradePanels.Select(panel => panel.Preset));
         Assert.All(screen.upgradePanels, panel => Assert.Same(screen.upgradePanelParent, panel.Transform.Parent));
-        Assert.All(screen.upgradePanels, panel => Assert.Equal("$10", panel.visual.costText.Text));
+        Assert.Equal(["$8", "$8", "$15"], screen.upgradePanels.Select(panel => panel.visual.costText.Text));
     }
 
     [Fact]
-    public void Buying_speed_with_15_coins_leaves_5_and_turns_every_panel_not_affordable_at_once()
+    public void Buying_speed_with_15_coins_leaves_7_and_turns_every_panel_not_affordable_at_once()
     {
         var (stage, screen) = Open(15f);
         var speed = screen.upgradePanels[0];
@@ -67,9 +67,9 @@ public sealed class UpgradeScreenTests
 
         Tap(speed);
 
-        Assert.Equal(5f, stage.Character.inventory.currentCoin);
+        Assert.Equal(7f, stage.Character.inventory.currentCoin);
         Assert.Equal(1, speed.Preset.GetCurrentLevel());
-        Assert.Equal("$25", speed.visual.costText.Text);
+        Assert.Equal("$10", speed.visual.costText.Text);
         Assert.All(screen.upgradePanels, panel => Assert.Same(panel.visual.notAvailable, Scheme(panel)));
         // The character bursts with sparkles, and is not sent running by the tap.
         var burst = stage.Character.SceneObject.GetComponentInChildren<Engine.Rendering.ParticleEmitter>();

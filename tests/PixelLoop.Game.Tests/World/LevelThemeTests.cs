@@ -64,25 +64,32 @@ public sealed class LevelThemeTests
     }
 
     [Fact]
-    public void Every_level_of_the_scene_set_has_a_theme_of_its_own_and_a_picture_larger_than_the_one_before()
+    public void Every_level_of_the_scene_set_has_a_theme_and_the_pictures_grow_from_the_first_level_to_the_last()
     {
         var set = SceneSetPresetFile.Load(Path.Combine(RepositoryContent.Directory, GameBoot.SceneSetPath));
-        Assert.True(set.scenes.Count >= 3);
+        Assert.True(set.scenes.Count >= 12);
         var themes = new HashSet<string>();
         var cells = 0;
+        var largest = 0;
         foreach (var scene in set.scenes)
         {
             var level = LevelLoader.Load(RepositoryContent.Directory, scene.sceneName);
             Assert.NotNull(level.Theme);
             var file = JsonNode.Parse(File.ReadAllText(LevelLoader.LevelFile(RepositoryContent.Directory, scene.sceneName)))!;
-            Assert.True(themes.Add(file["theme"]!.GetValue<string>()), $"{scene.sceneName} shares its theme");
+            themes.Add(file["theme"]!.GetValue<string>());
             var picture = level.Worlds[0].Picture.Image;
-            Assert.True(picture.Width * picture.Height > cells, $"{scene.sceneName}'s picture is not larger");
-            cells = picture.Width * picture.Height;
+            largest = level.Worlds.Max(world => world.Picture.Image.Width * world.Picture.Image.Height);
+            // A level of several worlds may share its cells out among smaller pictures.
+            if (level.Worlds.Count == 1)
+            {
+                Assert.True(picture.Width * picture.Height > cells, $"{scene.sceneName}'s picture is not larger");
+                cells = picture.Width * picture.Height;
+            }
             var kinds = level.Worlds[0].Pads.Select(pad => pad.Kind).ToList();
             Assert.Contains("draw", kinds);
             Assert.Contains("income", kinds);
         }
-        Assert.True(cells >= 24 * 24);
+        Assert.True(themes.Count >= 6, $"the levels have {themes.Count} themes");
+        Assert.True(largest >= 32 * 32, "the last level's largest picture is under 32 × 32");
     }
 }

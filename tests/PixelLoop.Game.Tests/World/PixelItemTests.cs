@@ -140,7 +140,7 @@ public sealed class PixelItemTests
         Assert.True(pad.cubesSeenAtInitialise > 0);
         Assert.Equal(stage.Items.pixelItemPool.startPoolCount, pad.cubesSeenAtInitialise);
         Assert.All(stage.Items.pixelItemPool.pool!.members, cube => Assert.False(cube.SceneObject.ActiveSelf));
-        Assert.Equal(LevelBuilder.CoinItemPoolSize, stage.Items.coinItemPool.pool!.members.Count);
+        Assert.Equal(stage.Items.coinItemPool.startPoolCount, stage.Items.coinItemPool.pool!.members.Count);
     }
 
     internal sealed class PoolReadingPad(DropZoneBaseVisual visual) : DropZoneBase(visual)

@@ -15,8 +15,8 @@ namespace PixelLoop.Tests.Autoplay;
 [Collection("Static state")]
 public sealed partial class AutoplayRunTests : ProgramRunTest
 {
-    // The first level takes the player about 12,300 frames; the margin covers other seeds.
-    private const int Frames = 20000;
+    // The first level takes the player about 6,100 frames; the margin covers other seeds.
+    private const int Frames = 12000;
 
     [Theory]
     [InlineData(1)]
@@ -43,10 +43,11 @@ public sealed partial class AutoplayRunTests : ProgramRunTest
         Assert.Contains($"Load: {carried}", lines);
     }
 
-    // The mine levels take the player about 31,000 and 73,000 frames; the margin covers other seeds.
+    // Played alone, the first mine level and the one that brings in the bin take the player about 7,300 and 11,800
+    // frames; the margin covers other seeds.
     [Theory]
-    [InlineData("level-02", "gardens", 45000)]
-    [InlineData("level-03", "level-01", 90000)]
+    [InlineData("level-03", "level-04", 15000)]
+    [InlineData("level-04", "level-05", 20000)]
     public void The_player_hires_workers_and_buys_a_mine_on_a_mine_level_completes_it_and_moves_on(string level, string next,
         int frames)
     {

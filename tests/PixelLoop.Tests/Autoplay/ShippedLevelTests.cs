@@ -7,8 +7,8 @@ namespace PixelLoop.Tests.Autoplay;
 [Collection("Static state")]
 public sealed class ShippedLevelTests : ProgramRunTest
 {
-    // The slowest level takes the player about 73,000 frames (about 20 minutes of play).
-    private const int Frames = 90000;
+    // No level may take the player more than 8 minutes (28,800 frames); the margin is the victory screen's wait.
+    private const int Frames = 30000;
 
     public static TheoryData<string> Levels()
     {

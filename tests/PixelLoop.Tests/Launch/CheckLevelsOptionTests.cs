@@ -31,20 +31,14 @@ public sealed class CheckLevelsOptionTests : IDisposable
     }
 
     [Fact]
-    public void Every_level_the_game_ships_is_checked_none_is_refused_and_the_exit_code_says_whether_all_are_sound()
+    public void Every_level_the_game_ships_is_sound_without_a_warning()
     {
         var (exit, printed) = Run("--check-levels");
 
         var folder = Path.Combine(AppContext.BaseDirectory, "content", "levels");
-        var names = Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).ToList();
-        var lines = printed[1..^1];
-        var ok = lines.Where(line => line.EndsWith(": ok", StringComparison.Ordinal)).ToList();
-        var warned = lines.Except(ok).ToList();
-        Assert.All(warned, line => Assert.Contains(": warning: ", line));
-        Assert.All(names, name => Assert.True(ok.Contains($"{name}: ok") || warned.Exists(line => line.Contains($"{name}.json:")),
-            $"{name} has no line of its own"));
-        Assert.Equal($"{ok.Count} of {names.Count} levels sound.", printed[^1]);
-        Assert.Equal(ok.Count == names.Count ? 0 : 1, exit);
+        var names = Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal([.. names.Select(name => $"{name}: ok"), $"{names.Count} of {names.Count} levels sound."], printed[1..]);
+        Assert.Equal(0, exit);
     }
 
     private static (int Exit, string[] Printed) Run(params string[] args)

@@ -25,6 +25,13 @@ public sealed class DropZoneIncome : DropZoneBase
 
     public DropZoneSpawn<CoinItem> zoneSpawn = new();
 
+    /// <summary>
+    /// The most coins a pad holds at once in play, which its piles and the coin pool are made for: the carried-over
+    /// coins it lays out, and on top of them those of a whole stack at its largest painted at the highest income.
+    /// </summary>
+    public static int MostCoins(CharacterUpgrades upgrades) =>
+        MaxCarriedOverCoins + upgrades.capacity.GetMaxValue() * (int)MathF.Round(upgrades.income.GetMaxValue());
+
     /// <summary>The total to start from before any level has stored one.</summary>
     public int startCoinsAmount = DefaultStartCoins;
 
@@ -51,9 +58,10 @@ public sealed class DropZoneIncome : DropZoneBase
     protected override void OnInitialize()
     {
         zoneSpawn.Initialize(Transform);
-        SceneObject.GetComponentInChildren<IncomeCoinMat>(includeInactive: true)?.Lay();
         var character = CharacterBase.instance
             ?? throw new InvalidOperationException($"Income pad '{Name}' needs the level's character to read the carried-over coins.");
+        zoneSpawn.Reserve(MostCoins(character.upgrades));
+        SceneObject.GetComponentInChildren<IncomeCoinMat>(includeInactive: true)?.Lay();
         // A damaged save could hold a negative total; it carries nothing over rather than failing the level.
         var stored = Math.Max(0, character.inventory.LoadIncomeDropZone(startCoinsAmount));
         var share = stored / world.dropZoneController.DropZonesAmount<DropZoneIncome>();

@@ -23,7 +23,7 @@ public sealed class PictureLevelCheckTests : IDisposable
     {
         ["one pixel"] = (1, 1, (_, _) => [200, 40, 60, 255], true),
         ["a flag of three colours with holes"] = (5, 4, (x, y) => y == 2 && x % 2 == 1 ? [0, 0, 0, 0] : Flag[x / 2], true),
-        ["a tall strip"] = (6, 32, (x, y) => [(byte)(8 * y), 90, (byte)(40 * x), 255], false),
+        ["a tall strip"] = (6, 32, (x, y) => [(byte)(8 * y), 90, (byte)(40 * x), 255], true),
         ["a photo-like gradient, 512 × 512"] = (512, 512, TestPictures.Gradient, false),
     };
 

@@ -137,8 +137,8 @@ public sealed class PictureLevelTests : IDisposable
     {
         var figure = Image(12, 12, (x, y) => x is > 2 and < 9 && y is > 2 and < 9 ? Color.FromBytes(220, 60, 60) : Color.Clear);
 
-        // Pale lavender lies farthest from red of the shipped grounds.
-        Assert.Equal("orchard", PictureTheme.Choose(figure, Color.Clear, TestLevel.ContentDirectory));
+        // Pale ice blue lies farthest from red of the shipped grounds.
+        Assert.Equal("frost", PictureTheme.Choose(figure, Color.Clear, TestLevel.ContentDirectory));
     }
 
     private string Write(string name, int width, int height, Func<int, int, byte[]> pixel) =>

@@ -1,0 +1,134 @@
+using PixelLoop.Engine;
+using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Scenes;
+using PixelLoop.Engine.Settings;
+using PixelLoop.Game.Autoplay;
+using PixelLoop.Game.Character;
+using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.WorkerStation;
+using PixelLoop.Game.GameFlow;
+using PixelLoop.Game.Levels;
+using PixelLoop.Game.UI;
+using PixelLoop.Game.World;
+
+namespace PixelLoop.Bench;
+
+/// <summary>
+/// The whole scene set played headless by the built-in player, as a new player meets it: from a fresh save in a
+/// temporary data folder, booted as the program boots, each level going on from the coins the one before left. A
+/// level is timed from its first frame to the frame its victory screen shows.
+/// </summary>
+public static class PacingRun
+{
+    /// <summary>Frames after which a level still not won means the built-in player is stuck: an hour of play.</summary>
+    public const int MaxLevelFrames = 216_000;
+
+    public static List<PacingRow> Play(string contentDirectory, int seed, TextWriter progress)
+    {
+        var data = Directory.CreateTempSubdirectory("pixelloop-pacing-");
+        try
+        {
+            Runtime.Reset();
+            Rng.Seed(seed);
+            Runtime.Settings = new FileSettingsStore(Path.Combine(data.FullName, FileSettingsStore.FileName));
+            LevelCatalog.RegisterAll(contentDirectory);
+            GameBoot.Run(contentDirectory);
+            AutoPlayer.Begin();
+            var scenes = ScenesManager.instance!.set.scenes.Count;
+            var rows = new List<PacingRow>();
+            var boot = SceneManager.ActiveScene;
+            Scene? level = null;
+            var start = 0;
+            var won = false;
+            for (var frame = 0; rows.Count < scenes; frame++)
+            {
+                Runtime.Step(LoopBenchmark.FrameTime);
+                if (SceneManager.ActiveScene != boot && SceneManager.ActiveScene != level)
+                {
+                    level = SceneManager.ActiveScene;
+                    // Counted from the level's first frame, the one after its load.
+                    start = frame + 1;
+                    won = false;
+                    continue;
+                }
+                if (level is null || won)
+                    continue;
+                if (ScreenManager.instance is { currentScreen: ScreenType.Victory })
+                {
+                    won = true;
+                    var row = Row(contentDirectory, rows.Count + 1, level.Name, frame + 1 - start);
+                    progress.WriteLine(PacingTable.Line(row));
+                    rows.Add(row);
+                }
+                else if (frame + 1 - start > MaxLevelFrames)
+                {
+                    throw new InvalidOperationException($"Level '{level.Name}' was not won within {MaxLevelFrames} frames.");
+                }
+            }
+            Runtime.Reset();
+            return rows;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static PacingRow Row(string contentDirectory, int number, string name, int frames)
+    {
+        var file = LevelLoader.Load(contentDirectory, name);
+        var character = CharacterBase.instance!;
+        var (workers, open, mines) = (0, 0, 0);
+        foreach (var world in WorldManager.instance!.worldBases)
+        {
+            foreach (var zone in world.dropZoneController.dropZones)
+            {
+                switch (zone)
+                {
+                    case DropZoneWorkerStation station:
+                        workers += station.numberOfWorkersPurchased;
+                        break;
+                    case DropZoneColorMine mine:
+                        mines++;
+                        open += mine.IsLocked() ? 0 : 1;
+                        break;
+                }
+            }
+        }
+        return new PacingRow(number, name, Pictures(file), Cells(file), Pads(file), frames, character.inventory.currentCoin,
+            Upgrades(character.upgrades), workers, open, mines);
+    }
+
+    private static string Pictures(Level level) =>
+        string.Join(" + ", level.Worlds.Select(world => $"{world.Picture.Image.Width}×{world.Picture.Image.Height}"));
+
+    private static int Cells(Level level)
+    {
+        var cells = 0;
+        foreach (var world in level.Worlds)
+        {
+            var image = world.Picture.Image;
+            for (var y = 0; y < image.Height; y++)
+            {
+                for (var x = 0; x < image.Width; x++)
+                    cells += image.GetPixel(x, y) == world.Picture.SkipColor ? 0 : 1;
+            }
+        }
+        return cells;
+    }
+
+    /// <summary>Pads and obstacles counted by kind over every world, in the order they are first met.</summary>
+    private static string Pads(Level level)
+    {
+        var kinds = level.Worlds.SelectMany(world => world.Pads.Select(pad => pad.Kind).Concat(world.Obstacles.Select(o => o.Kind)));
+        return string.Join(", ", kinds.CountBy(kind => kind).Select(kind => $"{kind.Key} {kind.Value}"));
+    }
+
+    private static string Upgrades(CharacterUpgrades upgrades)
+    {
+        var bought = upgrades.GetUpgradePresets().Where(preset => preset.GetCurrentLevel() > preset.defaultLevel)
+            .Select(preset => $"{preset.displayName.ToLowerInvariant()} {preset.GetCurrentLevel() - preset.defaultLevel}")
+            .ToList();
+        return bought.Count == 0 ? "none" : string.Join(", ", bought);
+    }
+}

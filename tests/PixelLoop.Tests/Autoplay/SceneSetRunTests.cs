@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using PixelLoop.Game.GameFlow;
+using PixelLoop.Game.Levels;
+using PixelLoop.Game.World;
+using PixelLoop.Launch;
+
+namespace PixelLoop.Tests.Autoplay;
+
+/// <summary>
+/// The whole scene set, headless, from a fresh save: the built-in player plays every shipped level in order, each on
+/// the coins the one before left, and after the last the set starts over at the first picture while the level counter
+/// goes on.
+/// </summary>
+[Collection("Static state")]
+public sealed partial class SceneSetRunTests : ProgramRunTest
+{
+    // The set takes the player about 170,000 frames (47 minutes of play) with the victory screens.
+    private const int Frames = 200_000;
+
+    [Fact]
+    public void From_a_fresh_save_it_plays_every_level_in_order_and_then_starts_over_at_the_first_picture()
+    {
+        var printed = new LevelStarts();
+        var console = Console.Out;
+        Console.SetOut(printed);
+        int exit;
+        try
+        {
+            exit = LaunchCommand.Invoke(
+                ["--headless", "--autoplay", "--data-dir", DataDirectory, "--frames", $"{Frames}", "--seed", "1"],
+                GameProgram.Run, TextWriter.Null, TextWriter.Null);
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
+
+        Assert.Equal(0, exit);
+        var scenes = ScenesManager.instance!.set.scenes.Select(scene => scene.sceneName).ToList();
+        Assert.True(scenes.Count >= 12, $"the set has {scenes.Count} levels");
+        Assert.Equal([.. scenes.Select((name, i) => (i + 1, name)), (scenes.Count + 1, scenes[0])],
+            printed.Starts.Take(scenes.Count + 1).Select(start => (start.Counter, start.Name)));
+        var first = LevelLoader.Load(GameSession.ContentDirectory, scenes[0]).Worlds[0].Picture.Image;
+        var shown = printed.Starts[scenes.Count].Picture;
+        Assert.Equal((first.Width, first.Height), (shown.Width, shown.Height));
+        for (var y = 0; y < first.Height; y++)
+        {
+            for (var x = 0; x < first.Width; x++)
+                Assert.Equal(first.GetPixel(x, y), shown.GetPixel(x, y));
+        }
+    }
+
+    /// <summary>
+    /// The program's printed lines, watched for the line each level prints as it starts, when the picture of its first
+    /// world is taken down too: the log itself keeps only its newest lines, and a run goes on past the level it wants.
+    /// </summary>
+    private sealed class LevelStarts : StringWriter
+    {
+        public List<(int Counter, string Name, PictureImage Picture)> Starts { get; } = [];
+
+        public override void WriteLine(string? value)
+        {
+            if (value is not null && LevelStarted().Match(value) is { Success: true } match)
+                Starts.Add((int.Parse(match.Groups["counter"].Value, CultureInfo.InvariantCulture), match.Groups["name"].Value,
+                    WorldManager.instance!.worldBases[0].pixelController.pixelPreset.texture!));
+        }
+    }
+
+    [GeneratedRegex("^Level (?<counter>[0-9]+): (?<name>.+)$")]
+    private static partial Regex LevelStarted();
+}
