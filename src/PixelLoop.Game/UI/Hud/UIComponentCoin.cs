@@ -1,6 +1,8 @@
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.UI;
 using PixelLoop.Game.Character;
+using PixelLoop.Game.DropZones.Income;
+using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.UI.Hud;
 
@@ -9,19 +11,45 @@ public sealed class UIComponentCoin : Component
 {
     public readonly UiText coinTextComponent;
 
-    // Coins come one at a time and go in purchases of tens or hundreds.
-    private readonly CountTexts texts = new(below: 300, above: 1000);
+    private readonly CountTexts texts = new();
     private readonly Action<float> setText;
+    private readonly Action levelStarted;
 
     public UIComponentCoin(UiText coinTextComponent)
     {
         this.coinTextComponent = coinTextComponent;
         setText = SetText;
+        levelStarted = ReserveForLevel;
     }
 
     public void SetText(float coinAmount) => coinTextComponent.Text = texts.Of(coinAmount);
 
-    protected override void OnEnable() => CharacterInventory.OnCoinSet += setText;
+    /// <summary>
+    /// Keeps the texts of every balance the level can show: from nothing, as purchases spend, to the wallet now with every
+    /// cell of the level paid at the highest income and every pad's carried-over coins on top.
+    /// </summary>
+    public void ReserveForLevel()
+    {
+        if (CharacterBase.instance is not { } character || WorldManager.instance is not { } worlds)
+            return;
+        var cells = 0;
+        foreach (var world in worlds.worldBases)
+            cells += world.pixelController.currentFrames.Count;
+        var perCell = Math.Max(1, (int)MathF.Round(character.upgrades.income.GetMaxValue()));
+        var most = (long)character.inventory.currentCoin + (long)cells * perCell
+            + (long)DropZoneIncome.MaxCarriedOverCoins * worlds.worldBases.Length;
+        texts.Reserve(0, (int)Math.Min(most, int.MaxValue));
+    }
 
-    protected override void OnDisable() => CharacterInventory.OnCoinSet -= setText;
+    protected override void OnEnable()
+    {
+        CharacterInventory.OnCoinSet += setText;
+        WorldManager.OnLevelStarted += levelStarted;
+    }
+
+    protected override void OnDisable()
+    {
+        CharacterInventory.OnCoinSet -= setText;
+        WorldManager.OnLevelStarted -= levelStarted;
+    }
 }

@@ -54,22 +54,43 @@ public sealed class HudCounterTests
     [InlineData(2.5f, "2.5")]
     [InlineData(9_999_999f, "9999999")]
     [InlineData(1e9f, "1E+09")]
-    public void A_count_reads_as_the_number_in_its_plain_invariant_form(float value, string text) =>
-        Assert.Equal(text, new CountTexts(below: 5, above: 5).Of(value));
+    public void A_count_reads_as_the_number_in_its_plain_invariant_form(float value, string text)
+    {
+        var texts = new CountTexts();
+        texts.Reserve(0, 200);
+        Assert.Equal(text, texts.Of(value));
+    }
 
     [Fact]
-    public void The_texts_of_nearby_counts_are_made_once_and_a_far_count_moves_the_span()
+    public void The_texts_of_the_reserved_span_are_made_once_and_kept()
     {
-        var texts = new CountTexts(below: 5, above: 5);
+        var texts = new CountTexts();
+        texts.Reserve(990, 1010);
         var first = texts.Of(1000f);
 
         Assert.Same(first, texts.Of(1000f));
-        Assert.Same(texts.Of(1004f), texts.Of(1004f));
-        Assert.Equal("995", texts.Of(995f));
-        Assert.Same(first, texts.Of(1000f));
+        Assert.Same(texts.Of(995f), texts.Of(995f));
+        // Outside the span a text is made afresh each time.
         Assert.Equal("20000", texts.Of(20000f));
-        Assert.Equal("1000", texts.Of(1000f));
+        Assert.NotSame(texts.Of(20000f), texts.Of(20000f));
+        // A span within the one kept keeps its texts; a wider one starts over.
+        texts.Reserve(995, 1005);
+        Assert.Same(first, texts.Of(1000f));
+        texts.Reserve(0, 5000);
         Assert.NotSame(first, texts.Of(1000f));
+        Assert.Equal("1000", texts.Of(1000f));
+    }
+
+    [Fact]
+    public void A_reserved_span_keeps_at_most_its_widest_ending_at_its_top()
+    {
+        var texts = new CountTexts();
+        texts.Reserve(0, 10_000_000);
+        var top = texts.Of(10_000_000f);
+        Assert.Same(top, texts.Of(10_000_000f));
+        var bottom = 10_000_000f - CountTexts.MaxSpan + 1;
+        Assert.Same(texts.Of(bottom), texts.Of(bottom));
+        Assert.NotSame(texts.Of(bottom - 1), texts.Of(bottom - 1));
     }
 
     [Theory]
