@@ -26,8 +26,8 @@ public readonly record struct Backdrop(Plane Plane, RaylibColor Color, StaticChu
         var centre = world.Translation;
         var across = new Vector3(world.M11, world.M12, world.M13);
         var along = new Vector3(world.M31, world.M32, world.M33);
-        var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, world));
-        plane = new Plane(normal, -Vector3.Dot(normal, centre));
+        plane = PlaneOf(world);
+        var normal = plane.Normal;
         var height = Plane.DotCoordinate(plane, view.Position);
         if (!(height > 0f))
             return false;
@@ -43,6 +43,18 @@ public readonly record struct Backdrop(Plane Plane, RaylibColor Color, StaticChu
         return true;
     }
 
+    /// <summary>
+    /// Whether the plane shape placed by <paramref name="world"/> lies in the backdrop's plane and is lit to
+    /// <paramref name="color"/>, the backdrop's: the clear then paints all it would, as it is in front of nothing drawn.
+    /// </summary>
+    public bool Repeats(in Matrix4x4 world, RaylibColor color)
+    {
+        const float tolerance = 1e-4f;
+        var plane = PlaneOf(world);
+        return color.R == Color.R && color.G == Color.G && color.B == Color.B && color.A == Color.A && MathF.Abs(plane.D - Plane.D) <= tolerance
+            && Vector3.DistanceSquared(plane.Normal, Plane.Normal) <= tolerance * tolerance;
+    }
+
     /// <summary>Whether all of the box from <paramref name="min"/> to <paramref name="max"/> lies in front of the backdrop.</summary>
     public bool InFront(Vector3 min, Vector3 max)
     {
@@ -53,6 +65,16 @@ public readonly record struct Backdrop(Plane Plane, RaylibColor Color, StaticChu
 
     /// <summary>Whether all of the ball around <paramref name="centre"/> lies in front of the backdrop.</summary>
     public bool InFront(Vector3 centre, float radius) => Plane.DotCoordinate(Plane, centre) >= radius;
+
+    /// <summary>Whether all of the ball around <paramref name="centre"/> lies behind the backdrop, hidden by it.</summary>
+    public bool Hides(Vector3 centre, float radius) => Plane.DotCoordinate(Plane, centre) <= -radius;
+
+    /// <summary>The plane of the plane shape placed by <paramref name="world"/>, its normal along the shape's up side.</summary>
+    private static Plane PlaneOf(in Matrix4x4 world)
+    {
+        var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, world));
+        return new Plane(normal, -Vector3.Dot(normal, world.Translation));
+    }
 
     /// <summary>Whether <paramref name="offset"/> from the square's centre, along its plane, stays inside it.</summary>
     private static bool WithinSquare(Vector3 offset, Vector3 across, Vector3 along)

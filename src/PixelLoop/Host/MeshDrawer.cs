@@ -37,8 +37,8 @@ public sealed class MeshDrawer : IDisposable
     }
 
     /// <summary>
-    /// A large settled plane that fills the view this frame, if every other mesh lies in front of it; what else is
-    /// drawn is for the caller to check.
+    /// A large settled plane that fills the view this frame; whether lines, particles and labels lie in front of it is
+    /// for the caller to check. Meshes need not: what of them lies behind it is left out as they are drawn.
     /// </summary>
     public Backdrop? FindBackdrop(CameraView view)
     {
@@ -51,27 +51,28 @@ public sealed class MeshDrawer : IDisposable
             foreach (var renderer in chunk)
             {
                 var world = renderer.Transform.LocalToWorld;
-                if (renderer.Shape != MeshShape.Plane || !Backdrop.Fills(world, view, out var plane))
-                    continue;
-                var color = RlglColor.ToRaylib(Lighting.Shade(renderer.Material.Color, plane.Normal));
-                var backdrop = new Backdrop(plane, color, chunk);
-                if (AllInFront(backdrop))
-                    return backdrop;
+                if (renderer.Shape == MeshShape.Plane && Backdrop.Fills(world, view, out var plane))
+                    return new Backdrop(plane, LitColor(renderer, plane.Normal), chunk);
             }
         }
         return null;
     }
 
-    /// <summary>Draws what <see cref="Prepare"/> baked, but not <paramref name="backdrop"/>, which the frame was cleared to.</summary>
+    /// <summary>
+    /// Draws what <see cref="Prepare"/> baked, but not <paramref name="backdrop"/>, which the frame was cleared to, nor
+    /// what it hides.
+    /// </summary>
     public void Draw(CameraView view, Backdrop? backdrop)
     {
+        if (backdrop is { } found)
+            shader.ClipBehind(found.Plane);
         CameraView.CullBack();
-        DrawChunks(large: false, view, null);
-        DrawVisible(movingMeshes, view);
+        DrawChunks(large: false, view, backdrop);
+        DrawVisible(movingMeshes, view, backdrop);
         CameraView.CullFront();
-        DrawVisible(shellMeshes, view, backs: true);
+        DrawVisible(shellMeshes, view, backdrop, backs: true);
         CameraView.CullBack();
-        DrawChunks(large: true, view, backdrop?.Chunk);
+        DrawChunks(large: true, view, backdrop);
     }
 
     public void Dispose()
@@ -109,35 +110,37 @@ public sealed class MeshDrawer : IDisposable
         Upload(shellMeshes);
     }
 
-    private void DrawChunks(bool large, CameraView view, StaticChunk? skipped)
+    private void DrawChunks(bool large, CameraView view, Backdrop? backdrop)
     {
         var all = chunks.All;
         for (var c = 0; c < all.Count; c++)
         {
-            if (all[c].Large == large && all[c] != skipped)
-                DrawVisible(bakedChunks[c], view);
+            if (all[c].Large == large && !(backdrop is { } found && PaintedByClear(all[c], found)))
+                DrawVisible(bakedChunks[c], view, backdrop);
         }
     }
 
-    private bool AllInFront(in Backdrop backdrop)
+    /// <summary>
+    /// Whether <paramref name="chunk"/> is the backdrop or repeats it, as the grounds of worlds that stand side by
+    /// side do where they overlap.
+    /// </summary>
+    private static bool PaintedByClear(StaticChunk chunk, in Backdrop backdrop)
     {
-        for (var c = 0; c < bakedChunks.Count; c++)
+        if (chunk == backdrop.Chunk)
+            return true;
+        if (!chunk.Large || chunk.Count != 1)
+            return false;
+        foreach (var renderer in chunk)
         {
-            if (c != backdrop.Chunk.Index && !AllInFront(bakedChunks[c], backdrop))
-                return false;
-        }
-        return AllInFront(movingMeshes, backdrop) && AllInFront(shellMeshes, backdrop);
-    }
-
-    private static bool AllInFront(List<BakedMesh> meshes, in Backdrop backdrop)
-    {
-        foreach (var mesh in meshes)
-        {
-            if (!mesh.IsEmpty && !backdrop.InFront(mesh.Min, mesh.Max))
+            var world = renderer.Transform.LocalToWorld;
+            if (renderer.Shape != MeshShape.Plane || !backdrop.Repeats(world, LitColor(renderer, backdrop.Plane.Normal)))
                 return false;
         }
         return true;
     }
+
+    private static Raylib_cs.Color LitColor(MeshRenderer renderer, Vector3 normal) =>
+        RlglColor.ToRaylib(Lighting.Shade(renderer.Material.Color, normal));
 
     private void Rebake(StaticChunk chunk)
     {
@@ -166,12 +169,14 @@ public sealed class MeshDrawer : IDisposable
     }
 
     /// <summary>Draws the meshes in view, their faces turned towards the camera or, for shells, all of them.</summary>
-    private void DrawVisible(List<BakedMesh> meshes, CameraView view, bool backs = false)
+    private void DrawVisible(List<BakedMesh> meshes, CameraView view, Backdrop? backdrop, bool backs = false)
     {
         foreach (var mesh in meshes)
         {
-            if (!mesh.IsEmpty && view.Frustum.MayShow(mesh.Min, mesh.Max))
-                mesh.Draw(shader.Material, backs ? null : view.Position);
+            if (mesh.IsEmpty || !view.Frustum.MayShow(mesh.Min, mesh.Max))
+                continue;
+            var material = backdrop is { } found && !found.InFront(mesh.Min, mesh.Max) ? shader.Clipping : shader.Material;
+            mesh.Draw(material, backs ? null : view.Position);
         }
     }
 

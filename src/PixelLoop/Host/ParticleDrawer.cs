@@ -4,10 +4,16 @@ using Raylib_cs;
 
 namespace PixelLoop.Host;
 
-/// <summary>Draws every live particle as a square facing the camera, its diameter the particle's size.</summary>
+/// <summary>
+/// Draws every live particle as a square facing the camera, its diameter the particle's size. Those wholly behind the
+/// frame's backdrop, such as confetti fallen through the ground, are left out, as the backdrop would hide them.
+/// </summary>
 public sealed class ParticleDrawer
 {
-    public void Draw(CameraView view)
+    // The square's corners are this far from its centre, in sizes.
+    private const float Reach = 0.71f;
+
+    public void Draw(CameraView view, Backdrop? backdrop)
     {
         var emitters = RenderRegistry.Emitters;
         if (emitters.Count == 0)
@@ -15,14 +21,14 @@ public sealed class ParticleDrawer
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin((int)DrawMode.Quads);
         for (var e = 0; e < emitters.Count; e++)
-            DrawEmitter(emitters[e], view);
+            DrawEmitter(emitters[e], view, backdrop);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Whether some particle reaches behind <paramref name="backdrop"/>, which would then hide part of it.</summary>
-    public static bool AnyBehind(in Backdrop backdrop)
+    /// <summary>Whether some particle lies across <paramref name="backdrop"/>, which would then hide part of it.</summary>
+    public static bool AnyAcross(in Backdrop backdrop)
     {
         foreach (var emitter in RenderRegistry.Emitters)
         {
@@ -31,15 +37,15 @@ public sealed class ParticleDrawer
             foreach (ref readonly var particle in emitter.Particles)
             {
                 var centre = local ? Vector3.Transform(particle.Position, toWorld) : particle.Position;
-                // The square's corners are this far from its centre.
-                if (!backdrop.InFront(centre, particle.Size * 0.71f))
+                var radius = particle.Size * Reach;
+                if (!backdrop.InFront(centre, radius) && !backdrop.Hides(centre, radius))
                     return true;
             }
         }
         return false;
     }
 
-    private static void DrawEmitter(ParticleEmitter emitter, CameraView view)
+    private static void DrawEmitter(ParticleEmitter emitter, CameraView view, Backdrop? backdrop)
     {
         var particles = emitter.Particles;
         if (particles.Length == 0)
@@ -51,6 +57,8 @@ public sealed class ParticleDrawer
         {
             ref readonly var particle = ref particles[i];
             var center = local ? Vector3.Transform(particle.Position, toWorld) : particle.Position;
+            if (backdrop is { } found && found.Hides(center, particle.Size * Reach))
+                continue;
             var half = particle.Size * 0.5f;
             var right = view.Right * half;
             var up = view.Up * half;

@@ -47,14 +47,14 @@ public sealed class SceneRenderer : IDisposable
         meshes.Draw(view, backdrop);
         lines.Draw(view);
         shadows.Draw();
-        particles.Draw(view);
+        particles.Draw(view, backdrop);
         labels.Draw();
         view.End();
     }
 
     private Backdrop? FindBackdrop() =>
         meshes.FindBackdrop(view) is { } found
-        && !LineDrawer.AnyBehind(found) && !ParticleDrawer.AnyBehind(found) && !LabelDrawer.AnyBehind(found)
+        && !LineDrawer.AnyBehind(found) && !ParticleDrawer.AnyAcross(found) && !LabelDrawer.AnyBehind(found)
             ? found
             : null;
 

@@ -41,7 +41,7 @@ public sealed class BackdropTests : IDisposable
         Assert.True(fills == Backdrop.Fills(world, view, out _), what);
 
     [Fact]
-    public void Only_what_lies_wholly_on_the_camera_side_is_in_front()
+    public void Only_what_lies_wholly_on_one_side_is_in_front_or_hidden()
     {
         Assert.True(Backdrop.Fills(Ground(200f, Vector3.Zero), view, out var plane));
         var ground = new Backdrop(plane, default, new StaticChunk(0, large: true));
@@ -50,6 +50,21 @@ public sealed class BackdropTests : IDisposable
         Assert.False(ground.InFront(new Vector3(-1f, -0.01f, -1f), new Vector3(1f, 2f, 1f)));
         Assert.True(ground.InFront(new Vector3(5f, 1f, 5f), 1f));
         Assert.False(ground.InFront(new Vector3(5f, 0.5f, 5f), 1f));
+        Assert.True(ground.Hides(new Vector3(5f, -1f, 5f), 1f));
+        Assert.False(ground.Hides(new Vector3(5f, -0.5f, 5f), 1f));
+    }
+
+    [Fact]
+    public void Another_ground_in_the_same_plane_and_colour_repeats_the_backdrop()
+    {
+        Assert.True(Backdrop.Fills(Ground(200f, Vector3.Zero), view, out var plane));
+        var color = new Raylib_cs.Color(120, 200, 90, 255);
+        var ground = new Backdrop(plane, color, new StaticChunk(0, large: true));
+
+        Assert.True(ground.Repeats(Ground(150f, new Vector3(38f, 0f, 0f)), color));
+        Assert.False(ground.Repeats(Ground(150f, new Vector3(38f, 0f, 0f)), new Raylib_cs.Color(120, 200, 91, 255)));
+        Assert.False(ground.Repeats(Ground(150f, new Vector3(0f, 0.01f, 0f)), color));
+        Assert.False(ground.Repeats(Ground(150f, Vector3.Zero) * Matrix4x4.CreateRotationX(-0.3f), color));
     }
 
     private static Matrix4x4 Ground(float size, Vector3 position) =>
