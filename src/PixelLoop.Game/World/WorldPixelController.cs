@@ -36,8 +36,12 @@ public sealed class WorldPixelController : Component
     /// <summary>Colour → units left. A colour is listed only while it has at least one unit.</summary>
     public Dictionary<Color, int> worldColors = new();
 
-    // The cubes of the completion ripple, each with its ring's delay.
-    private List<Hop> hops = new();
+    // The cells in ring order with their rings' delays, worked out at the world's start: neither the cells nor the
+    // picture move, and a large picture would otherwise spend its completion frame measuring and sorting them.
+    private RippleCell[] rippleCells = [];
+
+    // The hops under way, by the index of their cell in ring order.
+    private Hop[] hops = [];
 
     public WorldPixelController(WorldDropZoneController dropZoneController) => this.dropZoneController = dropZoneController;
 
@@ -47,8 +51,23 @@ public sealed class WorldPixelController : Component
         worldColors = new Dictionary<Color, int>();
         for (var i = 0; i < currentFrames.Count; i++)
             AddColor(currentFrames[i].frameColor);
-        // Made now, so that the completion ripple allocates nothing.
-        hops = new List<Hop>(currentFrames.Count);
+        OrderRipple();
+    }
+
+    private void OrderRipple()
+    {
+        var centre = Transform.Position;
+        var cells = new List<RippleCell>(currentFrames.Count);
+        for (var i = 0; i < currentFrames.Count; i++)
+        {
+            var distance = Vector3.Distance(currentFrames[i].Transform.Position, centre);
+            // A cell at no finite distance belongs to no ring.
+            if (float.IsFinite(distance))
+                cells.Add(new RippleCell(currentFrames[i], Ring(distance) * RingDelay));
+        }
+        rippleCells = cells.ToArray();
+        Array.Sort(rippleCells, static (a, b) => a.Delay.CompareTo(b.Delay));
+        hops = new Hop[rippleCells.Length];
     }
 
     public void AddColor(Color color)
@@ -102,21 +121,12 @@ public sealed class WorldPixelController : Component
     /// <summary>
     /// The finishing ripple: ring k holds the cells closer than 1 + 0.5·k to this object (and not in an earlier ring),
     /// and their cubes hop after 0.05·k seconds, rising 2 units in 0.2 s and coming back in 0.1 s. Cells without a cube
-    /// are passed over. One routine drives every hop, so a large picture costs one pass per frame, not a routine per cube.
+    /// are passed over. One routine drives every hop, and each frame it visits only the hops under way, so a large
+    /// picture costs neither a routine per cube nor a pass over every cell.
     /// </summary>
     public void ShockWave()
     {
-        var centre = Transform.Position;
-        hops.Clear();
-        for (var i = 0; i < currentFrames.Count; i++)
-        {
-            var frame = currentFrames[i];
-            var distance = Vector3.Distance(frame.Transform.Position, centre);
-            // A cell at no finite distance belongs to no ring.
-            if (frame.item is { } item && float.IsFinite(distance))
-                hops.Add(new Hop(item.Transform, item.Transform.Position, Ring(distance) * RingDelay));
-        }
-        if (hops.Count > 0)
+        if (rippleCells.Length > 0)
             StartRoutine(Ripple());
     }
 
@@ -127,17 +137,23 @@ public sealed class WorldPixelController : Component
     private IEnumerator<Wait> Ripple()
     {
         var elapsed = 0f;
-        var left = hops.Count;
+        // Hops take the same time and start in ring order, so they end in that order too: the cells before `first`
+        // are done, those from `next` on have not started.
+        var first = 0;
+        var next = 0;
         while (true)
         {
-            for (var i = 0; i < hops.Count; i++)
+            for (; next < rippleCells.Length && elapsed - rippleCells[next].Delay >= -TimeTolerance; next++)
+            {
+                if (rippleCells[next].Frame.item is { } item)
+                    hops[next] = new Hop(item.Transform, item.Transform.Position);
+            }
+            for (var i = first; i < next; i++)
             {
                 var hop = hops[i];
-                if (hop.Done)
+                if (hop.Cube is null)
                     continue;
-                var t = elapsed - hop.Delay;
-                if (t < -TimeTolerance)
-                    continue;
+                var t = elapsed - rippleCells[i].Delay;
                 if (t < HopUpSeconds)
                 {
                     hop.Cube.Position = hop.Start + HopHeight * Math.Max(t, 0f) / HopUpSeconds;
@@ -149,16 +165,19 @@ public sealed class WorldPixelController : Component
                 else
                 {
                     hop.Cube.Position = hop.Start;
-                    hops[i] = hop with { Done = true };
-                    left--;
+                    hops[i] = default;
                 }
             }
-            if (left == 0)
+            while (first < next && hops[first].Cube is null)
+                first++;
+            if (first == rippleCells.Length)
                 yield break;
             yield return Wait.NextFrame;
             elapsed += Time.DeltaTime;
         }
     }
 
-    private readonly record struct Hop(Transform Cube, Vector3 Start, float Delay, bool Done = false);
+    private readonly record struct RippleCell(PixelFrame Frame, float Delay);
+
+    private readonly record struct Hop(Transform? Cube, Vector3 Start);
 }
