@@ -17,7 +17,10 @@ public sealed class ParticleEmitter : Component
     public const float Gravity = 9.81f;
     private const int DefaultCapacity = 1000;
 
-    private Particle[] particles = new Particle[DefaultCapacity];
+    // Made when the capacity is set, or at the first emission of an emitter left at the default, so that an emitter
+    // given its own capacity never makes the default's array only to drop it.
+    private Particle[] particles = [];
+    private int maxParticles = DefaultCapacity;
     private int count;
     private float duration = 5f;
     private float cycleTime;
@@ -27,12 +30,13 @@ public sealed class ParticleEmitter : Component
     /// <summary>Most particles alive at once; further emissions are dropped. Setting it removes live particles.</summary>
     public int MaxParticles
     {
-        get => particles.Length;
+        get => maxParticles;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
             if (value == particles.Length)
                 return;
+            maxParticles = value;
             particles = new Particle[value];
             count = 0;
         }
@@ -209,6 +213,8 @@ public sealed class ParticleEmitter : Component
 
     private void SpawnOne(float cycleFraction)
     {
+        if (particles.Length == 0)
+            particles = new Particle[maxParticles];
         if (count == particles.Length)
             return;
         var (position, direction) = ShapePoint();

@@ -50,15 +50,32 @@ public sealed class ParticleEmitterTests
         Assert.False(emitter.IsAlive);
     }
 
-    [Fact]
-    public void Emission_beyond_capacity_is_dropped()
+    [Theory]
+    [InlineData(8, 10, 8)]
+    [InlineData(null, 1200, 1000)]
+    public void Emission_beyond_capacity_is_dropped(int? capacity, int emitted, int kept)
     {
-        var emitter = MakeEmitter(e => e.MaxParticles = 8);
+        var emitter = MakeEmitter(e =>
+        {
+            if (capacity is { } given)
+                e.MaxParticles = given;
+        });
 
-        emitter.Emit(5);
-        emitter.Emit(5);
+        emitter.Emit(emitted / 2);
+        emitter.Emit(emitted - emitted / 2);
 
-        Assert.Equal(8, emitter.ParticleCount);
+        Assert.Equal(kept, emitter.ParticleCount);
+    }
+
+    [Fact]
+    public void An_emitter_given_a_small_capacity_never_makes_room_for_the_default()
+    {
+        // Levels build their confetti pools with hundreds of small emitters; a default-sized array for each made the
+        // load of every level churn megabytes.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        MakeEmitter(e => e.MaxParticles = 40);
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16 * 1024);
     }
 
     [Fact]
