@@ -15,10 +15,12 @@ public static class MeshLibrary
     public static MeshPart[][] Generate()
     {
         var cube = Copy(Raylib.GenMeshCube(1f, 1f, 1f));
-        var sphere = Copy(Raylib.GenMeshSphere(0.5f, 16, 24));
-        var cylinder = Copy(Raylib.GenMeshCylinder(0.5f, 1f, 24));
+        // Round shapes are small on screen (heads, hats, pads), and outlined or moving ones are baked again every frame:
+        // finer than this looks no different at any zoom and cost level 12's two workers alone 9,000 triangles a frame.
+        var sphere = Copy(Raylib.GenMeshSphere(0.5f, 8, 12));
+        var cylinder = Copy(Raylib.GenMeshCylinder(0.5f, 1f, 16));
         var plane = Copy(Raylib.GenMeshPlane(1f, 1f, 1, 1));
-        var cone = Copy(Raylib.GenMeshCone(0.5f, 1f, 24));
+        var cone = Copy(Raylib.GenMeshCone(0.5f, 1f, 16));
         // raylib builds cylinders and cones upwards from y = 0; the shapes are centred.
         var lowered = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
         var parts = new MeshPart[Enum.GetValues<MeshShape>().Length][];
