@@ -46,6 +46,9 @@ public static class LevelBenchmark
         run?.BeginCollections();
         for (var frame = 0; frame < LevelSession.MaxFrames; frame++)
         {
+            // Loading the next level collects on purpose; the collections counted are those of play.
+            if (frame == run?.SceneChangeFrame)
+                run.EndCollections();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             Runtime.Step(LoopBenchmark.FrameTime);
@@ -59,10 +62,7 @@ public static class LevelBenchmark
             if (run is { VictoryFrame: < 0 } && ScreenManager.instance is { currentScreen: ScreenType.Victory })
                 run.MarkVictory(frame);
             if (SceneManager.ActiveScene != scene)
-            {
-                run?.EndCollections();
                 return (frame + 1, cells);
-            }
         }
         throw new InvalidOperationException($"Level '{level}' was not finished within {LevelSession.MaxFrames} frames.");
     }

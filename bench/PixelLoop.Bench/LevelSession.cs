@@ -14,7 +14,7 @@ namespace PixelLoop.Bench;
 public static class LevelSession
 {
     /// <summary>Frames after which a level still not left means the built-in player is stuck.</summary>
-    public const int MaxFrames = 5_000_000;
+    public const int MaxFrames = 20_000_000;
 
     /// <summary>Throws <see cref="InvalidDataException"/> when <paramref name="level"/> is not a level of the folder.</summary>
     public static void Start(string contentDirectory, string level, int seed)

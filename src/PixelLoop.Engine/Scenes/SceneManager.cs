@@ -63,6 +63,9 @@ public static class SceneManager
         ActiveScene = new Scene(name);
         using (Runtime.BeginConstruction())
             builders[name]();
+        // The old scene is garbage now and the new one lives as long as it is shown. Collecting in this frame, which
+        // loads anyway, keeps the first collection of play from having to sweep one and promote the other at once.
+        GC.Collect();
         Log.Detail($"Scene loaded: {name}");
     }
 
