@@ -9,11 +9,15 @@ public sealed class DrawRun(DrawRound[] rounds)
 
     public double MedianRatio => Median(r => r.Ratio);
 
+    public double MedianRatioAboveEmpty => Median(r => r.RatioAboveEmpty);
+
     public double GameFramesPerSecond => Stopwatch.Frequency / Median(r => r.GameTicks);
 
     public double WorldFramesPerSecond => Stopwatch.Frequency / Median(r => r.WorldTicks);
 
     public double NaiveFramesPerSecond => Stopwatch.Frequency / Median(r => r.NaiveTicks);
+
+    public double EmptyFramesPerSecond => Stopwatch.Frequency / Median(r => r.EmptyTicks);
 
     /// <summary>Bytes allocated by all the host's counted frames, whole and world alone.</summary>
     public long HostBytes => rounds.Sum(r => r.HostBytes);

@@ -23,10 +23,13 @@ public static class LevelReport
         if (result.Draw is not { } draw)
             return;
         output.WriteLine(string.Create(c,
-            $"  painted, drawn in the window: {draw.GameFramesPerSecond:0} fps with the victory screen, {draw.WorldFramesPerSecond:0} fps the world alone; naive baseline {draw.NaiveFramesPerSecond:0} fps; the host's {draw.HostFrames} frames allocated {draw.HostBytes} bytes"));
+            $"  painted, drawn in the window: {draw.GameFramesPerSecond:0} fps with the victory screen, {draw.WorldFramesPerSecond:0} fps the world alone; naive baseline {draw.NaiveFramesPerSecond:0} fps; an empty frame {draw.EmptyFramesPerSecond:0} fps; the host's {draw.HostFrames} frames allocated {draw.HostBytes} bytes"));
         output.WriteLine(string.Create(c,
-            $"  ratio per round {string.Join(" ", draw.Rounds.Select(r => r.Ratio.ToString("0.00", c)))}; median {draw.MedianRatio:0.00}×"));
+            $"  ratio per round {string.Join(" ", draw.Rounds.Select(r => r.Ratio.ToString("0.00", c)))}; median {draw.MedianRatio:0.00}×; beyond an empty frame, median {Ratio(draw.MedianRatioAboveEmpty)}"));
     }
+
+    public static string Ratio(double ratio) =>
+        double.IsFinite(ratio) ? string.Create(CultureInfo.InvariantCulture, $"{ratio:0.00}×") : "∞";
 
     public static string Milliseconds(double microseconds) =>
         string.Create(CultureInfo.InvariantCulture, $"{microseconds / 1000:0.00} ms");

@@ -9,9 +9,9 @@ public static class MarkdownTable
     {
         var withDraw = results.Any(r => r.Draw is not null);
         output.WriteLine("| level | cells | logic median | p95 | p99 | largest frame | completion frame | scene change | bytes/frame | largest | frames > 256 B | gen0/1/2 |"
-            + (withDraw ? " fps, victory screen | fps, world | fps, naive | world ÷ naive |" : ""));
+            + (withDraw ? " fps, victory screen | fps, world | fps, naive | fps, empty frame | world ÷ naive | beyond an empty frame |" : ""));
         output.WriteLine("| --- | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | --- |"
-            + (withDraw ? " ---: | ---: | ---: | ---: |" : ""));
+            + (withDraw ? " ---: | ---: | ---: | ---: | ---: | ---: |" : ""));
         foreach (var result in results)
             output.WriteLine(Row(result, withDraw));
     }
@@ -26,7 +26,7 @@ public static class MarkdownTable
         if (!withDraw)
             return row;
         return result.Draw is { } draw
-            ? row + string.Create(c, $" {draw.GameFramesPerSecond:0} | {draw.WorldFramesPerSecond:0} | {draw.NaiveFramesPerSecond:0} | {draw.MedianRatio:0.00}× |")
-            : row + " | | | |";
+            ? row + string.Create(c, $" {draw.GameFramesPerSecond:0} | {draw.WorldFramesPerSecond:0} | {draw.NaiveFramesPerSecond:0} | {draw.EmptyFramesPerSecond:0} | {draw.MedianRatio:0.00}× | {LevelReport.Ratio(draw.MedianRatioAboveEmpty)} |")
+            : row + " | | | | | |";
     }
 }

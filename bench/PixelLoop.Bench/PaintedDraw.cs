@@ -11,8 +11,9 @@ namespace PixelLoop.Bench;
 /// <summary>
 /// The window host's draw rate for a level whose picture is painted: the level is played headless by the built-in
 /// player up to its victory screen, then that frozen scene is drawn in the window in rounds, each measuring the host's
-/// whole frame, the host's world without the UI, and <see cref="NaiveDrawer"/>, so that all three meet the same load
-/// on a shared machine; every other round takes them in reverse order. A frame is the drawing and the buffer swap;
+/// whole frame, the host's world without the UI, <see cref="NaiveDrawer"/> and an empty frame (cleared and presented,
+/// the floor under any renderer's frame), so that all four meet the same load on a shared machine; every other round
+/// takes them in reverse order. A frame is the drawing and the buffer swap;
 /// the engine is not stepped, so every frame shows the same scene.
 /// </summary>
 public static class PaintedDraw
@@ -43,27 +44,35 @@ public static class PaintedDraw
             window.Renderer.DrawWorld();
             Raylib.EndDrawing();
         };
+        Action empty = () =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+        };
         // A first round, not counted, warms up the code and whatever the renderers keep from frame to frame.
         Measure(game);
         Measure(naive.Draw);
         var rounds = new DrawRound[Rounds];
         for (var round = 0; round < Rounds; round++)
         {
-            long gameTicks, worldTicks, naiveTicks;
+            long gameTicks, worldTicks, naiveTicks, emptyTicks;
             var hostBytes = 0L;
             if (round % 2 == 0)
             {
                 gameTicks = Measure(game, ref hostBytes);
                 worldTicks = Measure(world, ref hostBytes);
                 naiveTicks = Measure(naive.Draw);
+                emptyTicks = Measure(empty);
             }
             else
             {
+                emptyTicks = Measure(empty);
                 naiveTicks = Measure(naive.Draw);
                 worldTicks = Measure(world, ref hostBytes);
                 gameTicks = Measure(game, ref hostBytes);
             }
-            rounds[round] = new DrawRound(gameTicks, worldTicks, naiveTicks, hostBytes);
+            rounds[round] = new DrawRound(gameTicks, worldTicks, naiveTicks, emptyTicks, hostBytes);
         }
         if (screenshotFolder is not null)
         {
