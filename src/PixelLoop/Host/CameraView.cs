@@ -18,6 +18,8 @@ public sealed class CameraView
 
     private static readonly Vector3 FallbackPosition = new(0f, 10f, -10f);
 
+    private (Vector3, Vector3, Vector3, float, int, int) lastSeen;
+
     public Vector3 Position { get; private set; }
     public Vector3 Forward { get; private set; }
     public Vector3 Up { get; private set; }
@@ -26,6 +28,9 @@ public sealed class CameraView
     public float NearClip { get; private set; }
     public float FarClip { get; private set; }
     public EngineColor Background { get; private set; }
+
+    /// <summary>Counts the frames whose view differed from the one before: where the camera stands and looks, its field of view, the screen.</summary>
+    public int Version { get; private set; }
 
     /// <summary>What this frame's view shows, to skip what it does not.</summary>
     public Frustum Frustum { get; private set; }
@@ -52,6 +57,19 @@ public sealed class CameraView
     /// <summary>Reads the main camera; without one the scene is seen from above and behind the origin.</summary>
     public void Update()
     {
+        Read();
+        var seen = (Position, Forward, Up, FieldOfView, Screen.Width, Screen.Height);
+        if (seen != lastSeen)
+        {
+            lastSeen = seen;
+            Version++;
+        }
+        Right = Vector3.Cross(Up, Forward);
+        Frustum = new Frustum(Position, Forward, Up, FieldOfView, Aspect, NearClip, FarClip);
+    }
+
+    private void Read()
+    {
         var camera = Camera.Main;
         if (camera is null)
         {
@@ -74,8 +92,6 @@ public sealed class CameraView
             NearClip = camera.NearClip;
             FarClip = camera.FarClip;
         }
-        Right = Vector3.Cross(Up, Forward);
-        Frustum = new Frustum(Position, Forward, Up, FieldOfView, Aspect, NearClip, FarClip);
     }
 
     /// <summary>Starts drawing in 3D through this view; end with <see cref="End"/>.</summary>

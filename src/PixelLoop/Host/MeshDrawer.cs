@@ -7,9 +7,10 @@ namespace PixelLoop.Host;
 /// Draws every enabled mesh renderer, baked (see <see cref="MeshBaker"/>). Those that have settled are baked by the
 /// square of floor they stand on (see <see cref="StaticChunks"/>), each square rebuilt only when one of its renderers
 /// comes or goes; the moving ones are baked afresh every frame into one mesh of their own. What is out of view is
-/// left out, and large settled meshes are drawn last, over what is already in the depth buffer. Outlined renderers
-/// are always moving ones: each is baked again as a shell grown by the outline width, drawn showing only its far side
-/// in the flat outline colour, so it peeks out around the silhouette.
+/// left out, and large settled meshes are drawn last, over what is already in the depth buffer. An outlined renderer
+/// is baked again as a shell grown by the outline width, drawn showing only its far side in the flat outline colour,
+/// so it peeks out around the silhouette. That width is in screen pixels, so a settled renderer's shell is baked
+/// again whenever the view changes.
 /// </summary>
 public sealed class MeshDrawer : IDisposable
 {
@@ -18,6 +19,10 @@ public sealed class MeshDrawer : IDisposable
     private readonly MeshTracker tracker;
     private readonly MeshBaker baker = new(MeshLibrary.Generate());
     private readonly List<List<BakedMesh>> bakedChunks = new();
+    private readonly List<List<BakedMesh>> bakedShells = new();
+
+    // The view version each chunk's shells were baked for.
+    private readonly List<int> shellViews = new();
     private readonly List<BakedMesh> movingMeshes = new();
     private readonly List<BakedMesh> shellMeshes = new();
 
@@ -31,7 +36,9 @@ public sealed class MeshDrawer : IDisposable
         for (var c = 0; c < all.Count; c++)
         {
             if (all[c].Changed)
-                Rebake(all[c]);
+                Rebake(all[c], view);
+            else if (all[c].HasOutlines && shellViews[c] != view.Version)
+                RebakeShells(all[c], view);
         }
         BakeMoving(moving, view);
     }
@@ -71,6 +78,8 @@ public sealed class MeshDrawer : IDisposable
         DrawVisible(movingMeshes, view, backdrop);
         CameraView.CullFront();
         DrawVisible(shellMeshes, view, backdrop, backs: true);
+        foreach (var shells in bakedShells)
+            DrawVisible(shells, view, backdrop, backs: true);
         CameraView.CullBack();
         DrawChunks(large: true, view, backdrop);
     }
@@ -80,6 +89,8 @@ public sealed class MeshDrawer : IDisposable
         tracker.Dispose();
         foreach (var chunk in bakedChunks)
             DisposeAll(chunk);
+        foreach (var shells in bakedShells)
+            DisposeAll(shells);
         DisposeAll(movingMeshes);
         DisposeAll(shellMeshes);
         shader.Dispose();
@@ -142,15 +153,32 @@ public sealed class MeshDrawer : IDisposable
     private static Raylib_cs.Color LitColor(MeshRenderer renderer, Vector3 normal) =>
         RlglColor.ToRaylib(Lighting.Shade(renderer.Material.Color, normal));
 
-    private void Rebake(StaticChunk chunk)
+    private void Rebake(StaticChunk chunk, CameraView view)
     {
         baker.Clear();
         foreach (var renderer in chunk)
             baker.Add(renderer.Shape, renderer.Transform.LocalToWorld, renderer.Material.Color);
         while (bakedChunks.Count <= chunk.Index)
+        {
             bakedChunks.Add(new List<BakedMesh>());
+            bakedShells.Add(new List<BakedMesh>());
+            shellViews.Add(0);
+        }
         Upload(bakedChunks[chunk.Index]);
+        RebakeShells(chunk, view);
         chunk.Changed = false;
+    }
+
+    private void RebakeShells(StaticChunk chunk, CameraView view)
+    {
+        baker.Clear();
+        foreach (var (renderer, outline) in chunk.Outlined)
+        {
+            var world = renderer.Transform.LocalToWorld;
+            baker.Add(renderer.Shape, ShellScale(renderer.Shape, world, outline.Width, view) * world, outline.Color, lit: false);
+        }
+        Upload(bakedShells[chunk.Index]);
+        shellViews[chunk.Index] = view.Version;
     }
 
     /// <summary>Puts what the baker holds into <paramref name="meshes"/>, one per segment; the spare ones draw nothing.</summary>

@@ -6,10 +6,9 @@ using EngineColor = PixelLoop.Engine.Core.Color;
 namespace PixelLoop.Host;
 
 /// <summary>
-/// Keeps a record of every enabled mesh renderer and sorts them every frame. A renderer whose pose, colour and shape
-/// have not changed for <see cref="SettleFrames"/> frames, and that has no outline, settles into the
-/// <see cref="StaticChunks"/> to be drawn baked; one that changes, gains an outline or goes away leaves its chunk
-/// again. The others are the frame's moving meshes. The cost is one look at each renderer per frame, and nothing is
+/// Keeps a record of every enabled mesh renderer and sorts them every frame. A renderer whose pose, colour, shape and
+/// outline have not changed for <see cref="SettleFrames"/> frames settles into the <see cref="StaticChunks"/> to be
+/// drawn baked; one that changes or goes away leaves its chunk again. The others are the frame's moving meshes. The cost is one look at each renderer per frame, and nothing is
 /// allocated once the records have grown to the scene.
 /// </summary>
 public sealed class MeshTracker : IDisposable
@@ -31,6 +30,9 @@ public sealed class MeshTracker : IDisposable
         public StaticChunk? Chunk;
         public Outline? Outline;
         public long OutlinedInFrame;
+        public Outline? DrawnOutline;
+        public EngineColor OutlineColor;
+        public float OutlineWidth;
     }
 
     private readonly StaticChunks chunks;
@@ -64,12 +66,12 @@ public sealed class MeshTracker : IDisposable
         {
             ref var record = ref records[i];
             var renderer = record.Renderer;
-            if (Refresh(ref record))
+            var outline = record.OutlinedInFrame == frame ? record.Outline : null;
+            if (Refresh(ref record) | RefreshOutline(ref record, outline))
                 record.StableFrames = 0;
             else if (record.StableFrames < SettleFrames)
                 record.StableFrames++;
-            var outline = record.OutlinedInFrame == frame ? record.Outline : null;
-            var settled = outline is null && record.StableFrames >= SettleFrames;
+            var settled = record.StableFrames >= SettleFrames;
             if (record.Chunk is { } chunk && !settled)
             {
                 chunk.Remove(renderer);
@@ -77,7 +79,7 @@ public sealed class MeshTracker : IDisposable
             }
             else if (record.Chunk is null && settled)
             {
-                record.Chunk = chunks.Add(renderer, record.World);
+                record.Chunk = chunks.Add(renderer, record.World, outline);
             }
             if (record.Chunk is not null)
                 continue;
@@ -125,6 +127,19 @@ public sealed class MeshTracker : IDisposable
             record.Shape = renderer.Shape;
         }
         return changed;
+    }
+
+    /// <summary>Notes the outline the renderer is drawn with this frame and tells whether it, its colour or its width changed.</summary>
+    private static bool RefreshOutline(ref Record record, Outline? outline)
+    {
+        var color = outline?.Color ?? default;
+        var width = outline?.Width ?? 0f;
+        if (outline == record.DrawnOutline && color == record.OutlineColor && width == record.OutlineWidth)
+            return false;
+        record.DrawnOutline = outline;
+        record.OutlineColor = color;
+        record.OutlineWidth = width;
+        return true;
     }
 
     /// <summary>Notes this frame's outline of every renderer that has one: those below an enabled outline that is their nearest.</summary>

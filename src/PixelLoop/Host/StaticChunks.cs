@@ -22,11 +22,11 @@ public sealed class StaticChunks
     /// <summary>Every chunk, in the order they were made; <see cref="StaticChunk.Index"/> is the position here.</summary>
     public IReadOnlyList<StaticChunk> All => chunks;
 
-    /// <summary>Puts <paramref name="renderer"/>, placed by <paramref name="world"/>, into its chunk.</summary>
-    public StaticChunk Add(MeshRenderer renderer, in Matrix4x4 world)
+    /// <summary>Puts <paramref name="renderer"/>, placed by <paramref name="world"/> and drawn with <paramref name="outline"/>, into its chunk.</summary>
+    public StaticChunk Add(MeshRenderer renderer, in Matrix4x4 world, Outline? outline = null)
     {
         var chunk = IsLarge(renderer.Shape, world) ? LargeChunk() : SquareChunk(world.Translation);
-        chunk.Add(renderer);
+        chunk.Add(renderer, outline);
         return chunk;
     }
 

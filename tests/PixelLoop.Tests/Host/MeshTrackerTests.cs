@@ -72,20 +72,50 @@ public sealed class MeshTrackerTests : IDisposable
     }
 
     [Fact]
-    public void An_outlined_renderer_is_drawn_with_its_nearest_outline_and_never_settles()
+    public void An_outlined_renderer_is_drawn_with_its_nearest_outline_and_settles_with_it()
     {
         var character = new SceneObject("character");
         var outer = character.AddComponent<Outline>();
         var hat = new SceneObject("hat", character.Transform);
         var inner = hat.AddComponent<Outline>();
-        Renderer("body", Vector3.Zero, character.Transform);
-        Renderer("brim", Vector3.Zero, hat.Transform);
+        var body = Renderer("body", Vector3.Zero, character.Transform);
+        var brim = Renderer("brim", Vector3.Zero, hat.Transform);
 
-        Settle();
         var moving = tracker.Update().ToArray();
-
-        Assert.Empty(chunks.All);
         Assert.Equal(new Outline?[] { outer, inner }.ToHashSet(), moving.Select(m => m.Outline).ToHashSet());
+        Settle();
+
+        Assert.Equal(0, tracker.Update().Length);
+        var settled = new Dictionary<MeshRenderer, Outline>();
+        foreach (var (renderer, outline) in Assert.Single(chunks.All).Outlined)
+            settled.Add(renderer, outline);
+        Assert.Equal(new Dictionary<MeshRenderer, Outline> { [body] = outer, [brim] = inner }, settled);
+    }
+
+    public static TheoryData<string, Action<Outline>> OutlineChanges => new()
+    {
+        { "outline disabled", o => o.Enabled = false },
+        { "outline recoloured", o => o.Color = Color.FromBytes(200, 10, 10) },
+        { "outline widened", o => o.Width += 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutlineChanges))]
+    public void A_settled_outlined_renderer_leaves_its_chunk_when_its_outline_changes(string change, Action<Outline> apply)
+    {
+        var parent = new SceneObject(change);
+        var outline = parent.AddComponent<Outline>();
+        Renderer("body", new Vector3(1f, 0f, 1f), parent.Transform);
+        Settle();
+        var chunk = Assert.Single(chunks.All);
+        Assert.True(chunk.HasOutlines);
+
+        apply(outline);
+        var moving = tracker.Update();
+
+        Assert.Equal(0, chunk.Count);
+        Assert.False(chunk.HasOutlines);
+        Assert.Equal(1, moving.Length);
     }
 
     [Fact]
