@@ -29,7 +29,10 @@ public sealed class CameraView
     public float FarClip { get; private set; }
     public EngineColor Background { get; private set; }
 
-    /// <summary>Counts the frames whose view differed from the one before: where the camera stands and looks, its field of view, the screen.</summary>
+    /// <summary>
+    /// Counts the frames whose view differed from the one before: where the camera stands and looks, its field of
+    /// view, the screen's size.
+    /// </summary>
     public int Version { get; private set; }
 
     /// <summary>What this frame's view shows, to skip what it does not.</summary>

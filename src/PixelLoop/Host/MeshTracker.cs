@@ -8,8 +8,8 @@ namespace PixelLoop.Host;
 /// <summary>
 /// Keeps a record of every enabled mesh renderer and sorts them every frame. A renderer whose pose, colour, shape and
 /// outline have not changed for <see cref="SettleFrames"/> frames settles into the <see cref="StaticChunks"/> to be
-/// drawn baked; one that changes or goes away leaves its chunk again. The others are the frame's moving meshes. The cost is one look at each renderer per frame, and nothing is
-/// allocated once the records have grown to the scene.
+/// drawn baked; one that changes or goes away leaves its chunk again. The others are the frame's moving meshes. The
+/// cost is one look at each renderer per frame, and nothing is allocated once the records have grown to the scene.
 /// </summary>
 public sealed class MeshTracker : IDisposable
 {
