@@ -27,6 +27,7 @@ public sealed class GameWindow : IGameWindow
     private WindowPlacement windowed;
     private bool wasFocused;
     private int pacedFrameRate = -1;
+    private bool drawnAny;
 
     private GameWindow(string contentDirectory, WindowPlacement placement)
     {
@@ -113,7 +114,9 @@ public sealed class GameWindow : IGameWindow
             Runtime.Step(0f);
             return 0;
         }
-        var steps = clock.Advance(Raylib.GetFrameTime(), maxSteps);
+        // Before the first frame there is no frame time. Counting it as one step, the first frame shows the game's
+        // first step rather than the empty scene it boots from, and a run of --frames 1 draws one frame, not two.
+        var steps = clock.Advance(drawnAny ? Raylib.GetFrameTime() : FixedStepClock.StepTime, maxSteps);
         for (var i = 0; i < steps; i++)
             Runtime.Step(FixedStepClock.StepTime);
         return steps;
@@ -131,6 +134,7 @@ public sealed class GameWindow : IGameWindow
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             SaveTimestampedScreenshot(screenshotFolder);
         Raylib.EndDrawing();
+        drawnAny = true;
         return saved;
     }
 
