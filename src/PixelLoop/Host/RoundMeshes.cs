@@ -5,8 +5,8 @@ namespace PixelLoop.Host;
 /// <summary>
 /// The round shapes, made here rather than by raylib, whose cylinders and cones come in eight stacked bands that
 /// only add triangles: a sphere, a dome (its upper half, open below), a cylinder and a cone, each centred on the
-/// origin and one unit across and tall. Curved faces have smooth normals, flat ones flat normals; every triangle is
-/// counter-clockwise seen from outside.
+/// origin and one unit across and tall. Each is rings of corners joined by bands of triangles. Curved faces have
+/// smooth normals, flat ones flat normals; every triangle is counter-clockwise seen from outside.
 /// </summary>
 public static class RoundMeshes
 {
@@ -19,8 +19,8 @@ public static class RoundMeshes
     public static MeshGeometry Cylinder(int sides)
     {
         var mesh = new Builder();
-        var top = mesh.Ring(Radius, sides, Radius, normalY: 0f);
-        var bottom = mesh.Ring(-Radius, sides, Radius, normalY: 0f);
+        var top = mesh.Ring(Radius, Radius, sides, (cos, sin) => new Vector3(cos, 0f, sin));
+        var bottom = mesh.Ring(-Radius, Radius, sides, (cos, sin) => new Vector3(cos, 0f, sin));
         mesh.Band(top, bottom, sides);
         mesh.Cap(Radius, sides, up: true);
         mesh.Cap(-Radius, sides, up: false);
@@ -31,10 +31,10 @@ public static class RoundMeshes
     {
         var mesh = new Builder();
         // The side's normal leans up by the slope: a radius of 0.5 over a height of 1.
-        var apex = mesh.Ring(Radius, sides, 0f, normalY: Radius);
-        var rim = mesh.Ring(-Radius, sides, Radius, normalY: Radius);
-        for (var j = 0; j < sides; j++)
-            mesh.Triangle(apex + j, rim + j + 1, rim + j);
+        var slope = (float cos, float sin) => Vector3.Normalize(new Vector3(cos, Radius, sin));
+        var apex = mesh.Ring(Radius, 0f, sides, slope);
+        var rim = mesh.Ring(-Radius, Radius, sides, slope);
+        mesh.Band(apex, rim, sides);
         mesh.Cap(-Radius, sides, up: false);
         return mesh.Build();
     }
@@ -43,30 +43,15 @@ public static class RoundMeshes
     private static MeshGeometry Bands(int rings, int sides, float lowest)
     {
         var mesh = new Builder();
-        const int first = 0;
+        var above = -1;
         for (var i = 0; i <= rings; i++)
         {
-            var polar = lowest * i / rings;
-            for (var j = 0; j <= sides; j++)
-            {
-                var around = 2f * MathF.PI * j / sides;
-                var normal = new Vector3(MathF.Sin(polar) * MathF.Cos(around), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(around));
-                mesh.Corner(normal * Radius, normal);
-            }
-        }
-        var across = sides + 1;
-        for (var i = 0; i < rings; i++)
-        {
-            for (var j = 0; j < sides; j++)
-            {
-                var a = first + i * across + j;
-                var b = a + across;
-                // At a pole a ring's corners are one point: the triangle with two of them there would be a line.
-                if (i > 0)
-                    mesh.Triangle(a, a + 1, b + 1);
-                if (i < rings - 1 || lowest < MathF.PI)
-                    mesh.Triangle(a, b + 1, b);
-            }
+            var (sinPolar, cosPolar) = MathF.SinCos(lowest * i / rings);
+            var ring = mesh.Ring(cosPolar * Radius, sinPolar * Radius, sides,
+                (cos, sin) => new Vector3(sinPolar * cos, cosPolar, sinPolar * sin));
+            if (above >= 0)
+                mesh.Band(above, ring, sides);
+            above = ring;
         }
         return mesh.Build();
     }
@@ -77,28 +62,19 @@ public static class RoundMeshes
         private readonly List<Vector3> normals = new();
         private readonly List<ushort> indices = new();
 
-        public int Count => positions.Count;
-
-        public void Corner(Vector3 position, Vector3 normal)
-        {
-            positions.Add(position);
-            normals.Add(normal);
-        }
-
-        public void Triangle(int a, int b, int c) => indices.AddRange([(ushort)a, (ushort)b, (ushort)c]);
-
         /// <summary>
-        /// A ring of <paramref name="sides"/> + 1 corners (the last repeats the first) at <paramref name="y"/>, facing
-        /// out and tilted up by <paramref name="normalY"/>; returns its first corner.
+        /// A ring of <paramref name="sides"/> + 1 corners (the last repeats the first) at height <paramref name="y"/>,
+        /// each with the normal <paramref name="normal"/> gives for its direction round the axis; returns its first
+        /// corner.
         /// </summary>
-        public int Ring(float y, int sides, float radius, float normalY)
+        public int Ring(float y, float radius, int sides, Func<float, float, Vector3> normal)
         {
-            var first = Count;
+            var first = positions.Count;
             for (var j = 0; j <= sides; j++)
             {
-                var around = 2f * MathF.PI * j / sides;
-                var (sin, cos) = MathF.SinCos(around);
-                Corner(new Vector3(cos * radius, y, sin * radius), Vector3.Normalize(new Vector3(cos, normalY, sin)));
+                var (sin, cos) = MathF.SinCos(2f * MathF.PI * j / sides);
+                positions.Add(new Vector3(cos * radius, y, sin * radius));
+                normals.Add(normal(cos, sin));
             }
             return first;
         }
@@ -116,15 +92,11 @@ public static class RoundMeshes
         /// <summary>A flat disc at <paramref name="y"/> facing up or down.</summary>
         public void Cap(float y, int sides, bool up)
         {
-            var normal = up ? Vector3.UnitY : -Vector3.UnitY;
-            var centre = Count;
-            Corner(new Vector3(0f, y, 0f), normal);
-            var rim = Count;
-            for (var j = 0; j <= sides; j++)
-            {
-                var (sin, cos) = MathF.SinCos(2f * MathF.PI * j / sides);
-                Corner(new Vector3(cos * Radius, y, sin * Radius), normal);
-            }
+            var facing = up ? Vector3.UnitY : -Vector3.UnitY;
+            var centre = positions.Count;
+            positions.Add(new Vector3(0f, y, 0f));
+            normals.Add(facing);
+            var rim = Ring(y, Radius, sides, (_, _) => facing);
             for (var j = 0; j < sides; j++)
             {
                 if (up)
@@ -135,5 +107,16 @@ public static class RoundMeshes
         }
 
         public MeshGeometry Build() => new([.. positions], [.. normals], [.. indices]);
+
+        // Where a ring closes to a point (a pole, an apex) a triangle with two corners there would be a line. Rounding
+        // leaves the corners of the lower pole a hair apart.
+        private void Triangle(int a, int b, int c)
+        {
+            if (Together(a, b) || Together(b, c) || Together(c, a))
+                return;
+            indices.AddRange([(ushort)a, (ushort)b, (ushort)c]);
+        }
+
+        private bool Together(int a, int b) => Vector3.DistanceSquared(positions[a], positions[b]) < 1e-12f;
     }
 }
