@@ -39,9 +39,7 @@ public static class LevelBenchmark
     {
         LevelSession.Start(contentDirectory, level, seed);
         var scene = LevelSession.StepUntilLoaded(level);
-        var cells = 0;
-        foreach (var world in WorldManager.instance!.worldBases)
-            cells += world.pixelController.currentFrames.Count;
+        var cells = LevelSession.Cells();
         var completed = false;
         run?.BeginCollections();
         for (var frame = 0; frame < LevelSession.MaxFrames; frame++)

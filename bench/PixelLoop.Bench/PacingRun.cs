@@ -95,27 +95,12 @@ public static class PacingRun
                 }
             }
         }
-        return new PacingRow(number, name, Pictures(file), Cells(file), Pads(file), frames, character.inventory.currentCoin,
+        return new PacingRow(number, name, Pictures(file), LevelSession.Cells(), Pads(file), frames, character.inventory.currentCoin,
             Upgrades(character.upgrades), workers, open, mines);
     }
 
     private static string Pictures(Level level) =>
         string.Join(" + ", level.Worlds.Select(world => $"{world.Picture.Image.Width}×{world.Picture.Image.Height}"));
-
-    private static int Cells(Level level)
-    {
-        var cells = 0;
-        foreach (var world in level.Worlds)
-        {
-            var image = world.Picture.Image;
-            for (var y = 0; y < image.Height; y++)
-            {
-                for (var x = 0; x < image.Width; x++)
-                    cells += image.GetPixel(x, y) == world.Picture.SkipColor ? 0 : 1;
-            }
-        }
-        return cells;
-    }
 
     /// <summary>Pads and obstacles counted by kind over every world, in the order they are first met.</summary>
     private static string Pads(Level level)
