@@ -39,7 +39,7 @@ public static class LevelBenchmark
     {
         LevelSession.Start(contentDirectory, level, seed);
         var scene = LevelSession.StepUntilLoaded(level);
-        var cells = LevelSession.Cells();
+        var cells = WorldManager.instance!.CellCount();
         var completed = false;
         run?.BeginCollections();
         for (var frame = 0; frame < LevelSession.MaxFrames; frame++)

@@ -4,7 +4,6 @@ using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
-using PixelLoop.Game.World;
 
 namespace PixelLoop.Bench;
 
@@ -26,15 +25,6 @@ public static class LevelSession
         GameBoot.Run(contentDirectory);
         LevelLaunch.Play(level, levels);
         AutoPlayer.Begin();
-    }
-
-    /// <summary>Cells of the loaded level's pictures, over all its worlds.</summary>
-    public static int Cells()
-    {
-        var cells = 0;
-        foreach (var world in WorldManager.instance!.worldBases)
-            cells += world.pixelController.currentFrames.Count;
-        return cells;
     }
 
     /// <summary>Steps the boot until <paramref name="level"/> is the loaded scene; returns that scene.</summary>

@@ -95,7 +95,7 @@ public static class PacingRun
                 }
             }
         }
-        return new PacingRow(number, name, Pictures(file), LevelSession.Cells(), Pads(file), frames, character.inventory.currentCoin,
+        return new PacingRow(number, name, Pictures(file), WorldManager.instance!.CellCount(), Pads(file), frames, character.inventory.currentCoin,
             Upgrades(character.upgrades), workers, open, mines);
     }
 

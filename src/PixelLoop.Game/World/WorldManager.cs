@@ -73,6 +73,15 @@ public sealed class WorldManager : Singleton<WorldManager>
 
     public WorldBase GetWorld(int worldID) => worldBases[worldID];
 
+    /// <summary>The cells of every world's picture.</summary>
+    public int CellCount()
+    {
+        var cells = 0;
+        foreach (var world in worldBases)
+            cells += world.pixelController.currentFrames.Count;
+        return cells;
+    }
+
     /// <summary>A world's picture is complete: it is shut down, and when none is left the level ends.</summary>
     public void OnWorldCompleted(WorldBase world)
     {

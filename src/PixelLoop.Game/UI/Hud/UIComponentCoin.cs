@@ -32,9 +32,7 @@ public sealed class UIComponentCoin : Component
     {
         if (CharacterBase.instance is not { } character || WorldManager.instance is not { } worlds)
             return;
-        var cells = 0;
-        foreach (var world in worlds.worldBases)
-            cells += world.pixelController.currentFrames.Count;
+        var cells = worlds.CellCount();
         var perCell = Math.Max(1, (int)MathF.Round(character.upgrades.income.GetMaxValue()));
         var most = (long)character.inventory.currentCoin + (long)cells * perCell
             + (long)DropZoneIncome.MaxCarriedOverCoins * worlds.worldBases.Length;
