@@ -1,4 +1,5 @@
 using System.Text.Json;
+using PixelLoop.Engine.Files;
 using System.Text.Json.Serialization.Metadata;
 
 namespace PixelLoop.Game.Content;
@@ -32,9 +33,11 @@ public sealed class ContentFile
         byte[] bytes;
         try
         {
-            if (new FileInfo(path) is { Exists: true, Length: > MaxBytes })
-                throw new ContentException(name, null, null, $"the {what} file is larger than {MaxBytes / (1024 * 1024)} MiB");
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.Read(path, MaxBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ContentException(name, null, null, $"the {what} file {e.Message}");
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

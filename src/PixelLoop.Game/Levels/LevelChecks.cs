@@ -1,5 +1,6 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Files;
 using PixelLoop.Game.Content;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.DropZones.Placement;
@@ -121,7 +122,7 @@ internal static class LevelChecks
             throw file.Fault(field, $"'{shown}' is not a file name");
         var full = ContentPath.Combine(folder, png, out var problem)
             ?? throw file.Fault(field, $"'{shown}' {problem} '{LevelLoader.PicturesFolder}'");
-        if (!File.Exists(full))
+        if (!File.Exists(full) && !Directory.Exists(full))
             throw file.Fault(field, $"'{shown}' does not exist in '{LevelLoader.PicturesFolder}'");
         bool inside;
         try
@@ -137,9 +138,11 @@ internal static class LevelChecks
         byte[] bytes;
         try
         {
-            if (new FileInfo(full).Length > MaxPictureBytes)
-                throw file.Fault(field, $"'{shown}' is larger than {MaxPictureBytes / (1024 * 1024)} MiB");
-            bytes = File.ReadAllBytes(full);
+            bytes = BoundedFile.Read(full, MaxPictureBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            throw file.Fault(field, $"'{shown}' {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

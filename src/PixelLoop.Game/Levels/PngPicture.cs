@@ -50,6 +50,12 @@ public static class PngPicture
             problem = $"is {header.Width}×{header.Height} pixels; a picture may be at most {maxSide}×{maxSide}";
             return null;
         }
+        if (!PngPixelData.FitsHeader(bytes))
+        {
+            problem = "is not a readable PNG file (its pixel data holds more than its size of "
+                + $"{header.Width}×{header.Height} pixels)";
+            return null;
+        }
         try
         {
             return ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);

@@ -12,6 +12,21 @@ public sealed class LevelLoaderTests
     private static readonly Dictionary<string, (Action<LevelFolder> Break, string Message)> Broken = new()
     {
         ["missing file"] = (f => File.Delete(f.LevelPath), "the level file does not exist."),
+        ["level file a pipe"] = (f =>
+        {
+            File.Delete(f.LevelPath);
+            SpecialFiles.Pipe(f.LevelPath);
+        }, "the level file is not a regular file."),
+        ["level file linked to an endless device"] = (f =>
+        {
+            File.Delete(f.LevelPath);
+            SpecialFiles.EndlessDevice(f.LevelPath);
+        }, "the level file is not a regular file."),
+        ["level file a folder"] = (f =>
+        {
+            File.Delete(f.LevelPath);
+            Directory.CreateDirectory(f.LevelPath);
+        }, "the level file is a folder."),
         ["not JSON"] = (f => File.WriteAllText(f.LevelPath, "{ \"worlds\": [ }"),
             "this is not well-formed JSON (column 15)."),
         ["empty file"] = (f => File.WriteAllText(f.LevelPath, " \n"), "the file is empty."),
@@ -111,6 +126,21 @@ public sealed class LevelLoaderTests
             f.WritePicture("short.png", whole[..(whole.Length - 20)]);
             f.Picture["png"] = "short.png";
         }, "worlds[0].picture.png: 'short.png' is not a readable PNG file (its pixel data is damaged or cut short)."),
+        ["png a pipe"] = (f =>
+        {
+            SpecialFiles.Pipe(Path.Combine(f.Pictures, "pipe.png"));
+            f.Picture["png"] = "pipe.png";
+        }, "worlds[0].picture.png: 'pipe.png' is not a regular file."),
+        ["png a folder"] = (f =>
+        {
+            Directory.CreateDirectory(Path.Combine(f.Pictures, "folder.png"));
+            f.Picture["png"] = "folder.png";
+        }, "worlds[0].picture.png: 'folder.png' is a folder."),
+        ["png whose pixel data inflates past its size"] = (f =>
+        {
+            f.WritePicture("bomb.png", TestPng.Bomb(3, 2, 64 << 20));
+            f.Picture["png"] = "bomb.png";
+        }, "worlds[0].picture.png: 'bomb.png' is not a readable PNG file (its pixel data holds more than its size of 3×2 pixels)."),
         ["oversized png"] = (f =>
         {
             f.WritePicture("wide.png", TestPng.Encode(300, 1, new byte[300 * 4]));

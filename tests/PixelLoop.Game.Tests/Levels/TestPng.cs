@@ -21,7 +21,27 @@ internal static class TestPng
         var compressed = new MemoryStream();
         using (var zlib = new ZLibStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
             raw.WriteTo(zlib);
+        return WithPixelData(width, height, compressed.ToArray());
+    }
 
+    /// <summary>
+    /// A PNG whose header says <paramref name="width"/> × <paramref name="height"/> but whose pixel data inflates to
+    /// <paramref name="inflatedBytes"/> zeros: a small file that a decoder trusting the stream inflates to that much.
+    /// </summary>
+    public static byte[] Bomb(int width, int height, long inflatedBytes)
+    {
+        var compressed = new MemoryStream();
+        var zeros = new byte[1 << 20];
+        using (var zlib = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            for (var left = inflatedBytes; left > 0; left -= zeros.Length)
+                zlib.Write(zeros, 0, (int)Math.Min(left, zeros.Length));
+        }
+        return WithPixelData(width, height, compressed.ToArray());
+    }
+
+    private static byte[] WithPixelData(int width, int height, byte[] compressed)
+    {
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
@@ -30,7 +50,7 @@ internal static class TestPng
         var png = new MemoryStream();
         png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
         Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", compressed.ToArray());
+        Chunk(png, "IDAT", compressed);
         Chunk(png, "IEND", []);
         return png.ToArray();
     }

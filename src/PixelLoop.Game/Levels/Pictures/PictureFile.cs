@@ -22,19 +22,16 @@ public static class PictureFile
     /// <summary>The picture at <paramref name="path"/>, four bytes a pixel, rows from the top.</summary>
     public static ImageResult Read(string path)
     {
+        if (Directory.Exists(path))
+            throw Refused(path, "is a folder, not a PNG file");
         byte[] bytes;
         try
         {
-            if (Directory.Exists(path))
-                throw Refused(path, "is a folder, not a PNG file");
-            // Opened without waiting, so a pipe given by mistake is refused rather than waited on for ever.
-            using var stream = PosixFiles.OpenForReading(path);
-            if (!stream.CanSeek)
-                throw Refused(path, "is not a file");
-            if (stream.Length > MaxBytes)
-                throw Refused(path, $"is larger than {MaxBytes / (1024 * 1024)} MiB");
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            bytes = BoundedFile.Read(path, MaxBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            throw Refused(path, e.Message);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

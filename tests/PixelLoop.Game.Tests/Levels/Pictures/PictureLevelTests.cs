@@ -103,6 +103,10 @@ public sealed class PictureLevelTests : IDisposable
         ["a folder"] = (t => Directory.CreateDirectory(Path.Combine(t.temp.FullName, "folder.png")).FullName,
             "is a folder, not a PNG file"),
         ["missing"] = (t => Path.Combine(t.temp.FullName, "missing.png"), "does not exist"),
+        ["a pipe"] = (t => t.Planted("pipe.png", SpecialFiles.Pipe), "is not a regular file"),
+        ["a link to an endless device"] = (t => t.Planted("zero.png", SpecialFiles.EndlessDevice), "is not a regular file"),
+        ["pixel data past its size"] = (t => t.Planted("bomb.png", path => File.WriteAllBytes(path, TestPng.Bomb(64, 64, 256 << 20))),
+            "is not a readable PNG file (its pixel data holds more than its size of 64×64 pixels)"),
     };
 
     public static TheoryData<string> RefusedNames() => [.. Refused.Keys];
@@ -117,6 +121,17 @@ public sealed class PictureLevelTests : IDisposable
         var refusal = Assert.Throws<InvalidDataException>(() => PictureLevel.Make(new PictureLevelOptions(path), TestLevel.ContentDirectory));
 
         Assert.Equal($"--picture '{path}' {problem}.", refusal.Message);
+    }
+
+    [Fact]
+    public void A_picture_whose_data_inflates_past_its_size_is_refused_without_inflating_it()
+    {
+        var path = Planted("bomb.png", path => File.WriteAllBytes(path, TestPng.Bomb(64, 64, 1L << 30)));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Throws<InvalidDataException>(() => PictureLevel.Make(new PictureLevelOptions(path), TestLevel.ContentDirectory));
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 << 20);
     }
 
     [Theory]
@@ -143,6 +158,13 @@ public sealed class PictureLevelTests : IDisposable
 
     private string Write(string name, int width, int height, Func<int, int, byte[]> pixel) =>
         TestPictures.Write(temp.FullName, name, width, height, pixel);
+
+    private string Planted(string name, Action<string> plant)
+    {
+        var path = Path.Combine(temp.FullName, name);
+        plant(path);
+        return path;
+    }
 
     /// <summary>A file of <paramref name="bytes"/> zeros, which takes no room on the disk.</summary>
     private string Sized(string name, long bytes)
