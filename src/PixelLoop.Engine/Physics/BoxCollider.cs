@@ -6,4 +6,7 @@ namespace PixelLoop.Engine.Physics;
 public sealed class BoxCollider : Collider
 {
     public Vector3 Size { get; set; } = Vector3.One;
+
+    // Half the box's diagonal.
+    internal override float WorldReach => (Size * Transform.LossyScale).Length() * 0.5f;
 }

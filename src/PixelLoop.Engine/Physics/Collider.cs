@@ -18,6 +18,9 @@ public abstract class Collider : Component
 
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
+    /// <summary>The radius of a sphere about <see cref="WorldCenter"/> that holds the whole volume, however it is turned.</summary>
+    internal abstract float WorldReach { get; }
+
     protected override void OnEnable() => TriggerWorld.Add(this);
 
     protected override void OnDisable() => TriggerWorld.Remove(this);

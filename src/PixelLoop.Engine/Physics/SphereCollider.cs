@@ -13,4 +13,6 @@ public sealed class SphereCollider : Collider
             return Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
         }
     }
+
+    internal override float WorldReach => WorldRadius;
 }

@@ -4,7 +4,9 @@ namespace PixelLoop.Engine.Physics;
 
 /// <summary>
 /// Tests enabled colliders for overlaps once per frame and raises trigger enter when a pair starts to overlap.
-/// Pairs are tested all against all: a level holds tens of colliders, not thousands.
+/// Colliders are swept along x by their bounds, so that only pairs whose bounds meet there are tested: all against
+/// all, hundreds of saws cost a frame tens of milliseconds. The pairs that start to overlap are raised afterwards in
+/// the order of the colliders' list, skipping those whose collider an earlier callback of the frame disabled.
 /// </summary>
 internal static class TriggerWorld
 {
@@ -13,6 +15,12 @@ internal static class TriggerWorld
     private static readonly List<Collider> snapshot = new();
     private static HashSet<long> overlapping = new();
     private static HashSet<long> previous = new();
+    // The sweep's working arrays, by position in the snapshot; grown, never shrunk, so a frame allocates nothing.
+    private static float[] starts = new float[64];
+    private static float[] ends = new float[64];
+    private static int[] order = new int[64];
+    // Overlapping pairs found this frame, as snapshot positions (first << 32 | second), and whether each just began.
+    private static readonly List<(long Pair, bool Began)> found = new();
     private static int nextId = 1;
 
     public static void Add(Collider collider)
@@ -30,27 +38,65 @@ internal static class TriggerWorld
         overlapping.Clear();
         snapshot.Clear();
         snapshot.AddRange(colliders);
-        for (var i = 0; i < snapshot.Count; i++)
+        var count = SortByStart();
+        found.Clear();
+        for (var a = 0; a < count; a++)
         {
-            for (var j = i + 1; j < snapshot.Count; j++)
+            var i = order[a];
+            for (var b = a + 1; b < count && starts[b] <= ends[i]; b++)
             {
-                var a = snapshot[i];
-                var b = snapshot[j];
-                if (!(a.IsTrigger || b.IsTrigger) || a.SceneObject == b.SceneObject
-                    || !a.IsActiveAndEnabled || !b.IsActiveAndEnabled || !Overlap.Test(a, b))
+                var (low, high) = i < order[b] ? (i, order[b]) : (order[b], i);
+                var (first, second) = (snapshot[low], snapshot[high]);
+                if (!(first.IsTrigger || second.IsTrigger) || first.SceneObject == second.SceneObject || !Overlap.Test(first, second))
                     continue;
-                var key = PairKey(a, b);
+                var key = PairKey(first, second);
                 overlapping.Add(key);
-                if (!previous.Contains(key))
-                    RaiseEnter(a, b);
+                found.Add((((long)low << 32) | (uint)high, !previous.Contains(key)));
             }
         }
+        found.Sort();
+        foreach (var (pair, began) in found)
+        {
+            var (first, second) = (snapshot[(int)(pair >> 32)], snapshot[(int)(uint)pair]);
+            if (!first.IsActiveAndEnabled || !second.IsActiveAndEnabled)
+                overlapping.Remove(PairKey(first, second));
+            else if (began)
+                RaiseEnter(first, second);
+        }
+    }
+
+    /// <summary>
+    /// Puts the snapshot's enabled colliders in <see cref="order"/> by where their bounds start along x, those starts
+    /// in <see cref="starts"/> alike; their ends stay in <see cref="ends"/> by snapshot position. Returns how many.
+    /// </summary>
+    private static int SortByStart()
+    {
+        if (order.Length < snapshot.Count)
+        {
+            var size = Math.Max(snapshot.Count, order.Length * 2);
+            (starts, ends, order) = (new float[size], new float[size], new int[size]);
+        }
+        var count = 0;
+        for (var i = 0; i < snapshot.Count; i++)
+        {
+            var collider = snapshot[i];
+            if (!collider.IsActiveAndEnabled)
+                continue;
+            var x = collider.WorldCenter.X;
+            var reach = collider.WorldReach;
+            starts[count] = x - reach;
+            ends[i] = x + reach;
+            order[count++] = i;
+        }
+        Array.Sort(starts, order, 0, count);
+        return count;
     }
 
     public static void Reset()
     {
         colliders.Clear();
         snapshot.Clear();
+        found.Clear();
         overlapping.Clear();
         previous.Clear();
     }

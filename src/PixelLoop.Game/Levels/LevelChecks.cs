@@ -19,6 +19,13 @@ internal static class LevelChecks
     /// <summary>More points than this per segment would be far below a cell's size and only cost frames.</summary>
     public const int MaxPointsPerSegment = 1000;
 
+    /// <summary>
+    /// The shipped paths have under 200 points and the obstacles of a world are a handful; a path of millions of points
+    /// took gigabytes and seconds to load, and a thousand saws seconds a frame.
+    /// </summary>
+    public const int MaxPathPoints = 10_000;
+    public const int MaxObstacles = 100;
+
     /// <summary>Picture files larger than this are refused before they are read.</summary>
     public const long MaxPictureBytes = 4 * 1024 * 1024;
 
@@ -159,6 +166,9 @@ internal static class LevelChecks
             throw file.Fault($"{field}.pointsPerSegment", $"{path.PointsPerSegment} is not between 1 and {MaxPointsPerSegment}");
         if (path.Nodes is not { Count: >= 2 } nodes)
             throw file.Fault($"{field}.nodes", "a closed path needs at least 2 nodes");
+        if ((long)nodes.Count * path.PointsPerSegment is var points and > MaxPathPoints)
+            throw file.Fault($"{field}.nodes", $"{nodes.Count} nodes of {path.PointsPerSegment} points make {points} points; "
+                + $"a path may have at most {MaxPathPoints}");
         var checkedNodes = new PathNode[nodes.Count];
         for (var i = 0; i < nodes.Count; i++)
         {
@@ -250,6 +260,8 @@ internal static class LevelChecks
     {
         if (obstacles is null)
             return [];
+        if (obstacles.Count > MaxObstacles)
+            throw file.Fault(field, $"{obstacles.Count} obstacles; a world may have at most {MaxObstacles}");
         var placements = new ObstaclePlacement[obstacles.Count];
         for (var i = 0; i < obstacles.Count; i++)
         {

@@ -70,6 +70,49 @@ public sealed class TriggerTests
         Assert.Equal(0, counter.Count);
     }
 
+    [Fact]
+    public void Hundreds_of_scattered_volumes_raise_exactly_the_pairs_an_all_against_all_test_finds_in_list_order()
+    {
+        var random = new Random(7);
+        var colliders = new List<Collider>();
+        var raised = new List<string>();
+        for (var i = 0; i < 300; i++)
+        {
+            var thing = new SceneObject($"{i}");
+            thing.Transform.Position = new Vector3(random.NextSingle() * 60f, random.NextSingle() * 2f, random.NextSingle() * 6f);
+            thing.Transform.LocalEulerAngles = new Vector3(0f, random.NextSingle() * 360f, 0f);
+            Collider collider = random.Next(2) == 0
+                ? thing.AddComponent<SphereCollider>()
+                : thing.AddComponent<BoxCollider>();
+            if (collider is BoxCollider box)
+                box.Size = new Vector3(0.2f + random.NextSingle() * 2f, 1f, 0.2f + random.NextSingle() * 3f);
+            collider.IsTrigger = random.Next(3) > 0;
+            thing.AddComponent<EnterLog>().Raised = raised;
+            colliders.Add(collider);
+        }
+
+        Runtime.Step(0.1f);
+
+        var expected = new List<string>();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            for (var j = i + 1; j < colliders.Count; j++)
+            {
+                if ((colliders[i].IsTrigger || colliders[j].IsTrigger) && Overlap.Test(colliders[i], colliders[j]))
+                    expected.AddRange([$"{i}<{j}", $"{j}<{i}"]);
+            }
+        }
+        Assert.True(expected.Count > 50, "the scatter must hold overlaps for the test to mean anything");
+        Assert.Equal(expected, raised);
+    }
+
+    private sealed class EnterLog : Component
+    {
+        public List<string> Raised { get; set; } = [];
+
+        protected internal override void OnTriggerEnter(Collider other) => Raised.Add($"{Name}<{other.Name}");
+    }
+
     private sealed class EnterCounter : Component
     {
         public int Count { get; private set; }

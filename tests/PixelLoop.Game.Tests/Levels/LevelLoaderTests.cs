@@ -159,6 +159,20 @@ public sealed class LevelLoaderTests
             "worlds[0].path.nodes[2].pointA: must equal nodes[1].pointC so that the path is closed."),
         ["no points per segment"] = (f => f.World["path"]!["pointsPerSegment"] = 0,
             "worlds[0].path.pointsPerSegment: 0 is not between 1 and 1000."),
+        ["path of too many points"] = (f =>
+        {
+            var nodes = f.World["path"]!["nodes"]!.AsArray();
+            while (nodes.Count < 40)
+                nodes.Add(f.PathNode(0).DeepClone());
+            f.World["path"]!["pointsPerSegment"] = 1000;
+        }, "worlds[0].path.nodes: 40 nodes of 1000 points make 40000 points; a path may have at most 10000."),
+        ["too many obstacles"] = (f =>
+        {
+            var saws = new JsonArray();
+            for (var i = 0; i < 101; i++)
+                saws.Add(Obstacle("saw")[0]!.DeepClone());
+            f.World["obstacles"] = saws;
+        }, "worlds[0].obstacles: 101 obstacles; a world may have at most 100."),
         ["pad past the end"] = (f => f.World["pads"] = Pads(("draw", 100)),
             "worlds[0].pads[0].pathIndex: 100 is outside the path, whose points are 0 to 99."),
         ["pad before the start"] = (f => f.World["pads"] = Pads(("draw", -1)),
