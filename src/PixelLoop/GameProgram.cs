@@ -61,7 +61,17 @@ public static class GameProgram
     public static int CheckLevels(string folder, int? seed)
     {
         var check = new LevelCheck(LevelSources.For(GameSession.ContentDirectory, folder), seed ?? LevelCheck.DefaultSeed);
-        return check.Run(Console.Out) ? 0 : 1;
+        try
+        {
+            return check.Run(Console.Out) ? 0 : 1;
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            // The folder itself cannot be listed; a level file that cannot be read is that level's line instead.
+            var reason = e is UnauthorizedAccessException ? "permission denied" : e.Message;
+            Console.Error.WriteLine($"--check-levels: the folder '{folder}' cannot be listed ({reason}).");
+            return LaunchCommand.UsageError;
+        }
     }
 
     private static IGameWindow? Open(Func<IGameWindow?> openWindow)

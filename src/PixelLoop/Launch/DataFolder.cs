@@ -79,10 +79,17 @@ public sealed class DataFolder : IDisposable
             error.WriteLine($"--data-dir '{path}': the folder cannot be written to ({reason}), so nothing could be saved.");
             return null;
         }
+        var lockPath = Path.Combine(path, LockFileName);
+        if (Directory.Exists(lockPath))
+        {
+            // Opening a folder as a file is refused as "access denied", which sends the player to the wrong fix.
+            error.WriteLine($"--data-dir '{path}': its lock file '{LockFileName}' is a folder; move it out of the way.");
+            return null;
+        }
         try
         {
             // Open without sharing, the file is locked until it is closed or the process ends, however it ends.
-            return new DataFolder(new FileStream(Path.Combine(path, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolder(new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (UnauthorizedAccessException e)
         {

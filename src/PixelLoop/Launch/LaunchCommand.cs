@@ -41,10 +41,12 @@ public static class LaunchCommand
         dataDir.Validators.Add(result =>
         {
             var path = result.GetValueOrDefault<string>();
+            // An empty default (no home folder) is the action's to refuse, as a level check needs no data folder.
             if (string.IsNullOrWhiteSpace(path))
-                result.AddError(result.Implicit
-                    ? "--data-dir is needed: there is no home folder to keep the saves in."
-                    : "--data-dir needs a folder.");
+            {
+                if (!result.Implicit)
+                    result.AddError("--data-dir needs a folder.");
+            }
             else if (DataFolder.NotAFolder(path) is { } what)
                 result.AddError($"--data-dir '{path}' is {what}.");
         });
@@ -132,11 +134,21 @@ public static class LaunchCommand
             if (result.GetValue(frames) is null)
                 result.AddError("--screenshot needs --frames N: it is taken after the last frame.");
         });
-        root.SetAction(result => run(new LaunchOptions(
+        root.SetAction(result =>
+        {
+            // Without a home folder the default is empty, which only a run that keeps saves needs.
+            if (result.GetResult(checkLevels) is null && string.IsNullOrWhiteSpace(result.GetValue(dataDir)))
+            {
+                error.WriteLine("--data-dir is needed: there is no home folder to keep the saves in.");
+                return UsageError;
+            }
+            return run(Options(result));
+        });
+        LaunchOptions Options(ParseResult result) => new(
             result.GetValue(headless),
             result.GetValue(frames),
             result.GetValue(seed),
-            Path.GetFullPath(result.GetValue(dataDir)!),
+            result.GetValue(dataDir) is { Length: > 0 } folder ? Path.GetFullPath(folder) : "",
             result.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             result.GetValue(level),
             result.GetValue(autoplay),
@@ -144,7 +156,7 @@ public static class LaunchCommand
             result.GetValue(verbose),
             picture.Read(result),
             result.GetResult(checkLevels) is null ? null
-                : Path.GetFullPath(result.GetValue(checkLevels) ?? Path.Combine(GameSession.ContentDirectory, LevelLoader.LevelsFolder)))));
+                : Path.GetFullPath(result.GetValue(checkLevels) ?? Path.Combine(GameSession.ContentDirectory, LevelLoader.LevelsFolder)));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

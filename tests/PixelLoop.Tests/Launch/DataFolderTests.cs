@@ -66,4 +66,16 @@ public sealed class DataFolderTests : IDisposable
         var line = Assert.Single(error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith($"--data-dir '{path}': the folder cannot be written to (", line);
     }
+
+    [Fact]
+    public void A_folder_where_the_lock_file_belongs_is_named_as_such()
+    {
+        Directory.CreateDirectory(Path.Combine(temp, DataFolder.LockFileName));
+        var error = new StringWriter();
+
+        Assert.Null(DataFolder.Claim(temp, error));
+
+        Assert.Equal($"--data-dir '{temp}': its lock file '{DataFolder.LockFileName}' is a folder; move it out of the way.",
+            error.ToString().TrimEnd());
+    }
 }
