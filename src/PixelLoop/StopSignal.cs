@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace PixelLoop;
 
 /// <summary>
-/// Turns Ctrl+C and a termination request into a flag the frame loop checks, so the loop ends between frames and
+/// Turns Ctrl+C, a termination request and a hang-up (the terminal closed) into a flag the frame loop checks, so the loop ends between frames and
 /// the settings are saved instead of the process dying mid-frame. A hung frame never gets back to that check, so a
 /// second request, or a stop still pending after <see cref="GracePeriod"/>, ends the process at once; the save on
 /// disk is then the last one completed, since a save replaces the file as a whole.
@@ -16,6 +16,7 @@ public sealed class StopSignal : IDisposable
 
     private readonly PosixSignalRegistration? interrupt;
     private readonly PosixSignalRegistration? terminate;
+    private readonly PosixSignalRegistration? hangUp;
     private readonly TimeSpan gracePeriod;
     private readonly Action<string> endNow;
     private readonly Timer deadline;
@@ -26,6 +27,7 @@ public sealed class StopSignal : IDisposable
     {
         interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
     }
 
     /// <summary>A stop signal that listens to no signal of the process: <see cref="OnSignal"/> is called by hand.</summary>
@@ -43,6 +45,7 @@ public sealed class StopSignal : IDisposable
     {
         interrupt?.Dispose();
         terminate?.Dispose();
+        hangUp?.Dispose();
         deadline.Dispose();
     }
 
