@@ -1,4 +1,5 @@
 using PixelLoop.Engine;
+using PixelLoop.Engine.Settings;
 using PixelLoop.Game.Content;
 using PixelLoop.Game.Levels.Checking;
 using PixelLoop.Game.Levels.Pictures;
@@ -13,6 +14,9 @@ namespace PixelLoop;
 /// </summary>
 public static class GameProgram
 {
+    /// <summary>The exit code of a run whose last save could not be written.</summary>
+    public const int SaveFailure = 1;
+
     public static int Run(LaunchOptions options)
     {
         if (options.CheckLevels is { } levels)
@@ -33,6 +37,18 @@ public static class GameProgram
         if (dataFolder is null)
             return LaunchCommand.UsageError;
         GameSession.Prepare(options);
+        var exit = Play(options, openWindow, stop);
+        // The last save is the one the next run starts from; a run that could not make it has failed.
+        if (Runtime.Settings.SaveFailed && exit == 0)
+        {
+            Console.Error.WriteLine($"PixelLoop could not save the settings to '{Path.Combine(options.DataDirectory, FileSettingsStore.FileName)}' on exiting, so what changed since the last save is lost.");
+            return SaveFailure;
+        }
+        return exit;
+    }
+
+    private static int Play(LaunchOptions options, Func<IGameWindow?> openWindow, StopSignal stop)
+    {
         IGameWindow? window = null;
         try
         {

@@ -26,6 +26,9 @@ public sealed class FileSettingsStore : ISettingsStore
     // Set when the file at the path must not be replaced this run: it could be neither read nor moved aside.
     private readonly bool saveBlocked;
 
+    // Keys this run set or deleted: the game's own. Only the others may be dropped to make the file fit.
+    private readonly HashSet<string> keysOfThisRun = new(StringComparer.Ordinal);
+
     private bool dirty;
     private bool lastSaveFailed;
 
@@ -51,17 +54,33 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
 
-    public void SetInt(string key, int value) => dirty |= table.SetInt(key, value);
+    public void SetInt(string key, int value)
+    {
+        keysOfThisRun.Add(key);
+        dirty |= table.SetInt(key, value);
+    }
 
     public float GetFloat(string key, float defaultValue = 0f) => table.GetFloat(key, defaultValue);
 
-    public void SetFloat(string key, float value) => dirty |= table.SetFloat(key, value);
+    public void SetFloat(string key, float value)
+    {
+        keysOfThisRun.Add(key);
+        dirty |= table.SetFloat(key, value);
+    }
 
     public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
 
-    public void SetString(string key, string value) => dirty |= table.SetString(key, value);
+    public void SetString(string key, string value)
+    {
+        keysOfThisRun.Add(key);
+        dirty |= table.SetString(key, value);
+    }
 
-    public void DeleteKey(string key) => dirty |= table.Delete(key);
+    public void DeleteKey(string key)
+    {
+        keysOfThisRun.Add(key);
+        dirty |= table.Delete(key);
+    }
 
     public void Flush()
     {
@@ -70,8 +89,9 @@ public sealed class FileSettingsStore : ISettingsStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            content.SetLength(0);
-            SettingsJson.Write(content, table);
+            Serialize();
+            if (content.Length > MaxFileBytes)
+                DropValuesOfOthers();
             // The next run would move such a file aside as damaged, so writing it would lose everything in it.
             if (content.Length > MaxFileBytes)
                 throw new IOException($"the settings take {content.Length} bytes, more than a settings file may hold ({MaxFileBytes})");
@@ -87,6 +107,34 @@ public sealed class FileSettingsStore : ISettingsStore
             lastSaveFailed = true;
         }
     }
+
+    public bool SaveFailed => lastSaveFailed;
+
+    private void Serialize()
+    {
+        content.SetLength(0);
+        SettingsJson.Write(content, table);
+    }
+
+    /// <summary>
+    /// Drops texts that this run never set, longest first, until the file fits: a file read whole at nearly the limit
+    /// would otherwise never be written again once the game adds its own keys, and the game's progress would be lost.
+    /// </summary>
+    private void DropValuesOfOthers()
+    {
+        var others = table.Texts.Where(text => !keysOfThisRun.Contains(text.Key)).OrderByDescending(text => text.Value.Length).ToList();
+        foreach (var (key, value) in others)
+        {
+            table.Delete(key);
+            Log.Write($"Settings: dropped the value of '{Shown(key)}' ({value.Length} characters), which this game does not use, "
+                      + $"so that the settings fit in {MaxFileBytes >> 20} MiB.");
+            Serialize();
+            if (content.Length <= MaxFileBytes)
+                return;
+        }
+    }
+
+    private static string Shown(string key) => key.Length <= 60 ? key : key[..60] + "…";
 
     private static (SettingsTable Table, bool SaveBlocked) Load(string path, Func<DateTime> clock)
     {

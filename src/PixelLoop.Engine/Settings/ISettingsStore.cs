@@ -26,4 +26,7 @@ public interface ISettingsStore
     /// Saves pending changes, if any. Called at the end of every frame, so it costs nothing when nothing changed.
     /// </summary>
     void Flush();
+
+    /// <summary>True when the last save could not be written, so that changes since the one before are on no disk.</summary>
+    bool SaveFailed { get; }
 }

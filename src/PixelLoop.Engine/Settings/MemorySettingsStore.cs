@@ -24,4 +24,6 @@ public sealed class MemorySettingsStore : ISettingsStore
     public void Flush()
     {
     }
+
+    public bool SaveFailed => false;
 }

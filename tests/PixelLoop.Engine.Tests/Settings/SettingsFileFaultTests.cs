@@ -169,6 +169,25 @@ public sealed partial class SettingsFileFaultTests : IDisposable
     }
 
     [Fact]
+    public void ASaveReadAtNearlyTheLimitIsWrittenBackWithTheGamesKeysByDroppingTheLongestTextItNeverSet()
+    {
+        var path = temp.PathOf(FileSettingsStore.FileName);
+        var filler = new string('x', FileSettingsStore.MaxFileBytes - 200);
+        File.WriteAllText(path, $"{{\"int\": {{\"kept\": 3}}, \"text\": {{\"note\": \"short\", \"filler\": \"{filler}\"}}}}");
+        var store = new FileSettingsStore(path);
+        Assert.Equal(filler, store.GetString("filler"));
+
+        store.SetString("progress", new string('p', 400));
+        store.Flush();
+
+        Assert.False(store.SaveFailed);
+        var reopened = new FileSettingsStore(path);
+        Assert.Equal((3, "short", 400, false), (reopened.GetInt("kept"), reopened.GetString("note"),
+            reopened.GetString("progress").Length, reopened.HasKey("filler")));
+        Assert.StartsWith($"Settings: dropped the value of 'filler' ({filler.Length} characters)", Assert.Single(Log.Lines));
+    }
+
+    [Fact]
     public void AFailedSaveIsLoggedOnceAndRetriedByLaterFlushes()
     {
         // A file where the folder should be makes every save fail until it is gone.
@@ -181,9 +200,11 @@ public sealed partial class SettingsFileFaultTests : IDisposable
         store.Flush();
         store.Flush();
         Assert.Contains(path, Assert.Single(Log.Lines));
+        Assert.True(store.SaveFailed);
 
         File.Delete(blocker);
         store.Flush();
+        Assert.False(store.SaveFailed);
         Assert.Equal(80, new FileSettingsStore(path).GetInt("volume"));
     }
 

@@ -25,6 +25,49 @@ public sealed class GameProgramTests : ProgramRunTest
     }
 
     [Fact]
+    public void A_run_whose_last_save_cannot_be_written_exits_with_1_and_says_so()
+    {
+        var errors = new StringWriter();
+        var (output, console) = (Console.Out, Console.Error);
+        // Once the level has started, a file takes the data folder's place, so no save can be written any more.
+        var broken = false;
+        Console.SetOut(new LineHook(line =>
+        {
+            if (broken || !line.StartsWith("Level 1", StringComparison.Ordinal))
+                return;
+            broken = true;
+            Directory.Delete(DataDirectory, recursive: true);
+            File.WriteAllText(DataDirectory, "");
+            Runtime.Settings.SetInt("CHANGED_AFTER_THE_LAST_SAVE", 1);
+        }));
+        Console.SetError(errors);
+        try
+        {
+            var exit = GameProgram.Run(new LaunchOptions(true, 30, 1, DataDirectory, null));
+
+            Assert.True(broken);
+            Assert.Equal(GameProgram.SaveFailure, exit);
+            var settings = Path.Combine(DataDirectory, FileSettingsStore.FileName);
+            Assert.Equal($"PixelLoop could not save the settings to '{settings}' on exiting, so what changed since the last save is lost.",
+                errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries)[^1]);
+        }
+        finally
+        {
+            Console.SetOut(output);
+            Console.SetError(console);
+            if (File.Exists(DataDirectory))
+                File.Delete(DataDirectory);
+        }
+    }
+
+    private sealed class LineHook(Action<string> onLine) : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void WriteLine(string? value) => onLine(value ?? "");
+    }
+
+    [Fact]
     public void The_boot_paces_the_game_to_the_refresh_rate_of_the_window_it_opens_in()
     {
         var exit = GameProgram.Run(new LaunchOptions(false, 3, 1, DataDirectory, null), () => new DisplayWindow(144));
