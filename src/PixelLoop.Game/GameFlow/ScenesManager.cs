@@ -72,7 +72,8 @@ public sealed class ScenesManager : Singleton<ScenesManager>
     public void SaveScene(ScenePreset scenePreset) =>
         Runtime.Settings.SetString(SAVE_CURRENT_LEVEL, scenePreset.sceneName);
 
-    public int GetLevelIndex() => Runtime.Settings.GetInt(SAVE_LEVEL_INDEX);
+    /// <summary>The levels played before this one; a save edited to a negative count reads as none.</summary>
+    public int GetLevelIndex() => Math.Max(0, Runtime.Settings.GetInt(SAVE_LEVEL_INDEX));
 
     /// <summary>Counts one more level; at the largest int the counter stays there rather than wrap to a negative level.</summary>
     public void SetLevelIndex()

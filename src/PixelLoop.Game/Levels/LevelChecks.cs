@@ -287,7 +287,7 @@ internal static class LevelChecks
             throw file.Fault("theme", $"'{Echo.Of(theme)}' is not a theme name of letters, digits, '-' and '_'");
         var path = WorldVisualPreset.PathOf(contentDirectory, theme);
         if (!File.Exists(path))
-            throw file.Fault("theme", $"there is no theme '{theme}' in '{WorldVisualPreset.ThemesFolder}'");
+            throw file.Fault("theme", $"there is no theme '{Echo.Of(theme)}' in '{WorldVisualPreset.ThemesFolder}'");
         return WorldVisualPreset.Load(path);
     }
 

@@ -25,7 +25,7 @@ public static partial class LevelLoader
     public static Level Load(string contentDirectory, string name)
     {
         if (!IsLevelName(name))
-            throw new InvalidDataException($"'{name}': a level name may hold only letters, digits, '-' and '_'.");
+            throw new InvalidDataException($"'{Echo.Of(name)}': a level name may hold only letters, digits, '-' and '_'.");
         var file = ContentFile.Open(LevelFile(contentDirectory, name), "level");
         return LevelChecks.Check(file, contentDirectory, Path.Combine(contentDirectory, PicturesFolder), name,
             file.Read(ContentJson.Default.LevelData));
@@ -35,6 +35,7 @@ public static partial class LevelLoader
     public static Color SkipColorOf(PictureData picture) =>
         picture.SkipColor is { } text && Color.TryParseHex(text, out var color) ? color : new PixelPreset().skipColor;
 
-    [GeneratedRegex("^[A-Za-z0-9_-]+$")]
+    // \A and \z, not ^ and $: "$" also matches before a final line break, which would let "name\n" through.
+    [GeneratedRegex(@"\A[A-Za-z0-9_-]+\z")]
     private static partial Regex LevelName();
 }

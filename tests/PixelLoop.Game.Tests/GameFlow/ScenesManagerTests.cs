@@ -143,6 +143,9 @@ public sealed class ScenesManagerTests
 
     [Theory]
     [InlineData(0, 1)]
+    // A save edited by hand counts on from no level played, rather than showing "Level -4".
+    [InlineData(-5, 1)]
+    [InlineData(int.MinValue, 1)]
     [InlineData(int.MaxValue - 1, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue)]
     public void The_level_counter_rises_by_one_and_stays_at_the_largest_int(int stored, int expected)

@@ -228,6 +228,7 @@ public sealed class LevelLoaderTests
     [Theory]
     [InlineData("../test")]
     [InlineData("levels/test")]
+    [InlineData("test\n")]
     [InlineData("")]
     public void ALevelNameThatCouldNameAPathIsRefused(string name)
     {
@@ -236,7 +237,7 @@ public sealed class LevelLoaderTests
 
         var error = Assert.Throws<InvalidDataException>(() => LevelLoader.Load(folder.Content, name));
 
-        Assert.Equal($"'{name}': a level name may hold only letters, digits, '-' and '_'.", error.Message);
+        Assert.Equal($"'{name.Replace("\n", "\\u000A")}': a level name may hold only letters, digits, '-' and '_'.", error.Message);
     }
 
     [Fact]

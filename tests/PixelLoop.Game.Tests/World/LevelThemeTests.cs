@@ -18,6 +18,7 @@ public sealed class LevelThemeTests
     [Theory]
     [InlineData("../meadow", "theme: '../meadow' is not a theme name of letters, digits, '-' and '_'.")]
     [InlineData("nowhere", "theme: there is no theme 'nowhere' in 'presets/themes'.")]
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", "theme: there is no theme 'aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa…' in 'presets/themes'.")]
     public void A_level_naming_a_theme_it_cannot_have_fails_naming_the_field(string theme, string message)
     {
         using var folder = new LevelFolder();
