@@ -21,6 +21,7 @@ import glob
 import json
 import os
 import random
+import re
 import shutil
 import subprocess
 import sys
@@ -31,6 +32,8 @@ import time
 REPO = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 GAME = os.path.join(REPO, "src", "PixelLoop", "bin", "Release", "net10.0", "PixelLoop.dll")
 SETTINGS = "settings.json"
+# What a run prints, without --verbose, as each level starts: "Level 3: level-03".
+LEVEL_STARTED = re.compile(r"^Level \d+: ", re.MULTILINE)
 # A run lives this long before it is killed: from before the first save to a few levels on.
 SHORTEST_RUN, LONGEST_RUN = 0.1, 3.0
 
@@ -92,7 +95,7 @@ def lane(number, kills, seed, root, tally):
         if "is damaged" in output:
             tally.problem(f"{where}: the start before it found the file damaged")
             tally.add(torn=1)
-        levels_started = output.count("OnLevelStarted\n")
+        levels_started = len(LEVEL_STARTED.findall(output))
         saved_at_least = level_before + max(0, levels_started - 1)
 
         content, parsed = read_save(path)
