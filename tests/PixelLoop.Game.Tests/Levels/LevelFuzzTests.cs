@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using PixelLoop.Engine;
 using PixelLoop.Game.Content;
 using PixelLoop.Game.Levels;
@@ -8,8 +10,9 @@ using PixelLoop.Game.Tests.Support;
 namespace PixelLoop.Game.Tests.Levels;
 
 /// <summary>
-/// The shipped level files, mutated at random from fixed seeds: every mutant either loads (and then builds and plays
-/// a few frames) or is refused with one line; none throws anything else, and none takes long.
+/// The shipped level files, mutated at random from fixed seeds, or replaced by pipes, device links, folders, pictures
+/// that inflate past their size and levels too big to play: every case either loads (and then builds and plays a few
+/// frames) or is refused with one line; none throws anything else, and none takes long.
 /// </summary>
 [Collection("Static state")]
 public sealed class LevelFuzzTests : IDisposable
@@ -42,7 +45,13 @@ public sealed class LevelFuzzTests : IDisposable
         for (var seed = 0; seed < Cases; seed++)
         {
             var random = new Random(seed);
-            File.WriteAllBytes(path, Mutate(originals[seed % originals.Length], random));
+            Clear(path);
+            var original = originals[seed % originals.Length];
+            // Most cases mutate the text; the others are files that are no text at all, or levels too big to play.
+            if (random.Next(8) == 0)
+                Plants[random.Next(Plants.Length)](content, path, original, random);
+            else
+                File.WriteAllBytes(path, Mutate(original, random));
             var clock = Stopwatch.StartNew();
             try
             {
@@ -64,6 +73,60 @@ public sealed class LevelFuzzTests : IDisposable
         Assert.Empty(faults);
         // The mutations must leave some files loadable, or the build and play half would test nothing.
         Assert.InRange(loaded, 1, Cases - 1);
+    }
+
+    private delegate void Plant(string content, string levelPath, byte[] original, Random random);
+
+    private static readonly Plant[] Plants =
+    [
+        (_, path, _, _) => SpecialFiles.Pipe(path),
+        (_, path, _, _) => SpecialFiles.EndlessDevice(path),
+        (_, path, _, _) => Directory.CreateDirectory(path),
+        (content, path, original, random) => WithPicture(content, path, original, random, SpecialFiles.Pipe),
+        (content, path, original, random) => WithPicture(content, path, original, random, SpecialFiles.EndlessDevice),
+        (content, path, original, random) => WithPicture(content, path, original, random,
+            picture => File.WriteAllBytes(picture, TestPng.Bomb(random.Next(1, 64), random.Next(1, 64), random.Next(1, 8) << 20))),
+        (_, path, original, random) => Grown(path, original, world =>
+        {
+            // The loop gone round many times is still closed, and far longer than a world may be.
+            var nodes = world["path"]!["nodes"]!.AsArray();
+            var loop = nodes.Select(node => node!.DeepClone()).ToArray();
+            for (var i = random.Next(10, 400); i > 0; i--)
+                nodes.Add(loop[i % loop.Length].DeepClone());
+            world["path"]!["pointsPerSegment"] = random.Next(100, 1001);
+        }),
+        (_, path, original, random) => Grown(path, original, world =>
+        {
+            var saws = new JsonArray();
+            for (var i = random.Next(101, 2000); i > 0; i--)
+                saws.Add(new JsonObject { ["kind"] = "saw", ["position"] = new JsonArray(random.Next(-20, 20), 0, random.Next(-20, 20)) });
+            world["obstacles"] = saws;
+        }),
+    ];
+
+    /// <summary>The level with its first world's picture planted under a name of its own.</summary>
+    private static void WithPicture(string content, string levelPath, byte[] original, Random random, Action<string> plant)
+    {
+        var name = $"fuzz-{random.Next():x}.png";
+        var picture = Path.Combine(content, LevelLoader.PicturesFolder, name);
+        Clear(picture);
+        plant(picture);
+        Grown(levelPath, original, world => world["picture"]!["png"] = name);
+    }
+
+    private static void Grown(string levelPath, byte[] original, Action<JsonNode> grow)
+    {
+        var level = JsonNode.Parse(original, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+        grow(level["worlds"]![0]!);
+        File.WriteAllText(levelPath, level.ToJsonString());
+    }
+
+    private static void Clear(string path)
+    {
+        if (Directory.Exists(path))
+            Directory.Delete(path, recursive: true);
+        else
+            File.Delete(path);
     }
 
     private static void Play(string content, Level level)
