@@ -5,7 +5,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.Character;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Levels;

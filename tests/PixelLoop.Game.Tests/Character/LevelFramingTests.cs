@@ -5,7 +5,7 @@ using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Engine.UI;
 using PixelLoop.Game.Character;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Obstacles;

@@ -5,8 +5,10 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Input;
 using PixelLoop.Engine.Physics;
 using PixelLoop.Game.Character;
-using PixelLoop.Game.Obstacles;
+using PixelLoop.Game.Obstacles.Clock;
+using PixelLoop.Game.Obstacles.Mallet;
 using PixelLoop.Game.Obstacles.Placement;
+using PixelLoop.Game.Obstacles.Saw;
 using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.Obstacles;

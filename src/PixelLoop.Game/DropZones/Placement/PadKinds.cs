@@ -1,3 +1,7 @@
+using PixelLoop.Game.DropZones.ColorMine;
+using PixelLoop.Game.DropZones.ColorSource;
+using PixelLoop.Game.DropZones.Draw;
+
 namespace PixelLoop.Game.DropZones.Placement;
 
 /// <summary>The pad kinds a level file can place.</summary>

@@ -1,3 +1,7 @@
+using PixelLoop.Game.DropZones.ColorMine;
+using PixelLoop.Game.DropZones.ColorSource;
+using PixelLoop.Game.DropZones.Draw;
+
 namespace PixelLoop.Game.DropZones.Prefabs;
 
 /// <summary>Registers the templates of the pad kinds levels place on their paths.</summary>

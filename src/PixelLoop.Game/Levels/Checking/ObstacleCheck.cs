@@ -4,6 +4,7 @@ using PixelLoop.Engine.Physics;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.Obstacles;
+using PixelLoop.Game.Obstacles.Mallet;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Levels.Checking;

@@ -1,3 +1,7 @@
+using PixelLoop.Game.Obstacles.Clock;
+using PixelLoop.Game.Obstacles.Mallet;
+using PixelLoop.Game.Obstacles.Saw;
+
 namespace PixelLoop.Game.Obstacles.Placement;
 
 /// <summary>The obstacle kinds a level file can place.</summary>

@@ -4,6 +4,9 @@ using PixelLoop.Engine.Physics;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.DropZones.Prefabs;
+using PixelLoop.Game.Obstacles.Clock;
+using PixelLoop.Game.Obstacles.Mallet;
+using PixelLoop.Game.Obstacles.Saw;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Obstacles.Prefabs;

@@ -1,8 +1,7 @@
 using PixelLoop.Game.Content;
-using PixelLoop.Game.DropZones.ColorZones;
-using PixelLoop.Game.DropZones.Prefabs;
+using PixelLoop.Game.DropZones.Placement;
 
-namespace PixelLoop.Game.DropZones.Placement;
+namespace PixelLoop.Game.DropZones.ColorMine;
 
 /// <summary>
 /// "colorMine": <c>rockOffset</c> and <c>pileOffset</c> [x, z] from the button to the rock and to the middle of the

@@ -1,9 +1,10 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.Obstacles.Placement;
 using PixelLoop.Game.Obstacles.Prefabs;
 using PixelLoop.Game.Toolkit;
 
-namespace PixelLoop.Game.Obstacles.Placement;
+namespace PixelLoop.Game.Obstacles.Mallet;
 
 /// <summary>A mallet: its upswing and its downswing, and the seconds before the first.</summary>
 public sealed record MalletPlacement(Vector3 Position, Vector3 Rotation, ObstacleHits Hits, ObstacleMallet.Settings Load,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using PixelLoop.Game.Content;
+using PixelLoop.Game.Obstacles.Placement;
 
-namespace PixelLoop.Game.Obstacles.Placement;
+namespace PixelLoop.Game.Obstacles.Saw;
 
 /// <summary>
 /// "saw": optionally <c>speed</c> (radians of the slide's sine per second, 1.5), <c>distance</c> (half the travel along

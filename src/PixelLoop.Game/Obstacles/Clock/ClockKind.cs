@@ -1,7 +1,8 @@
 using System.Numerics;
 using PixelLoop.Game.Content;
+using PixelLoop.Game.Obstacles.Placement;
 
-namespace PixelLoop.Game.Obstacles.Placement;
+namespace PixelLoop.Game.Obstacles.Clock;
 
 /// <summary>"clock": <c>speed</c>, degrees per second the arm turns (negative: the other way round).</summary>
 public sealed class ClockKind : ObstacleKind

@@ -1,8 +1,7 @@
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
-using PixelLoop.Game.DropZones.Draw;
 
-namespace PixelLoop.Game.DropZones.Prefabs;
+namespace PixelLoop.Game.DropZones.Draw;
 
 /// <summary>
 /// The paint dabs on the draw pad's palette, in the colours of its world's picture (repeated when the picture has

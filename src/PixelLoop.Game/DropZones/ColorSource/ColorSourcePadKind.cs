@@ -1,8 +1,7 @@
 using PixelLoop.Game.Content;
-using PixelLoop.Game.DropZones.ColorZones;
-using PixelLoop.Game.DropZones.Prefabs;
+using PixelLoop.Game.DropZones.Placement;
 
-namespace PixelLoop.Game.DropZones.Placement;
+namespace PixelLoop.Game.DropZones.ColorSource;
 
 /// <summary>
 /// "colorSource": <c>color</c> (one of the picture's colours), <c>pileOffset</c> [x, z] from the button to the middle of

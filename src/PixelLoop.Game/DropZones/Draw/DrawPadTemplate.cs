@@ -2,10 +2,10 @@ using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
-using PixelLoop.Game.DropZones.Draw;
+using PixelLoop.Game.DropZones.Prefabs;
 using PixelLoop.Game.Effects;
 
-namespace PixelLoop.Game.DropZones.Prefabs;
+namespace PixelLoop.Game.DropZones.Draw;
 
 /// <summary>
 /// The draw pad: a painter's palette lying on the path, an oval wooden board with a thumb hole and dabs of paint in the

@@ -1,9 +1,8 @@
 using PixelLoop.Engine.Core;
-using PixelLoop.Game.DropZones.ColorZones;
-using PixelLoop.Game.DropZones.Prefabs;
+using PixelLoop.Game.DropZones.Placement;
 using PixelLoop.Game.Toolkit;
 
-namespace PixelLoop.Game.DropZones.Placement;
+namespace PixelLoop.Game.DropZones.ColorSource;
 
 /// <summary>A colour source: its colour, the cubes it holds at most, and its piles.</summary>
 public sealed record ColorSourcePad(int PathIndex, Color Color, int MaxCapacity, PileLayout Piles) : PadPlacement(PathIndex)

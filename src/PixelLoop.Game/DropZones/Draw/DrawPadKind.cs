@@ -1,6 +1,7 @@
 using PixelLoop.Game.Content;
+using PixelLoop.Game.DropZones.Placement;
 
-namespace PixelLoop.Game.DropZones.Placement;
+namespace PixelLoop.Game.DropZones.Draw;
 
 /// <summary>"draw": optionally <c>zoomOut</c> (true by default), whether standing on it shows the whole picture.</summary>
 public sealed class DrawPadKind : PadKind

@@ -2,10 +2,10 @@ using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.Prefabs;
 using PixelLoop.Game.World;
 
-namespace PixelLoop.Game.DropZones.Prefabs;
+namespace PixelLoop.Game.DropZones.ColorMine;
 
 /// <summary>
 /// A colour mine: a floor button on the path and, beside it, a rock heaped from eight blocks, with a burst of dust in

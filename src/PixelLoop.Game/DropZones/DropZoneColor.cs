@@ -3,7 +3,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Game.DropZones.Spawn;
 using PixelLoop.Game.World;
 
-namespace PixelLoop.Game.DropZones.ColorZones;
+namespace PixelLoop.Game.DropZones;
 
 /// <summary>
 /// Base of the pads that hold cubes of one colour in piles and hand them to the character: colour sources and colour

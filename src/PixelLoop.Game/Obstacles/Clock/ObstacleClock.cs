@@ -1,7 +1,7 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
 
-namespace PixelLoop.Game.Obstacles;
+namespace PixelLoop.Game.Obstacles.Clock;
 
 /// <summary>An arm that turns steadily about its pivot, like a clock hand.</summary>
 public sealed class ObstacleClock : Obstacle

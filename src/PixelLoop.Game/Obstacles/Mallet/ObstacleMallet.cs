@@ -4,7 +4,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Routines;
 using PixelLoop.Game.Toolkit;
 
-namespace PixelLoop.Game.Obstacles;
+namespace PixelLoop.Game.Obstacles.Mallet;
 
 /// <summary>
 /// A hammer that swings up (load) and down (attack) for ever, turning about its local x axis: after

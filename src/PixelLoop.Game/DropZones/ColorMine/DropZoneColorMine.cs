@@ -6,7 +6,7 @@ using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.UI;
 using PixelLoop.Game.World;
 
-namespace PixelLoop.Game.DropZones.ColorZones;
+namespace PixelLoop.Game.DropZones.ColorMine;
 
 /// <summary>
 /// A rock of coloured pieces that workers dig. It starts locked and is bought with coins. While it has workers it is

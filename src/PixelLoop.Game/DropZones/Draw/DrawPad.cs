@@ -1,9 +1,8 @@
 using PixelLoop.Engine.Core;
-using PixelLoop.Game.DropZones.Draw;
-using PixelLoop.Game.DropZones.Prefabs;
+using PixelLoop.Game.DropZones.Placement;
 using PixelLoop.Game.Toolkit;
 
-namespace PixelLoop.Game.DropZones.Placement;
+namespace PixelLoop.Game.DropZones.Draw;
 
 /// <summary>The draw pad, and whether standing on it shows the whole picture.</summary>
 public sealed record DrawPad(int PathIndex, bool ZoomOut) : PadPlacement(PathIndex)

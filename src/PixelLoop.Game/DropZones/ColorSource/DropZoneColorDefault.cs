@@ -1,6 +1,6 @@
 using PixelLoop.Engine.Core;
 
-namespace PixelLoop.Game.DropZones.ColorZones;
+namespace PixelLoop.Game.DropZones.ColorSource;
 
 /// <summary>
 /// A colour source: it starts with 5 to <see cref="DropZoneColor.maxCapacity"/> − 1 cubes of its colour, refills one

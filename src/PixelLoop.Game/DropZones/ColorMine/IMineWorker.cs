@@ -1,6 +1,6 @@
 using PixelLoop.Engine.Core;
 
-namespace PixelLoop.Game.DropZones.ColorZones;
+namespace PixelLoop.Game.DropZones.ColorMine;
 
 /// <summary>
 /// What a colour mine needs of a worker sent to it: to walk it to its slot, settle it there, and switch its digging on

@@ -1,10 +1,9 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
-using PixelLoop.Game.DropZones.ColorZones;
-using PixelLoop.Game.DropZones.Prefabs;
+using PixelLoop.Game.DropZones.Placement;
 using PixelLoop.Game.Toolkit;
 
-namespace PixelLoop.Game.DropZones.Placement;
+namespace PixelLoop.Game.DropZones.ColorMine;
 
 /// <summary>A colour mine: where its rock and its piles stand beside the button, the seconds between its hits and its price.</summary>
 public sealed record ColorMinePad(int PathIndex, Vector3 RockOffset, PileLayout Piles, float MineValue, int BuyCost)

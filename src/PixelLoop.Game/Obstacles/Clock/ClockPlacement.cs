@@ -1,9 +1,10 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.Obstacles.Placement;
 using PixelLoop.Game.Obstacles.Prefabs;
 using PixelLoop.Game.Toolkit;
 
-namespace PixelLoop.Game.Obstacles.Placement;
+namespace PixelLoop.Game.Obstacles.Clock;
 
 /// <summary>A clock arm, and how fast it turns in degrees per second (a negative speed turns it the other way).</summary>
 public sealed record ClockPlacement(Vector3 Position, Vector3 Rotation, ObstacleHits Hits, float Speed)

@@ -2,7 +2,7 @@ using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 
-namespace PixelLoop.Game.Obstacles;
+namespace PixelLoop.Game.Obstacles.Saw;
 
 /// <summary>
 /// A spinning blade sliding back and forth along a groove: x = sin(T × speed) × distance, where T is the time since

@@ -1,9 +1,8 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
-using PixelLoop.Game.DropZones.ColorZones;
 
-namespace PixelLoop.Game.DropZones.Prefabs;
+namespace PixelLoop.Game.DropZones.ColorSource;
 
 /// <summary>
 /// The tray a colour source's cubes lie in: sized to the source's pile grid, lying under its piles, its floor a dark

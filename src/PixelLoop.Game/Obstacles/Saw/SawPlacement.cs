@@ -1,9 +1,10 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.Obstacles.Placement;
 using PixelLoop.Game.Obstacles.Prefabs;
 using PixelLoop.Game.Toolkit;
 
-namespace PixelLoop.Game.Obstacles.Placement;
+namespace PixelLoop.Game.Obstacles.Saw;
 
 /// <summary>A saw: how fast it slides (radians of its sine per second), half its travel, and how fast it spins.</summary>
 public sealed record SawPlacement(Vector3 Position, Vector3 Rotation, ObstacleHits Hits, float Speed, float Distance,

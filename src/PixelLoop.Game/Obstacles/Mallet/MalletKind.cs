@@ -1,7 +1,8 @@
 using System.Numerics;
 using PixelLoop.Game.Content;
+using PixelLoop.Game.Obstacles.Placement;
 
-namespace PixelLoop.Game.Obstacles.Placement;
+namespace PixelLoop.Game.Obstacles.Mallet;
 
 /// <summary>
 /// "mallet": <c>load</c> and <c>attack</c>, the upswing and the downswing, each { <c>curve</c> (keys of time and
