@@ -18,6 +18,8 @@ public sealed class ColorMinePadKind : PadKind
 
     public override string Name => KindName;
 
+    public override void RegisterTemplate() => ColorMineTemplate.Register();
+
     public override PadPlacement Read(KindFields fields, int pathIndex)
     {
         fields.Allow(Name, "rockOffset", "pileOffset", "mineValue", "buyCost", "pileGrid", "pileSpacing");

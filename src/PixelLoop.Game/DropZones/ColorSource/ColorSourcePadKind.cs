@@ -17,6 +17,8 @@ public sealed class ColorSourcePadKind : PadKind
 
     public override string Name => KindName;
 
+    public override void RegisterTemplate() => ColorSourceTemplate.Register();
+
     public override PadPlacement Read(KindFields fields, int pathIndex)
     {
         fields.Allow(Name, "color", "maxCapacity", "pileOffset", "pileGrid", "pileSpacing");

@@ -10,6 +10,8 @@ public sealed class DrawPadKind : PadKind
 
     public override string Name => KindName;
 
+    public override void RegisterTemplate() => DrawPadTemplate.Register();
+
     public override PadPlacement Read(KindFields fields, int pathIndex)
     {
         fields.Allow(Name, "zoomOut");

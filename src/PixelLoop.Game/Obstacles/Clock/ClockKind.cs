@@ -11,6 +11,8 @@ public sealed class ClockKind : ObstacleKind
 
     public override string Name => KindName;
 
+    public override void RegisterTemplate() => ClockTemplate.Register();
+
     public override ObstaclePlacement Read(KindFields fields, Vector3 position, Vector3 rotation)
     {
         fields.Allow(Name, "damage", "hitDelay", "speed");

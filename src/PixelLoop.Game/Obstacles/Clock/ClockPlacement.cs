@@ -1,7 +1,6 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Obstacles.Placement;
-using PixelLoop.Game.Obstacles.Prefabs;
 using PixelLoop.Game.Toolkit;
 
 namespace PixelLoop.Game.Obstacles.Clock;
@@ -14,7 +13,7 @@ public sealed record ClockPlacement(Vector3 Position, Vector3 Rotation, Obstacle
 
     public override Obstacle Build(Transform parent)
     {
-        var clock = Place<ObstacleClock>(SceneObjects.GOInstantiate(ObstacleTemplates.ClockTemplate, parent, localizeToParent: true));
+        var clock = Place<ObstacleClock>(SceneObjects.GOInstantiate(ClockTemplate.TemplateName, parent, localizeToParent: true));
         clock.clockSpeed = Speed;
         return clock;
     }

@@ -15,6 +15,8 @@ public sealed class MalletKind : ObstacleKind
 
     public override string Name => KindName;
 
+    public override void RegisterTemplate() => MalletTemplate.Register();
+
     public override ObstaclePlacement Read(KindFields fields, Vector3 position, Vector3 rotation)
     {
         fields.Allow(Name, "damage", "hitDelay", "load", "attack", "initDelay");

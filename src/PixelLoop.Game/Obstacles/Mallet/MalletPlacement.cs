@@ -1,7 +1,6 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Obstacles.Placement;
-using PixelLoop.Game.Obstacles.Prefabs;
 using PixelLoop.Game.Toolkit;
 
 namespace PixelLoop.Game.Obstacles.Mallet;
@@ -14,7 +13,7 @@ public sealed record MalletPlacement(Vector3 Position, Vector3 Rotation, Obstacl
 
     public override Obstacle Build(Transform parent)
     {
-        var mallet = Place<ObstacleMallet>(SceneObjects.GOInstantiate(ObstacleTemplates.MalletTemplate, parent, localizeToParent: true));
+        var mallet = Place<ObstacleMallet>(SceneObjects.GOInstantiate(MalletTemplate.TemplateName, parent, localizeToParent: true));
         mallet.loadSettings = Load;
         mallet.attackSettings = Attack;
         mallet.initDelay = InitDelay;

@@ -14,6 +14,8 @@ public sealed class SawKind : ObstacleKind
 
     public override string Name => KindName;
 
+    public override void RegisterTemplate() => SawTemplate.Register();
+
     public override ObstaclePlacement Read(KindFields fields, Vector3 position, Vector3 rotation)
     {
         fields.Allow(Name, "damage", "hitDelay", "speed", "distance", "spinSpeed");

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Obstacles.Placement;
-using PixelLoop.Game.Obstacles.Prefabs;
 using PixelLoop.Game.Toolkit;
 
 namespace PixelLoop.Game.Obstacles.Saw;
@@ -14,7 +13,7 @@ public sealed record SawPlacement(Vector3 Position, Vector3 Rotation, ObstacleHi
 
     public override Obstacle Build(Transform parent)
     {
-        var saw = Place<ObstacleSaw>(SceneObjects.GOInstantiate(ObstacleTemplates.SawTemplate, parent, localizeToParent: true));
+        var saw = Place<ObstacleSaw>(SceneObjects.GOInstantiate(SawTemplate.TemplateName, parent, localizeToParent: true));
         saw.sawSpeed = Speed;
         saw.sawDistance = Distance;
         saw.sawRotateSpeed = SpinSpeed;
