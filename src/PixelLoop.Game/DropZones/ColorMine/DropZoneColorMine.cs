@@ -341,8 +341,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     {
         var spot = zoneSpawn.RandomSpawnPoint();
         var cube = GetItem();
-        StartRoutine(Fades.JumpEffect(cube.Transform, spot.GetSpawn(), Vector3.Zero, CubeJumpMidOffset, CubeJumpNodes,
-            cube.LandingOn(zoneSpawn, spot)));
+        cube.ThrownOnto(this, zoneSpawn, spot, CubeJumpMidOffset, CubeJumpNodes);
     }
 
     /// <summary>A new cube of the current colour at the dust, turned as the piles want.</summary>
