@@ -1,6 +1,6 @@
 using System.Numerics;
 using PixelLoop.Engine.Rendering;
-using PixelLoop.Game.Character;
+using PixelLoop.Game.Cameras;
 using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.Obstacles;

@@ -4,7 +4,7 @@ using PixelLoop.Engine.Input;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Engine.UI;
-using PixelLoop.Game.Character;
+using PixelLoop.Game.Cameras;
 using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.Levels;

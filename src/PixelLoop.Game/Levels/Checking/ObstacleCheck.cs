@@ -20,7 +20,7 @@ internal static class ObstacleCheck
     /// <summary>A slower obstacle is watched this long only: a clock at its default speed takes four minutes a turn.</summary>
     public const float MaxWatch = 60f;
 
-    public static void Run(CameraView[][] views, LevelWarnings warnings)
+    public static void Run(CameraShot[][] views, LevelWarnings warnings)
     {
         var manager = WorldManager.instance ?? throw new InvalidOperationException("The level has no world manager.");
         var body = (CharacterBase.instance ?? throw new InvalidOperationException("The level has no character."))
@@ -50,7 +50,7 @@ internal static class ObstacleCheck
     }
 
     /// <summary>One obstacle under watch, and what has been seen of it.</summary>
-    private sealed class Watched(int worldIndex, int index, WorldBase world, CameraView[] views)
+    private sealed class Watched(int worldIndex, int index, WorldBase world, CameraShot[] views)
     {
         private readonly Obstacle obstacle = world.obstacles[index];
         private readonly string field = $"worlds[{worldIndex}].obstacles[{index}]";

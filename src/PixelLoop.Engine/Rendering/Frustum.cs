@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PixelLoop.Host;
+namespace PixelLoop.Engine.Rendering;
 
 /// <summary>
 /// What a perspective camera sees: six planes whose normals point inwards. A shape is off-screen when it lies

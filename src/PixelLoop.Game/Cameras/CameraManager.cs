@@ -1,9 +1,10 @@
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
+using PixelLoop.Game.Character;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.World;
 
-namespace PixelLoop.Game.Character;
+namespace PixelLoop.Game.Cameras;
 
 /// <summary>
 /// Owns the camera rig and eases it into one framing at a time. The rig is three transforms: this object follows the

@@ -2,7 +2,7 @@ using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.World;
 
-namespace PixelLoop.Game.Character;
+namespace PixelLoop.Game.Cameras;
 
 /// <summary>
 /// One camera framing: how far the camera sits from the rig, how the rig is pitched, what the rig follows and how far

@@ -1,7 +1,7 @@
 using System.Numerics;
-using PixelLoop.Host;
+using PixelLoop.Engine.Rendering;
 
-namespace PixelLoop.Tests.Host;
+namespace PixelLoop.Engine.Tests.Rendering;
 
 public sealed class FrustumTests
 {

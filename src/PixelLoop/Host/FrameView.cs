@@ -11,7 +11,7 @@ namespace PixelLoop.Host;
 /// along +Z would show +X on the left; the projection is mirrored on screen X so that the engine's +X is on
 /// the right, which reverses the winding of every triangle on screen.
 /// </summary>
-public sealed class CameraView
+public sealed class FrameView
 {
     private const int CullFrontFaces = 0;
     private const int CullBackFaces = 1;

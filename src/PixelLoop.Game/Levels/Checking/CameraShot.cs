@@ -8,7 +8,7 @@ namespace PixelLoop.Game.Levels.Checking;
 /// What the camera shows where it stands now, as the window host projects it: its vertical field of view, widened to
 /// the window's aspect ratio, from its near clip plane on.
 /// </summary>
-internal sealed class CameraView
+internal sealed class CameraShot
 {
     private readonly Vector3 position;
     private readonly Vector3 right;
@@ -19,7 +19,7 @@ internal sealed class CameraView
     private readonly float nearClip;
 
     /// <param name="label">The view in messages, e.g. "the gameplay framing at 540×960".</param>
-    public CameraView(Camera camera, float aspect, string label)
+    public CameraShot(Camera camera, float aspect, string label)
     {
         var transform = camera.Transform;
         position = transform.Position;

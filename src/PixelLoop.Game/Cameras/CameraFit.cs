@@ -2,7 +2,7 @@ using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Input;
 
-namespace PixelLoop.Game.Character;
+namespace PixelLoop.Game.Cameras;
 
 /// <summary>
 /// Frames a set of points, given relative to the followed centre, for a camera pitched by <see cref="Pitch"/>: the
