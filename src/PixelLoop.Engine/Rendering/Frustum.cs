@@ -10,13 +10,10 @@ public readonly struct Frustum
 {
     private readonly Plane near, far, left, right, bottom, top;
 
-    /// <param name="fieldOfView">Vertical, in degrees.</param>
-    /// <param name="aspect">Width over height.</param>
-    public Frustum(Vector3 position, Vector3 forward, Vector3 up, float fieldOfView, float aspect, float nearClip, float farClip)
+    public Frustum(Vector3 position, Vector3 forward, Vector3 up, Perspective view, float nearClip, float farClip)
     {
         var side = Vector3.Normalize(Vector3.Cross(up, forward));
-        var tanY = MathF.Tan(fieldOfView * MathF.PI / 360f);
-        var tanX = tanY * aspect;
+        var (tanX, tanY) = (view.TanSide, view.TanUp);
         near = Through(position + forward * nearClip, forward);
         far = Through(position + forward * farClip, -forward);
         left = Through(position, Vector3.Normalize(forward * tanX + side));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Input;
+using PixelLoop.Engine.Rendering;
 
 namespace PixelLoop.Game.Cameras;
 
@@ -69,10 +70,9 @@ public sealed class CameraFit
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var tanVertical = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        var tanHorizontal = tanVertical * aspect;
-        var across = Limits(points, right, forward, tanHorizontal, 1f - Insets.Side, 1f - Insets.Side);
-        var upwards = Limits(points, up, forward, tanVertical, 1f - Insets.Top, 1f - Insets.Bottom);
+        var view = new Perspective(FieldOfView, aspect);
+        var across = Limits(points, right, forward, view.TanSide, 1f - Insets.Side, 1f - Insets.Side);
+        var upwards = Limits(points, up, forward, view.TanUp, 1f - Insets.Top, 1f - Insets.Bottom);
         var distance = MathF.Max(across.Distance, upwards.Distance);
         var sideways = across.Shift(distance);
         var upward = upwards.Shift(distance);

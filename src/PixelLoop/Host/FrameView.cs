@@ -38,22 +38,16 @@ public sealed class FrameView
     /// <summary>What this frame's view shows, to skip what it does not.</summary>
     public Frustum Frustum { get; private set; }
 
+    /// <summary>This frame's field of view on this frame's screen.</summary>
+    public Perspective Perspective { get; private set; }
+
     /// <summary>World units that one screen pixel spans at <paramref name="depth"/> in front of the camera.</summary>
-    public float WorldPerPixel(float depth) =>
-        2f * depth * MathF.Tan(FieldOfView * MathF.PI / 360f) / MathF.Max(1, Screen.Height);
+    public float WorldPerPixel(float depth) => Perspective.WorldPerPixel(depth, Screen.Height);
 
     public float DepthOf(Vector3 world) => Vector3.Dot(world - Position, Forward);
 
     /// <summary>The directions from the camera through the four corners of the screen, one unit deep.</summary>
-    public void CornerRays(Span<Vector3> rays)
-    {
-        var up = Up * MathF.Tan(FieldOfView * MathF.PI / 360f);
-        var right = Right * (up.Length() * Aspect);
-        rays[0] = Forward - right + up;
-        rays[1] = Forward + right + up;
-        rays[2] = Forward + right - up;
-        rays[3] = Forward - right - up;
-    }
+    public void CornerRays(Span<Vector3> rays) => Perspective.CornerRays(Forward, Up, Right, rays);
 
     private static float Aspect => Screen.Width / MathF.Max(1, Screen.Height);
 
@@ -68,7 +62,8 @@ public sealed class FrameView
             Version++;
         }
         Right = Vector3.Cross(Up, Forward);
-        Frustum = new Frustum(Position, Forward, Up, FieldOfView, Aspect, NearClip, FarClip);
+        Perspective = new Perspective(FieldOfView, Aspect);
+        Frustum = new Frustum(Position, Forward, Up, Perspective, NearClip, FarClip);
     }
 
     private void Read()

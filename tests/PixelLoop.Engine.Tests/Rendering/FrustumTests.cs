@@ -6,7 +6,7 @@ namespace PixelLoop.Engine.Tests.Rendering;
 public sealed class FrustumTests
 {
     // At the origin looking along +Z, 90° high and twice as wide as high, seeing from 1 to 100 units.
-    private static readonly Frustum View = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 90f, 2f, 1f, 100f);
+    private static readonly Frustum View = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, new Perspective(90f, 2f), 1f, 100f);
 
     [Theory]
     [InlineData(0f, 0f, 10f, true)]

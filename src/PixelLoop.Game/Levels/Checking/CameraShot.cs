@@ -14,8 +14,7 @@ internal sealed class CameraShot
     private readonly Vector3 right;
     private readonly Vector3 up;
     private readonly Vector3 forward;
-    private readonly float tanVertical;
-    private readonly float aspect;
+    private readonly Perspective view;
     private readonly float nearClip;
 
     /// <param name="label">The view in messages, e.g. "the gameplay framing at 540×960".</param>
@@ -26,8 +25,7 @@ internal sealed class CameraShot
         right = transform.Right;
         up = transform.Up;
         forward = transform.Forward;
-        tanVertical = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        this.aspect = aspect;
+        view = camera.Perspective(aspect);
         nearClip = camera.NearClip;
         Label = label;
     }
@@ -38,10 +36,7 @@ internal sealed class CameraShot
     {
         var d = point - position;
         var depth = Vector3.Dot(d, forward);
-        if (depth <= nearClip)
-            return false;
-        return MathF.Abs(Vector3.Dot(d, right)) <= depth * tanVertical * aspect
-            && MathF.Abs(Vector3.Dot(d, up)) <= depth * tanVertical;
+        return depth > nearClip && view.Contains(Vector3.Dot(d, right), Vector3.Dot(d, up), depth);
     }
 
     /// <summary>Whether every corner of the renderer's unit box is in view.</summary>
