@@ -32,7 +32,7 @@ internal static class ObstacleCheck
             if (world.obstacles.Length == 0 || world.worldPath is not { } path)
                 continue;
             for (var k = 0; k < world.obstacles.Length; k++)
-                watched[world.obstacles[k]] = new Watched(w, k, world, views[w]);
+                watched[world.obstacles[k]] = new Watched(w, k, world, path, views[w]);
             for (var i = 0; i < path.PathLength(); i++)
                 StrikeProbe.Place(path, i, body, (obstacle, point) => watched[obstacle].Struck.Add(point));
         }
@@ -50,7 +50,7 @@ internal static class ObstacleCheck
     }
 
     /// <summary>One obstacle under watch, and what has been seen of it.</summary>
-    private sealed class Watched(int worldIndex, int index, WorldBase world, CameraShot[] views)
+    private sealed class Watched(int worldIndex, int index, WorldBase world, WorldPath path, CameraShot[] views)
     {
         private readonly Obstacle obstacle = world.obstacles[index];
         private readonly string field = $"worlds[{worldIndex}].obstacles[{index}]";
@@ -87,7 +87,7 @@ internal static class ObstacleCheck
                 return;
             }
             var pads = world.dropZoneController.dropZones;
-            var length = world.worldPath!.PathLength();
+            var length = path.PathLength();
             for (var j = 0; j < pads.Count; j++)
             {
                 var stand = pads[j].pathIndex;
