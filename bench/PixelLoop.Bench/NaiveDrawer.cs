@@ -14,7 +14,7 @@ namespace PixelLoop.Bench;
 /// </summary>
 public sealed class NaiveDrawer(WorldBase[] worlds, ItemsManager items)
 {
-    private readonly CameraView view = new();
+    private readonly FrameView view = new();
 
     public void Draw() => Draw(null);
 

@@ -4,7 +4,7 @@ using PixelLoop.Engine.Scenes;
 using PixelLoop.Engine.Settings;
 using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.Character;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.DropZones.WorkerStation;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;

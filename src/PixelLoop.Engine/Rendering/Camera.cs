@@ -51,13 +51,15 @@ public sealed class Camera : Component
         var depth = Vector3.Dot(offset, Vector3.Transform(Vector3.UnitZ, rotation));
         var right = Vector3.Dot(offset, Vector3.Transform(Vector3.UnitX, rotation));
         var up = Vector3.Dot(offset, Vector3.Transform(Vector3.UnitY, rotation));
-        // Pixels per unit of (offset / depth): half the screen height spans tan(fov / 2).
-        var pixels = Screen.Height * 0.5f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var pixels = Perspective(Screen.Width / MathF.Max(1, Screen.Height)).PixelsPerSlope(Screen.Height);
         return new Vector3(
             Screen.Width * 0.5f + right / depth * pixels,
             Screen.Height * 0.5f - up / depth * pixels,
             depth);
     }
+
+    /// <summary>The camera's view on a screen <paramref name="aspect"/> times as wide as high.</summary>
+    public Perspective Perspective(float aspect) => new(FieldOfView, aspect);
 
     protected override void OnEnable()
     {

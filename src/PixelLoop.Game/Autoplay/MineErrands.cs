@@ -4,7 +4,7 @@ using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.UI;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.DropZones;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.DropZones.WorkerStation;
 using PixelLoop.Game.UI;
 using PixelLoop.Game.World;

@@ -180,45 +180,38 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
             var scatter = VectorExtension.RandomPoint(DropRadius);
             world.pixelController.AddColor(cube.color);
             var landing = new Vector3(position.X + scatter.X, 0f, position.Z + scatter.Z);
-            StartRoutine(Fades.JumpEffect(cube.Transform, landing, Vector3.Zero, DropJumpRise, DropJumpNodes,
-                cube.DestroyItem));
+            cube.ThrownOff(this, landing, DropJumpRise, DropJumpNodes);
         }
         world.pixelController.ForceRefresh();
     }
 
-    /// <summary>Starts a knock-back of <paramref name="amount"/> path points; one in progress is neither restarted nor extended.</summary>
+    /// <summary>
+    /// Starts a knock-back of <paramref name="amount"/> path points; one in progress is neither restarted nor extended,
+    /// and off a path there is nothing to be knocked along.
+    /// </summary>
     public void Push(int amount)
     {
-        if (inPush)
+        if (inPush || currentWorld?.worldPath is not { } path)
             return;
         inPush = true;
-        var target = currentWorld!.worldPath!.GetIndex(CurrentIndex - amount);
+        var target = path.GetIndex(CurrentIndex - amount);
         input.AddLock(PushLock);
         animator.moveVelocity = 0f;
         animator.SetKnock(true);
-        PushMove(target, CurrentIndex, PushSpeed);
+        StartRoutine(KnockBack.Create(this, path, target, CurrentIndex, PushSpeed));
     }
 
     /// <summary>
-    /// One point of the slide: back to <paramref name="currentIndex"/>, then on to the point before it, until the
-    /// target is the next point to reach. <see cref="CurrentIndex"/> changes only when the slide is over, and before
-    /// the lock is lifted: lifting it is a stop, which must find the pad where the character now stands.
+    /// The knock-back has reached <paramref name="targetIndex"/>. <see cref="CurrentIndex"/> changes only now, and
+    /// before the lock is lifted: lifting it is a stop, which must find the pad where the character now stands.
     /// </summary>
-    public void PushMove(int targetIndex, int currentIndex, float moveSpeed)
+    internal void EndPush(int targetIndex)
     {
-        var path = currentWorld!.worldPath!;
-        var index = path.GetIndex(currentIndex);
-        if (index == targetIndex)
-        {
-            SetCurrentIndex(targetIndex);
-            animator.moveVelocity = 0f;
-            animator.SetKnock(false);
-            inPush = false;
-            input.RemoveLock(PushLock);
-            return;
-        }
-        StartRoutine(Fades.MoveTowards(Transform, path.GetPoint(index), moveSpeed,
-            () => PushMove(targetIndex, index - 1, moveSpeed)));
+        SetCurrentIndex(targetIndex);
+        animator.moveVelocity = 0f;
+        animator.SetKnock(false);
+        inPush = false;
+        input.RemoveLock(PushLock);
     }
 
     /// <summary>The glide onto another world's path; input is locked until it ends.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
-using PixelLoop.Game.Character;
+using PixelLoop.Game.Cameras;
 
 namespace PixelLoop.Game.Effects;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
-using PixelLoop.Game.Character;
+using PixelLoop.Game.Cameras;
 using PixelLoop.Game.Content;
 
 namespace PixelLoop.Game.Levels;

@@ -46,7 +46,7 @@ public static class ContentPath
         var pending = fullPath;
         while (true)
         {
-            var root = Path.GetPathRoot(pending)!;
+            var root = Path.GetPathRoot(pending.AsSpan()).ToString();
             var parts = pending[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
             var current = root;
             var followed = false;

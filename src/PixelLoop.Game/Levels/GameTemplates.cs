@@ -3,9 +3,10 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
+using PixelLoop.Game.Cameras;
 using PixelLoop.Game.Character;
-using PixelLoop.Game.DropZones.Prefabs;
-using PixelLoop.Game.Obstacles.Prefabs;
+using PixelLoop.Game.DropZones.Placement;
+using PixelLoop.Game.Obstacles.Placement;
 using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.UI;
 using PixelLoop.Game.World;
@@ -41,8 +42,8 @@ public static class GameTemplates
         ScreensTemplate.Register();
         UpgradeScreenTemplate.Register(contentDirectory);
         CharacterTemplate.Register(contentDirectory);
-        PadTemplates.Register();
-        ObstacleTemplates.Register();
+        PadKinds.RegisterTemplates();
+        ObstacleKinds.RegisterTemplates();
         Effects.EffectsTemplate.Register();
     }
 

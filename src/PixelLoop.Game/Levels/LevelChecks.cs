@@ -2,6 +2,7 @@ using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Files;
 using PixelLoop.Game.Content;
+using PixelLoop.Game.DropZones.Draw;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.DropZones.Placement;
 using PixelLoop.Game.Obstacles.Placement;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.World;
 using StbImageSharp;
@@ -15,7 +16,7 @@ public static class PngPicture
     /// <summary>The picture in <paramref name="bytes"/>, or null with the reason when they are not a usable PNG.</summary>
     public static PictureImage? Decode(byte[] bytes, out string? problem)
     {
-        if (DecodeRgba(bytes, MaxSide, out problem) is not { } image)
+        if (!TryDecodeRgba(bytes, MaxSide, out var image, out problem))
             return null;
         var pixels = new Color[image.Width * image.Height];
         var data = image.Data;
@@ -25,16 +26,17 @@ public static class PngPicture
     }
 
     /// <summary>
-    /// The PNG in <paramref name="bytes"/> as four bytes per pixel, row by row from the top, or null with the reason
+    /// The PNG in <paramref name="bytes"/> as four bytes per pixel, row by row from the top, or false with the reason
     /// when they are not a PNG or it is wider or taller than <paramref name="maxSide"/>.
     /// </summary>
-    public static ImageResult? DecodeRgba(byte[] bytes, int maxSide, out string? problem)
+    public static bool TryDecodeRgba(byte[] bytes, int maxSide, [NotNullWhen(true)] out ImageResult? image,
+        [NotNullWhen(false)] out string? problem)
     {
-        problem = null;
+        (image, problem) = (null, null);
         if (!bytes.AsSpan().StartsWith(Signature))
         {
             problem = "is not a PNG file";
-            return null;
+            return false;
         }
         // The header is read first so that a huge image is refused before its pixels are decoded.
         ImageInfo? info;
@@ -43,12 +45,12 @@ public static class PngPicture
         if (info is not { } header || header.Width <= 0 || header.Height <= 0)
         {
             problem = "is not a readable PNG file";
-            return null;
+            return false;
         }
         if (header.Width > maxSide || header.Height > maxSide)
         {
             problem = $"is {header.Width}×{header.Height} pixels; a picture may be at most {maxSide}×{maxSide}";
-            return null;
+            return false;
         }
         if (!PngPixelData.FitsHeader(bytes))
         {
@@ -58,14 +60,15 @@ public static class PngPicture
         }
         try
         {
-            return ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            return true;
         }
         catch (Exception)
         {
             // The decoder reports damaged data with plain exceptions; any of them means the file cannot be used. Their
             // text is bytes of the file, NULs and all, which would only garble the one line that says so.
             problem = "is not a readable PNG file (its pixel data is damaged or cut short)";
-            return null;
+            return false;
         }
     }
 }

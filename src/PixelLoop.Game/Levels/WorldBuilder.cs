@@ -1,6 +1,6 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
-using PixelLoop.Game.Character;
+using PixelLoop.Game.Cameras;
 using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.World;
 

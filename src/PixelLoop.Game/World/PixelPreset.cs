@@ -10,10 +10,10 @@ public sealed class PixelPreset
     public Color skipColor = new(0f, 1f, 0f, 1f);
 
     /// <summary>The camera while playing in this world.</summary>
-    public Character.CameraSettings gameplaySettings = new();
+    public Cameras.CameraSettings gameplaySettings = new();
 
     /// <summary>The wider camera that shows the whole picture.</summary>
-    public Character.CameraSettings victorySettings = new();
+    public Cameras.CameraSettings victorySettings = new();
 
     /// <summary>Every distinct colour of the image, skip colour included, in the order the builder met them.</summary>
     public List<Color> textureColors = new();

@@ -1,8 +1,7 @@
 using System.Numerics;
 using PixelLoop.Engine.Rendering;
-using PixelLoop.Game.Character;
+using PixelLoop.Game.Cameras;
 using PixelLoop.Game.DropZones;
-using PixelLoop.Game.DropZones.ColorZones;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.Obstacles;
 

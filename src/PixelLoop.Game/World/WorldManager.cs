@@ -6,6 +6,7 @@ using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Routines;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Engine.Services;
+using PixelLoop.Game.Cameras;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.GameFlow;

@@ -21,7 +21,7 @@ public readonly record struct Backdrop(Plane Plane, RaylibColor Color, StaticChu
     /// pixel of <paramref name="view"/> with its front, between the near and far clips. As the square is convex, it
     /// does when the rays through the four corners of the screen meet it.
     /// </summary>
-    public static bool Fills(in Matrix4x4 world, CameraView view, out Plane plane)
+    public static bool Fills(in Matrix4x4 world, FrameView view, out Plane plane)
     {
         var centre = world.Translation;
         var across = new Vector3(world.M11, world.M12, world.M13);

@@ -10,7 +10,7 @@ namespace PixelLoop.Host;
 /// </summary>
 public sealed class LineDrawer
 {
-    public void Draw(CameraView view)
+    public void Draw(FrameView view)
     {
         var lines = RenderRegistry.Lines;
         if (lines.Count == 0)
@@ -37,7 +37,7 @@ public sealed class LineDrawer
         return false;
     }
 
-    private static void DrawLine(LineRenderer line, CameraView view)
+    private static void DrawLine(LineRenderer line, FrameView view)
     {
         var points = line.Positions;
         var count = points.Length;
@@ -64,7 +64,7 @@ public sealed class LineDrawer
         Rlgl.End();
     }
 
-    private static Vector3 Side(ReadOnlySpan<Vector3> points, int index, bool loop, CameraView view, float halfWidth, out Vector3 right)
+    private static Vector3 Side(ReadOnlySpan<Vector3> points, int index, bool loop, FrameView view, float halfWidth, out Vector3 right)
     {
         var count = points.Length;
         var point = points[index];

@@ -29,7 +29,7 @@ public sealed class MeshDrawer : IDisposable
     public MeshDrawer() => tracker = new MeshTracker(chunks);
 
     /// <summary>Sorts this frame's renderers and bakes what changed; call it before <see cref="FindBackdrop"/> and <see cref="Draw"/>.</summary>
-    public void Prepare(CameraView view)
+    public void Prepare(FrameView view)
     {
         var moving = tracker.Update();
         var all = chunks.All;
@@ -47,7 +47,7 @@ public sealed class MeshDrawer : IDisposable
     /// A large settled plane that fills the view this frame; whether lines, particles and labels lie in front of it is
     /// for the caller to check. Meshes need not: what of them lies behind it is left out as they are drawn.
     /// </summary>
-    public Backdrop? FindBackdrop(CameraView view)
+    public Backdrop? FindBackdrop(FrameView view)
     {
         var all = chunks.All;
         for (var c = 0; c < all.Count; c++)
@@ -69,18 +69,18 @@ public sealed class MeshDrawer : IDisposable
     /// Draws what <see cref="Prepare"/> baked, but not <paramref name="backdrop"/>, which the frame was cleared to, nor
     /// what it hides.
     /// </summary>
-    public void Draw(CameraView view, Backdrop? backdrop)
+    public void Draw(FrameView view, Backdrop? backdrop)
     {
         if (backdrop is { } found)
             shader.ClipBehind(found.Plane);
-        CameraView.CullBack();
+        FrameView.CullBack();
         DrawChunks(large: false, view, backdrop);
         DrawVisible(movingMeshes, view, backdrop);
-        CameraView.CullFront();
+        FrameView.CullFront();
         DrawVisible(shellMeshes, view, backdrop, backs: true);
         foreach (var shells in bakedShells)
             DrawVisible(shells, view, backdrop, backs: true);
-        CameraView.CullBack();
+        FrameView.CullBack();
         DrawChunks(large: true, view, backdrop);
     }
 
@@ -96,7 +96,7 @@ public sealed class MeshDrawer : IDisposable
         shader.Dispose();
     }
 
-    private void BakeMoving(ReadOnlySpan<MovingMesh> moving, CameraView view)
+    private void BakeMoving(ReadOnlySpan<MovingMesh> moving, FrameView view)
     {
         var frustum = view.Frustum;
         baker.Clear();
@@ -121,7 +121,7 @@ public sealed class MeshDrawer : IDisposable
         Upload(shellMeshes);
     }
 
-    private void DrawChunks(bool large, CameraView view, Backdrop? backdrop)
+    private void DrawChunks(bool large, FrameView view, Backdrop? backdrop)
     {
         var all = chunks.All;
         for (var c = 0; c < all.Count; c++)
@@ -153,7 +153,7 @@ public sealed class MeshDrawer : IDisposable
     private static Raylib_cs.Color LitColor(MeshRenderer renderer, Vector3 normal) =>
         RlglColor.ToRaylib(Lighting.Shade(renderer.Material.Color, normal));
 
-    private void Rebake(StaticChunk chunk, CameraView view)
+    private void Rebake(StaticChunk chunk, FrameView view)
     {
         baker.Clear();
         foreach (var renderer in chunk)
@@ -169,7 +169,7 @@ public sealed class MeshDrawer : IDisposable
         chunk.Changed = false;
     }
 
-    private void RebakeShells(StaticChunk chunk, CameraView view)
+    private void RebakeShells(StaticChunk chunk, FrameView view)
     {
         baker.Clear();
         foreach (var (renderer, outline) in chunk.Outlined)
@@ -197,7 +197,7 @@ public sealed class MeshDrawer : IDisposable
     }
 
     /// <summary>Draws the meshes in view, their faces turned towards the camera or, for shells, all of them.</summary>
-    private void DrawVisible(List<BakedMesh> meshes, CameraView view, Backdrop? backdrop, bool backs = false)
+    private void DrawVisible(List<BakedMesh> meshes, FrameView view, Backdrop? backdrop, bool backs = false)
     {
         foreach (var mesh in meshes)
         {
@@ -216,7 +216,7 @@ public sealed class MeshDrawer : IDisposable
     /// A scale, in the shape's own space, that grows it by <paramref name="widthPixels"/> on every side as seen
     /// from the camera, so outlines keep their width at any distance and on stretched objects.
     /// </summary>
-    private static Matrix4x4 ShellScale(MeshShape shape, in Matrix4x4 world, float widthPixels, CameraView view)
+    private static Matrix4x4 ShellScale(MeshShape shape, in Matrix4x4 world, float widthPixels, FrameView view)
     {
         var grow = 2f * widthPixels * view.WorldPerPixel(MathF.Max(view.DepthOf(world.Translation), 0.01f));
         var size = ShapeSize.Of(shape, world);

@@ -13,7 +13,7 @@ public sealed class ParticleDrawer
     // The square's corners are this far from its centre, in sizes.
     private const float Reach = 0.71f;
 
-    public void Draw(CameraView view, Backdrop? backdrop)
+    public void Draw(FrameView view, Backdrop? backdrop)
     {
         var emitters = RenderRegistry.Emitters;
         if (emitters.Count == 0)
@@ -45,7 +45,7 @@ public sealed class ParticleDrawer
         return false;
     }
 
-    private static void DrawEmitter(ParticleEmitter emitter, CameraView view, Backdrop? backdrop)
+    private static void DrawEmitter(ParticleEmitter emitter, FrameView view, Backdrop? backdrop)
     {
         var particles = emitter.Particles;
         if (particles.Length == 0)

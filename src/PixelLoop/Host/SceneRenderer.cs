@@ -11,7 +11,7 @@ namespace PixelLoop.Host;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly CameraView view = new();
+    private readonly FrameView view = new();
     private readonly MeshDrawer meshes = new();
     private readonly LineDrawer lines = new();
     private readonly ParticleDrawer particles = new();

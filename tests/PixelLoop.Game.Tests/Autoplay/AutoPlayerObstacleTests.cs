@@ -3,8 +3,10 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Animation;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Autoplay;
-using PixelLoop.Game.Obstacles;
+using PixelLoop.Game.Obstacles.Clock;
+using PixelLoop.Game.Obstacles.Mallet;
 using PixelLoop.Game.Obstacles.Placement;
+using PixelLoop.Game.Obstacles.Saw;
 using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.Autoplay;

@@ -5,7 +5,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.Character;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Levels;
@@ -64,9 +64,12 @@ public sealed partial class AutoplayPurchaseTests : IDisposable
         // The second mine is bought only once the first has all its workers, which this short level does not need.
         Assert.Equal(["Autoplay: bought mine colorMine 42 for 10"], purchases.Where(p => p.Line.Contains("mine")).Select(p => p.Line));
         Assert.All(purchases, p => Assert.Equal(p.Price, p.Drop));
-        // The free worker the station sends at set-up, and every one hired, dig.
-        var mines = CharacterBase.instance!.currentWorld!.dropZoneController.GetDropZones<DropZoneColorMine>();
-        Assert.Equal(1 + workers.Length, mines.Sum(mine => mine.CurrentWorkers()));
+        // The free worker the station sends at set-up, and every one hired, dig; one hired just before the end may
+        // still be following the character to its mine.
+        var character = CharacterBase.instance!;
+        var mines = character.currentWorld!.dropZoneController.GetDropZones<DropZoneColorMine>();
+        Assert.Equal(1 + workers.Length, mines.Sum(mine => mine.CurrentWorkers()) + character.recruits.currentWorkers.Count);
+        Assert.InRange(character.recruits.currentWorkers.Count, 0, 1);
     }
 
     private static float StoredCoins() => Runtime.Settings.GetFloat(CharacterInventory.SAVE_CURRENT_COIN, float.NaN);

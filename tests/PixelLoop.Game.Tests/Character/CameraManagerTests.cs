@@ -1,7 +1,7 @@
 using System.Numerics;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
-using PixelLoop.Game.Character;
+using PixelLoop.Game.Cameras;
 using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.Character;

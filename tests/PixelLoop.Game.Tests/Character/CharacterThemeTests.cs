@@ -3,7 +3,6 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.Draw;
-using PixelLoop.Game.DropZones.Placement;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
 

@@ -1,5 +1,5 @@
 using PixelLoop.Engine.Core;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorMine;
 
 namespace PixelLoop.Game.Tests.DropZones;
 

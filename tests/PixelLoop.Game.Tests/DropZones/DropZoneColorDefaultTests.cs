@@ -1,7 +1,7 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorSource;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
 

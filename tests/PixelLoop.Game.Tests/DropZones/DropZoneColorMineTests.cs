@@ -1,6 +1,6 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.DropZones;

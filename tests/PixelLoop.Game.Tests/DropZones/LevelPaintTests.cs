@@ -3,7 +3,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.Character;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorSource;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Levels;
 using PixelLoop.Game.Tests.Support;

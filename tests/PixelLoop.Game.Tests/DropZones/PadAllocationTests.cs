@@ -1,6 +1,6 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.DropZones.Draw;
 using PixelLoop.Game.Tests.Support;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Input;
 using PixelLoop.Game.Character;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorSource;
 using PixelLoop.Game.DropZones.Draw;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;

@@ -4,7 +4,7 @@ using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.Content;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorSource;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Support;

@@ -3,6 +3,8 @@ using System.Text.Json;
 using PixelLoop.Game.Content;
 using PixelLoop.Game.DropZones.Placement;
 using PixelLoop.Game.Levels;
+using PixelLoop.Game.Obstacles;
+using PixelLoop.Game.Obstacles.Mallet;
 using PixelLoop.Game.Obstacles.Placement;
 using PixelLoop.Game.Tests.Support;
 

@@ -5,8 +5,10 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Input;
 using PixelLoop.Engine.Physics;
 using PixelLoop.Game.Character;
-using PixelLoop.Game.Obstacles;
+using PixelLoop.Game.Obstacles.Clock;
+using PixelLoop.Game.Obstacles.Mallet;
 using PixelLoop.Game.Obstacles.Placement;
+using PixelLoop.Game.Obstacles.Saw;
 using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.Obstacles;
@@ -31,7 +33,7 @@ public sealed class ObstacleTests
     [InlineData(18, 2)]
     public void Two_targets_entering_a_saw_are_both_hit_only_when_they_come_after_its_rest(int framesApart, int hits)
     {
-        var stage = StillSaw().Build();
+        StillSaw().Build();
         var (first, second) = (Target.At(new Vector3(6f, 0f, 6f)), Target.At(new Vector3(-6f, 0f, 6f)));
         Frames.Run(2);
 
@@ -43,7 +45,6 @@ public sealed class ObstacleTests
         Assert.Equal(hits, first.hits + second.hits);
         Assert.Equal(1, first.hits);
         Assert.Equal(ObstacleKind.DefaultDamage, first.strength);
-        Assert.NotNull(stage.World);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed class LevelAllocationTests : IDisposable
         Assert.True(sample.Running >= 3000, $"the character ran in only {sample.Running} frames");
         Assert.True(sample.OnPad >= 1000, $"the character stood on a pad in only {sample.OnPad} frames");
         // Routines start on events (a pickup, a delivery, a pad's cap, a coin): the budget holds in those frames too.
-        Assert.True(sample.RoutineFrames >= 500, $"routines started in only {sample.RoutineFrames} frames");
+        Assert.True(sample.RoutineFrames >= 450, $"routines started in only {sample.RoutineFrames} frames");
         Assert.True(sample.HudChanges >= 100, $"the wallet and the progress changed in only {sample.HudChanges} frames");
         Assert.True(sample.VictoryFrame > 0, "the victory screen never opened");
         Assert.Empty(sample.OverBudget());

@@ -1,6 +1,6 @@
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Character.Workers;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.DropZones.WorkerStation;
 using PixelLoop.Game.Levels;
 

@@ -3,6 +3,7 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Input;
 using PixelLoop.Engine.Services;
+using PixelLoop.Game.Cameras;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.Placement;

@@ -1,13 +1,15 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.Bin;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorMine;
+using PixelLoop.Game.DropZones.ColorSource;
+using PixelLoop.Game.DropZones.Draw;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.DropZones.Placement;
-using PixelLoop.Game.DropZones.Prefabs;
 using PixelLoop.Game.DropZones.Upgrade;
-using PixelLoop.Game.DropZones.WorldChanger;
 using PixelLoop.Game.DropZones.WorkerStation;
+using PixelLoop.Game.DropZones.WorldChanger;
 
 namespace PixelLoop.Game.Tests.Support;
 

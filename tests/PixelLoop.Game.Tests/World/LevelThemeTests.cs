@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
-using PixelLoop.Game.Character;
+using PixelLoop.Game.Cameras;
 using PixelLoop.Game.Content;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;

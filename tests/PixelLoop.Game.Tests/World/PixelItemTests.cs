@@ -23,7 +23,7 @@ public sealed class PixelItemTests
         var cube = stage.SpawnCube(Red, Vector3.Zero);
         Frames.Run(10);
 
-        cube.ApplySettings(new PixelItemPreset.Settings { curve = new(new Engine.Animation.Keyframe(0f, 0.3f)) }, null);
+        cube.ApplySettings(new PixelItemPreset.Settings { curve = new(new Engine.Animation.Keyframe(0f, 0.3f)) });
         Frames.Run(14);
         Assert.NotEqual(Vector3.Zero, cube.Transform.LocalScale);
         Frames.Run(2);

@@ -1,6 +1,6 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorSource;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;

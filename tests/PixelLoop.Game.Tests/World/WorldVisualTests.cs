@@ -3,8 +3,10 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Game.Content;
-using PixelLoop.Game.Obstacles;
+using PixelLoop.Game.Obstacles.Clock;
+using PixelLoop.Game.Obstacles.Mallet;
 using PixelLoop.Game.Obstacles.Placement;
+using PixelLoop.Game.Obstacles.Saw;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
 

@@ -9,7 +9,7 @@ namespace PixelLoop.Tests.Host;
 [Collection("Static state")]
 public sealed class BackdropTests : IDisposable
 {
-    private readonly CameraView view = new();
+    private readonly FrameView view = new();
 
     public BackdropTests()
     {

@@ -1,9 +1,9 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Engine.Input;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Engine.Settings;
-using PixelLoop.Engine.Input;
 using PixelLoop.Host;
 using PixelLoop.Launch;
 
@@ -84,7 +84,7 @@ public sealed class GameProgramTests : ProgramRunTest
         int[] Run()
         {
             GameProgram.Run(new LaunchOptions(true, 40, 99, DataDirectory, null));
-            var sources = new List<PixelLoop.Game.DropZones.ColorZones.DropZoneColorDefault>();
+            var sources = new List<PixelLoop.Game.DropZones.ColorSource.DropZoneColorDefault>();
             SceneManager.FindAll(sources);
             return sources.Select(source => source.zoneSpawn.currentAmount).ToArray();
         }

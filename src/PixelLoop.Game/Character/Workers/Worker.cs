@@ -2,7 +2,7 @@ using System.Numerics;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.DropZones.WorkerStation;
 using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.World;

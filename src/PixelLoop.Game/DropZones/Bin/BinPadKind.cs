@@ -10,6 +10,8 @@ public sealed class BinPadKind : PadKind
 
     public override string Name => KindName;
 
+    public override void RegisterTemplate() => BinPadTemplate.Register();
+
     public override PadPlacement Read(KindFields fields, int pathIndex)
     {
         fields.Allow(Name, "binOffset");

@@ -1,4 +1,4 @@
-using PixelLoop.Game.Character;
+using PixelLoop.Game.Cameras;
 using PixelLoop.Game.Effects;
 using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.World;

@@ -13,6 +13,8 @@ public sealed class IncomePadKind : PadKind
 
     public override string Name => KindName;
 
+    public override void RegisterTemplate() => IncomePadTemplate.Register();
+
     public override PadPlacement Read(KindFields fields, int pathIndex)
     {
         fields.Allow(Name, "pileOffset", "startCoins");

@@ -1,6 +1,10 @@
+using PixelLoop.Game.DropZones.ColorMine;
+using PixelLoop.Game.DropZones.ColorSource;
+using PixelLoop.Game.DropZones.Draw;
+
 namespace PixelLoop.Game.DropZones.Placement;
 
-/// <summary>The pad kinds a level file can place.</summary>
+/// <summary>The pad kinds a level file can place: listing a kind here is all it takes to read it and build its pads.</summary>
 public static class PadKinds
 {
     public static readonly PadKind[] All =
@@ -13,4 +17,10 @@ public static class PadKinds
     public static IEnumerable<string> Names => All.Select(kind => kind.Name);
 
     public static PadKind? Find(string? name) => Array.Find(All, kind => kind.Name == name);
+
+    public static void RegisterTemplates()
+    {
+        foreach (var kind in All)
+            kind.RegisterTemplate();
+    }
 }

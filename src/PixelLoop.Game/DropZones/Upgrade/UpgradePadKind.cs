@@ -10,6 +10,8 @@ public sealed class UpgradePadKind : PadKind
 
     public override string Name => KindName;
 
+    public override void RegisterTemplate() => UpgradePadTemplate.Register();
+
     public override PadPlacement Read(KindFields fields, int pathIndex)
     {
         fields.Allow(Name);

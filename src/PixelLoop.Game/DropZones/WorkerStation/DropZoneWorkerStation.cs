@@ -3,7 +3,7 @@ using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.Character.Workers;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.DropZones.Placement;
 using PixelLoop.Game.Toolkit;
 

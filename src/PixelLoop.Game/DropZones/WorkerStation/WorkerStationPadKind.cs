@@ -18,6 +18,8 @@ public sealed class WorkerStationPadKind : PadKind
 
     public override string Name => KindName;
 
+    public override void RegisterTemplate() => WorkerStationTemplate.Register();
+
     public override PadPlacement Read(KindFields fields, int pathIndex)
     {
         fields.Allow(Name, "hutOffset", "capacity");

@@ -13,6 +13,8 @@ public sealed class WorldChangerPadKind : PadKind
 
     public override string Name => KindName;
 
+    public override void RegisterTemplate() => WorldChangerPadTemplate.Register();
+
     public override PadPlacement Read(KindFields fields, int pathIndex)
     {
         fields.Allow(Name, "world", "arrivalIndex");

@@ -1,6 +1,7 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Input;
 using PixelLoop.Engine.Rendering;
+using PixelLoop.Game.Cameras;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.WorldChanger;
@@ -18,11 +19,11 @@ internal static class FramingCheck
     public static readonly (int Width, int Height)[] Windows = [(540, 960), (1280, 720)];
 
     /// <summary>Warns of each pad not wholly in view, and returns the views of each world.</summary>
-    public static CameraView[][] Run(Level level, LevelWarnings warnings)
+    public static CameraShot[][] Run(Level level, LevelWarnings warnings)
     {
         var manager = WorldManager.instance ?? throw new InvalidOperationException("The level has no world manager.");
         var character = CharacterBase.instance ?? throw new InvalidOperationException("The level has no character.");
-        var views = new CameraView[manager.worldBases.Length][];
+        var views = new CameraShot[manager.worldBases.Length][];
         for (var w = 0; w < views.Length; w++)
         {
             var world = manager.worldBases[w];
@@ -49,11 +50,11 @@ internal static class FramingCheck
     public static string Join(IReadOnlyList<string> items) =>
         items.Count == 1 ? items[0] : string.Join(", ", items.Take(items.Count - 1)) + " and " + items[^1];
 
-    private static CameraView[] Views(WorldBase world)
+    private static CameraShot[] Views(WorldBase world)
     {
         var cameras = CameraManager.instance ?? throw new InvalidOperationException("The level has no camera rig.");
         var preset = world.pixelController.pixelPreset;
-        var views = new List<CameraView>();
+        var views = new List<CameraShot>();
         foreach (var (width, height) in Windows)
         {
             Screen.Width = width;
@@ -63,14 +64,14 @@ internal static class FramingCheck
                 cameras.SetSettings(framing);
                 framing.Settle();
                 var camera = Camera.Main ?? throw new InvalidOperationException("The level has no camera.");
-                views.Add(new CameraView(camera, width / (float)height, $"the {name} framing at {width}×{height}"));
+                views.Add(new CameraShot(camera, width / (float)height, $"the {name} framing at {width}×{height}"));
             }
         }
         return views.ToArray();
     }
 
     /// <summary>The views that miss part of the pad, and what the first of them misses.</summary>
-    private static List<string> Unseen(DropZoneBase pad, CameraView[] views, out string part)
+    private static List<string> Unseen(DropZoneBase pad, CameraShot[] views, out string part)
     {
         part = "";
         var unseen = new List<string>();

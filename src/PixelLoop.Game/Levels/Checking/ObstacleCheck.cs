@@ -4,6 +4,7 @@ using PixelLoop.Engine.Physics;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.Obstacles;
+using PixelLoop.Game.Obstacles.Mallet;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Levels.Checking;
@@ -19,7 +20,7 @@ internal static class ObstacleCheck
     /// <summary>A slower obstacle is watched this long only: a clock at its default speed takes four minutes a turn.</summary>
     public const float MaxWatch = 60f;
 
-    public static void Run(CameraView[][] views, LevelWarnings warnings)
+    public static void Run(CameraShot[][] views, LevelWarnings warnings)
     {
         var manager = WorldManager.instance ?? throw new InvalidOperationException("The level has no world manager.");
         var body = (CharacterBase.instance ?? throw new InvalidOperationException("The level has no character."))
@@ -31,7 +32,7 @@ internal static class ObstacleCheck
             if (world.obstacles.Length == 0 || world.worldPath is not { } path)
                 continue;
             for (var k = 0; k < world.obstacles.Length; k++)
-                watched[world.obstacles[k]] = new Watched(w, k, world, views[w]);
+                watched[world.obstacles[k]] = new Watched(w, k, world, path, views[w]);
             for (var i = 0; i < path.PathLength(); i++)
                 StrikeProbe.Place(path, i, body, (obstacle, point) => watched[obstacle].Struck.Add(point));
         }
@@ -49,7 +50,7 @@ internal static class ObstacleCheck
     }
 
     /// <summary>One obstacle under watch, and what has been seen of it.</summary>
-    private sealed class Watched(int worldIndex, int index, WorldBase world, CameraView[] views)
+    private sealed class Watched(int worldIndex, int index, WorldBase world, WorldPath path, CameraShot[] views)
     {
         private readonly Obstacle obstacle = world.obstacles[index];
         private readonly string field = $"worlds[{worldIndex}].obstacles[{index}]";
@@ -86,7 +87,7 @@ internal static class ObstacleCheck
                 return;
             }
             var pads = world.dropZoneController.dropZones;
-            var length = world.worldPath!.PathLength();
+            var length = path.PathLength();
             for (var j = 0; j < pads.Count; j++)
             {
                 var stand = pads[j].pathIndex;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PixelLoop.Game.DropZones;
-using PixelLoop.Game.DropZones.ColorZones;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.World;
 

@@ -41,7 +41,7 @@ public static class PictureFile
         {
             throw Refused(path, $"cannot be read ({e.Message})");
         }
-        return PngPicture.DecodeRgba(bytes, MaxSide, out var problem) ?? throw Refused(path, problem!);
+        return PngPicture.TryDecodeRgba(bytes, MaxSide, out var image, out var problem) ? image : throw Refused(path, problem);
     }
 
     /// <summary>The one-line refusal of the picture at <paramref name="path"/>: "--picture 'cat.jpg' is not a PNG file."</summary>

@@ -2,8 +2,9 @@ using System.Numerics;
 using System.Text.Json;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Content;
+using PixelLoop.Game.DropZones.ColorSource;
+using PixelLoop.Game.DropZones.Draw;
 using PixelLoop.Game.DropZones.Income;
-using PixelLoop.Game.DropZones.Placement;
 using PixelLoop.Game.DropZones.Upgrade;
 using PixelLoop.Game.World;
 

@@ -21,16 +21,16 @@ public static class PictureTheme
         Array.Sort(files, StringComparer.Ordinal);
 
         var edge = Commonest(picture, skipColor, edgeOnly: true);
-        var target = edge ?? Commonest(picture, skipColor, edgeOnly: false)!.Value;
-        string? chosen = null;
-        var best = 0f;
-        foreach (var file in files)
+        var target = edge ?? Commonest(picture, skipColor, edgeOnly: false)
+            ?? throw new ArgumentException("The picture has no cell to choose a theme by.", nameof(picture));
+        var (chosen, best) = (files[0], Distance(WorldVisualPreset.Load(files[0]).background, target));
+        foreach (var file in files.AsSpan(1))
         {
             var distance = Distance(WorldVisualPreset.Load(file).background, target);
-            if (chosen is null || (edge is null ? distance > best : distance < best))
-                (chosen, best) = (Path.GetFileNameWithoutExtension(file), distance);
+            if (edge is null ? distance > best : distance < best)
+                (chosen, best) = (file, distance);
         }
-        return chosen!;
+        return Path.GetFileNameWithoutExtension(chosen);
     }
 
     /// <summary>The commonest cell colour, of the edge alone or of the whole picture; the first met of equals; null when there is no cell.</summary>

@@ -4,7 +4,8 @@ using PixelLoop.Game.Content;
 namespace PixelLoop.Game.Obstacles.Placement;
 
 /// <summary>
-/// One kind of obstacle a level file can place: its name in the file and how its fields are read. Every kind reads
+/// One kind of obstacle a level file can place: its name in the file, how its fields are read, and the template its
+/// obstacles are built from. Every kind reads
 /// <c>damage</c> (cubes knocked off, 10 by default) and <c>hitDelay</c> (seconds of rest after a hit, 0.25 by default).
 /// </summary>
 public abstract class ObstacleKind
@@ -16,6 +17,9 @@ public abstract class ObstacleKind
 
     /// <summary>Reads and checks the obstacle's own fields.</summary>
     public abstract ObstaclePlacement Read(KindFields fields, Vector3 position, Vector3 rotation);
+
+    /// <summary>Registers the template the kind's obstacles are built from.</summary>
+    public abstract void RegisterTemplate();
 
     protected static ObstacleHits Hits(KindFields fields) => new(
         fields.Int("damage", DefaultDamage, 0, 1000),

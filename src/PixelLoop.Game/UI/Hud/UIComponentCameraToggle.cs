@@ -1,6 +1,6 @@
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.UI;
-using PixelLoop.Game.Character;
+using PixelLoop.Game.Cameras;
 
 namespace PixelLoop.Game.UI.Hud;
 

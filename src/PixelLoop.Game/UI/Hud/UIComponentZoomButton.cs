@@ -1,6 +1,7 @@
 using System.Numerics;
 using PixelLoop.Engine.Routines;
 using PixelLoop.Engine.UI;
+using PixelLoop.Game.Cameras;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.World;

@@ -5,6 +5,7 @@ using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.Character.Workers;
 using PixelLoop.Game.Obstacles.Placement;
+using PixelLoop.Game.Obstacles.Saw;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.UI;
 

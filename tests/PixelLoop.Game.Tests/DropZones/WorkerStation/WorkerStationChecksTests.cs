@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using PixelLoop.Engine;
 using PixelLoop.Game.Content;
-using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.DropZones.WorkerStation;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Levels;

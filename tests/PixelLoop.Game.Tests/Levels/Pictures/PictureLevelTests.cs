@@ -1,7 +1,8 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.DropZones.ColorSource;
+using PixelLoop.Game.DropZones.Draw;
 using PixelLoop.Game.DropZones.Income;
-using PixelLoop.Game.DropZones.Placement;
 using PixelLoop.Game.DropZones.Upgrade;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Levels.Pictures;
