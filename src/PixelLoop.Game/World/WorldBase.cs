@@ -183,6 +183,24 @@ public sealed class WorldBase : Component
     }
 
     /// <summary>
+    /// Puts a finished world into the level's closing views or takes it out: the world with its cubes, which stand in
+    /// the scene on their own, but without its world changers, which lead nowhere once the level is done.
+    /// </summary>
+    public void ShowFinished(bool shown)
+    {
+        SceneObject.SetActive(shown);
+        var frames = pixelController.currentFrames;
+        for (var i = 0; i < frames.Count; i++)
+            frames[i].item?.SceneObject.SetActive(shown);
+        var zones = dropZoneController.dropZones;
+        for (var i = 0; i < zones.Count; i++)
+        {
+            if (zones[i].WorksOnFinishedWorld)
+                zones[i].SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>
     /// Attaches the world's listeners: the confetti, then the world's own completion test, before any zone's. A world
     /// whose last cube landed after the character had left it could not test itself then; it completes on its return.
     /// </summary>

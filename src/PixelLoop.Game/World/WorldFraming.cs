@@ -1,10 +1,12 @@
 using System.Numerics;
 using PixelLoop.Engine.Rendering;
+using PixelLoop.Engine.UI;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.ColorZones;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.Obstacles;
+using PixelLoop.Game.UI;
 
 namespace PixelLoop.Game.World;
 
@@ -29,11 +31,20 @@ public static class WorldFraming
         new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f),
     ];
 
+    // Free floor between the picture and the victory screen's card and button, in reference pixels.
+    private const float VictoryMargin = 12f;
+
+    private static readonly float HalfReferenceHeight = UiCanvas.DefaultReferenceResolution.Y / 2f;
+
     /// <summary>
     /// Room the victory screen's card (at the top) and its button (at the bottom) take, as shares of half the view's
-    /// height: the finished picture is framed between them.
+    /// height: the finished picture is framed between them. The canvas scales with the height in landscape and is no
+    /// narrower than its reference in portrait, so these shares hold in every window the screen is laid out for.
     /// </summary>
-    public static readonly ViewInsets VictoryInsets = new(Top: 0.74f, Bottom: 0.6f, Side: 0.08f);
+    public static readonly ViewInsets VictoryInsets = new(
+        Top: (ScreensTemplate.VictoryCardFoot + VictoryMargin) / HalfReferenceHeight,
+        Bottom: (ScreensTemplate.VictoryButtonTop + VictoryMargin) / HalfReferenceHeight,
+        Side: 0.06f);
 
     public static Vector3[] Points(WorldBase world)
     {
