@@ -146,7 +146,8 @@ public sealed class PixelItem : Item
     {
         var (world, pixelFrame) = (deliveryWorld!, deliveryFrame!);
         (deliveryWorld, deliveryFrame) = (null, null);
-        ApplySettings(preset.itemPlacedSettings, null);
+        var placed = preset.itemPlacedSettings;
+        StartRoutine(Fades.Fade(setScale, Transform.LocalScale, pixelFrame.CubeScale(placed.scale), placed.duration, placed.curve, null));
         pixelFrame.item = this;
         shadow.Enabled = false;
         GameSound.Play(GameSound.Land);
