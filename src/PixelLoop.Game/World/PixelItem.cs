@@ -63,7 +63,7 @@ public sealed class PixelItem : Item
         {
             var (piles, spot) = (landingPiles!, landingSpot!);
             (landingPiles, landingSpot) = (null, null);
-            piles.AddItem(spot, this);
+            piles.Land(spot, this);
         };
     }
 

@@ -18,8 +18,8 @@ namespace PixelLoop.Game.World;
 /// </summary>
 public static class WorldFraming
 {
-    // A pile is framed this many cubes tall: a full tray, or a mine's pile that workers have let grow.
-    private const int FramedPileHeight = 4;
+    // A pile is framed this many cubes tall: a full tray, or a mine's full piles.
+    private const int FramedPileHeight = DropZoneColorMine.PileHeightLimit;
 
     // The figure running the path, with the first cubes on its back and the label over its head, stays in view
     // wherever it runs.
