@@ -69,7 +69,7 @@ public sealed class WorldBase : Component
             obstacle.Bind(this);
         var framed = WorldFraming.Points(this);
         pixelController.pixelPreset.gameplaySettings.fit?.Frame(framed);
-        pixelController.pixelPreset.victorySettings.fit?.Frame(framed);
+        pixelController.pixelPreset.victorySettings.fit?.Frame(framed, WorldFraming.OverviewInsets);
         pictureAlone = WorldFraming.PicturePoints(this);
     }
 

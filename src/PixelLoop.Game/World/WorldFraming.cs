@@ -31,6 +31,13 @@ public static class WorldFraming
         new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f),
     ];
 
+    /// <summary>
+    /// Room the whole-world view of the zoom button and the draw pad leaves round the world, as shares of half the
+    /// view: more than the play framing's, so that pulling back shows the world on the floor as a whole, with the HUD's
+    /// row clear above it.
+    /// </summary>
+    public static readonly ViewInsets OverviewInsets = new(Top: 0.5f, Bottom: 0.34f, Side: 0.34f);
+
     // Free floor between the picture and the victory screen's card and button, in reference pixels.
     private const float VictoryMargin = 12f;
 
