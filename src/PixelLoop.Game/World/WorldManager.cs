@@ -139,6 +139,7 @@ public sealed class WorldManager : Singleton<WorldManager>
         }
         ScreenManager.instance?.ChangeScreen(ScreenType.Victory);
         GameSound.Play(GameSound.Victory);
+        GameMusic.Duck();
     }
 
     /// <summary>The world with the most cells, the first of equals: the picture the level ends on.</summary>
