@@ -119,6 +119,10 @@ public sealed class WorldManager : Singleton<WorldManager>
         {
             SaveIncome(character);
             character.SceneObject.SetActive(false);
+            // Its followers go with it, rather than stand about in the finished pictures.
+            var followers = character.recruits.currentWorkers;
+            for (var i = 0; i < followers.Count; i++)
+                followers[i].SceneObject.SetActive(false);
         }
         if (worldBases.Length > 1 && LargestWorld() is { } finale)
         {
