@@ -11,8 +11,8 @@ namespace PixelLoop.Game.UI;
 
 /// <summary>
 /// The screen of a finished level. It counts up the coins the level earned (every coin collected into the wallet
-/// while the level was played) and the cells its pictures have in its first second. Its play-next button is hidden for the first 1.25 s after it
-/// opens, so the victory moment cannot be skipped, and then loads the next level.
+/// while the level was played) and the cells its pictures have in its first second. Its play-next button is hidden
+/// for the first 1.25 s after it opens, so the victory moment cannot be skipped, and then loads the next level.
 /// </summary>
 public sealed class VictoryScreen : ScreenBase
 {
@@ -43,10 +43,10 @@ public sealed class VictoryScreen : ScreenBase
         UiText earnedLabel, UiText paintedLabel)
         : base(rectTransform, canvasGroup)
     {
-        this.paintedLabel = paintedLabel;
         this.playNextButton = playNextButton;
         this.levelLabel = levelLabel;
         this.earnedLabel = earnedLabel;
+        this.paintedLabel = paintedLabel;
         showButton = () => playNextButton.SceneObject.SetActive(true);
         onPlayNext = OnPlayNextButton;
         onCoinAdded = amount => earned += amount;
@@ -85,7 +85,8 @@ public sealed class VictoryScreen : ScreenBase
 
     public static string EarnedText(int coins) => string.Create(CultureInfo.InvariantCulture, $"+{coins} COINS");
 
-    public static string PaintedText(int cells) => string.Create(CultureInfo.InvariantCulture, $"{cells} CELLS");
+    public static string PaintedText(int cells) =>
+        cells == 1 ? "1 CELL" : string.Create(CultureInfo.InvariantCulture, $"{cells} CELLS");
 
     /// <summary>A label counting up to its total, written again only when its number changes.</summary>
     private sealed class CountUpText(UiText label, int total, Func<int, string> text)
