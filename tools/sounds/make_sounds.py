@@ -104,9 +104,10 @@ def music():
     return out
 
 
-def write(name, samples, rate=RATE, fade_out=True):
+def write(name, samples, rate=RATE, fade_out=True, normalise=False):
+    """Writes the samples, brought down to a peak of 0.9 if louder, or to exactly that peak when normalised."""
     peak = max(1e-9, max(abs(v) for v in samples))
-    scale = min(1.0, 0.9 / peak)
+    scale = 0.9 / peak if normalise else min(1.0, 0.9 / peak)
     # A short fade at the end, so no sound stops with a click; a loop runs on into its own start instead.
     fade = int(rate * 0.005) if fade_out else 0
     data = bytearray()
@@ -144,7 +145,8 @@ def main():
     parts += [(0.4, tone(f, 0.9, 3.5, volume=0.2, harmonics=(1.0, 0.4))) for f in (523, 659, 784)]
     write("victory", mix(*parts))
     # The music: a calm loop of about 26 seconds, at a lower rate to keep the file small.
-    write("music", music(), rate=MUSIC_RATE, fade_out=False)
+    # The game sets how loud it plays under the effects, so the file uses the whole range.
+    write("music", music(), rate=MUSIC_RATE, fade_out=False, normalise=True)
 
 
 if __name__ == "__main__":
