@@ -125,6 +125,14 @@ def speaker():
     return polygon((8, 25), (17, 25), (30, 13), (30, 51), (17, 39), (8, 39))
 
 
+def notes():
+    """Two quavers joined by a beam."""
+    heads = union(circle(19, 46, 7), circle(43, 40, 7))
+    stems = union(box(22.5, 14, 26.5, 46), box(46.5, 8, 50.5, 40))
+    beam = polygon((22.5, 14), (50.5, 8), (50.5, 16), (22.5, 22))
+    return union(heads, stems, beam)
+
+
 def magnifier(sign):
     lens = ring(27, 27, 17, 5)
     handle = stroke(40, 40, 54, 54, 8)
@@ -152,6 +160,12 @@ ICONS = {
     ],
     "sound-off": [
         (WHITE, union(speaker(), stroke(39, 24, 55, 40, 5), stroke(39, 40, 55, 24, 5))),
+    ],
+    "music-on": [
+        (WHITE, notes()),
+    ],
+    "music-off": [
+        (WHITE, union(minus(notes(), stroke(10, 10, 54, 54, 10)), stroke(12, 12, 52, 52, 4.5))),
     ],
     "zoom-out": [
         (WHITE, magnifier(stroke(19, 27, 35, 27, 5))),

@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Synthesises the game's sound effects into content/sounds/ as 16-bit mono WAV files.
+"""Synthesises the game's sound effects and its music into content/sounds/ as 16-bit mono WAV files.
 
 Every sound is made here from sine and noise partials under simple envelopes, so the game ships only sounds
 of its own. Run it from anywhere: python3 tools/sounds/make_sounds.py
@@ -53,21 +53,73 @@ def mix(*parts):
     return out
 
 
-def write(name, samples):
+MUSIC_RATE = 22050
+MUSIC_BEAT = 0.8  # seconds: 75 beats a minute
+MUSIC_BARS = 8
+
+# A calm round of four chords, two bars each, as MIDI notes: C major, A minor, F major, G major.
+MUSIC_CHORDS = [(48, 55, 60, 64), (45, 52, 57, 60), (41, 48, 53, 57), (43, 50, 55, 59)]
+
+# A gentle tune on the major pentatonic scale, one (beat, note, beats) per entry over the eight bars.
+MUSIC_TUNE = [
+    (0, 72, 2), (2, 76, 1), (3, 74, 1), (4, 72, 2), (6, 67, 2),
+    (8, 69, 2), (10, 72, 1), (11, 69, 1), (12, 67, 3),
+    (16, 65, 2), (18, 69, 1), (19, 72, 1), (20, 74, 2), (22, 72, 2),
+    (24, 71, 2), (26, 67, 1), (27, 69, 1), (28, 67, 4),
+]
+
+
+def midi(note):
+    return 440.0 * 2 ** ((note - 69) / 12)
+
+
+def music():
+    """
+    The looping track: soft chord pads, a plucked tune and a quiet low note on each bar. Every note's tail that runs
+    past the end is folded back onto the start, so the loop has no seam.
+    """
+    length = int(MUSIC_RATE * MUSIC_BEAT * 4 * MUSIC_BARS)
+    out = [0.0] * length
+
+    def add(start_beat, freq, seconds, volume, attack, decay, harmonics):
+        start = int(start_beat * MUSIC_BEAT * MUSIC_RATE)
+        step = 2 * math.pi * freq / MUSIC_RATE
+        norm = sum(harmonics)
+        for i in range(int(seconds * MUSIC_RATE)):
+            t = i / MUSIC_RATE
+            env = min(1.0, t / attack) * math.exp(-t * decay)
+            # The note's last quarter second fades out, so a long tail ends without a step.
+            env *= min(1.0, (seconds - t) / 0.25)
+            value = sum(h * math.sin(step * i * (n + 1)) for n, h in enumerate(harmonics)) / norm
+            out[(start + i) % length] += value * env * volume
+
+    for bar in range(MUSIC_BARS):
+        chord = MUSIC_CHORDS[bar // 2]
+        for note in chord[1:]:
+            add(bar * 4, midi(note), MUSIC_BEAT * 4.5, 0.07, 0.6, 0.35, (1.0, 0.25))
+        add(bar * 4, midi(chord[0] - 12), MUSIC_BEAT * 3.5, 0.16, 0.02, 0.9, (1.0, 0.4, 0.1))
+        add(bar * 4 + 2, midi(chord[0]), MUSIC_BEAT * 1.8, 0.06, 0.02, 1.6, (1.0, 0.3))
+    for beat, note, beats in MUSIC_TUNE:
+        add(beat, midi(note), MUSIC_BEAT * (beats + 1.5), 0.13, 0.01, 2.2, (1.0, 0.35, 0.12))
+    return out
+
+
+def write(name, samples, rate=RATE, fade_out=True, normalise=False):
+    """Writes the samples, brought down to a peak of 0.9 if louder, or to exactly that peak when normalised."""
     peak = max(1e-9, max(abs(v) for v in samples))
-    scale = min(1.0, 0.9 / peak)
-    # A short fade at the end, so no sound stops with a click.
-    fade = int(RATE * 0.005)
+    scale = 0.9 / peak if normalise else min(1.0, 0.9 / peak)
+    # A short fade at the end, so no sound stops with a click; a loop runs on into its own start instead.
+    fade = int(rate * 0.005) if fade_out else 0
     data = bytearray()
     for i, v in enumerate(samples):
-        if i >= len(samples) - fade:
+        if fade and i >= len(samples) - fade:
             v *= (len(samples) - i) / fade
         data += struct.pack("<h", int(max(-1.0, min(1.0, v * scale)) * 32767))
     OUT.mkdir(parents=True, exist_ok=True)
     with wave.open(str(OUT / f"{name}.wav"), "wb") as out:
         out.setnchannels(1)
         out.setsampwidth(2)
-        out.setframerate(RATE)
+        out.setframerate(rate)
         out.writeframes(bytes(data))
 
 
@@ -92,6 +144,9 @@ def main():
     parts = [(t, tone(f, 0.5, 5, volume=0.28, harmonics=(1.0, 0.5, 0.25))) for t, f in fanfare]
     parts += [(0.4, tone(f, 0.9, 3.5, volume=0.2, harmonics=(1.0, 0.4))) for f in (523, 659, 784)]
     write("victory", mix(*parts))
+    # The music: a calm loop of about 26 seconds, at a lower rate to keep the file small.
+    # The game sets how loud it plays under the effects, so the file uses the whole range.
+    write("music", music(), rate=MUSIC_RATE, fade_out=False, normalise=True)
 
 
 if __name__ == "__main__":

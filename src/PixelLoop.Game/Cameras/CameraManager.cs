@@ -56,6 +56,13 @@ public sealed class CameraManager : Singleton<CameraManager>
         SetSettings(defaultSettings);
     }
 
+    /// <summary>Centres on <paramref name="world"/>, which need not be the current one, in <paramref name="settings"/>.</summary>
+    public void Frame(WorldBase world, CameraSettings settings)
+    {
+        targetTransform = world.Transform;
+        SetSettings(settings);
+    }
+
     /// <summary>Switches to <paramref name="settings"/> and takes one easing step at once.</summary>
     public void SetSettings(CameraSettings settings)
     {

@@ -4,7 +4,7 @@ using PixelLoop.Engine.Scenes;
 
 namespace PixelLoop.Game.GameFlow;
 
-/// <summary>The application-wide manager: it fixes the frame rate and owns the stored haptics and sound settings.</summary>
+/// <summary>The application-wide manager: it fixes the frame rate and owns the stored haptics, sound and music settings.</summary>
 public sealed class GameManager : Singleton<GameManager>
 {
     /// <summary>Stored-settings key of the haptics setting: 1 on, anything else off.</summary>
@@ -12,6 +12,9 @@ public sealed class GameManager : Singleton<GameManager>
 
     /// <summary>Stored-settings key of the sound setting: 1 or absent on, anything else off.</summary>
     public const string SAVE_SOUND = "SAVE_SOUND";
+
+    /// <summary>Stored-settings key of the music setting: 1 or absent on, anything else off.</summary>
+    public const string SAVE_MUSIC = "SAVE_MUSIC";
 
     private const int TargetFrameRate = 60;
 
@@ -25,6 +28,11 @@ public sealed class GameManager : Singleton<GameManager>
 
     /// <summary>Sound is on unless the player turned it off: a missing key reads as on.</summary>
     public bool GetSound() => Runtime.Settings.GetInt(SAVE_SOUND, 1) == 1;
+
+    public void SetMusic(bool value) => Runtime.Settings.SetInt(SAVE_MUSIC, value ? 1 : 0);
+
+    /// <summary>Music plays unless the player turned it off: a missing key reads as on.</summary>
+    public bool GetMusic() => Runtime.Settings.GetInt(SAVE_MUSIC, 1) == 1;
 
     protected override void Awake()
     {

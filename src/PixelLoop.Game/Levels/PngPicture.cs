@@ -56,7 +56,7 @@ public static class PngPicture
         {
             problem = "is not a readable PNG file (its pixel data holds more than its size of "
                 + $"{header.Width}×{header.Height} pixels)";
-            return null;
+            return false;
         }
         try
         {

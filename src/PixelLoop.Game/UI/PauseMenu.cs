@@ -9,31 +9,34 @@ namespace PixelLoop.Game.UI;
 
 /// <summary>
 /// The pause panel over every scene: while it is shown the simulation stands still (see <see cref="Runtime.IsPaused"/>)
-/// and only its own buttons take touches. It resumes the game, turns sound and haptics on and off, and quits. Pausing
+/// and only its own buttons take touches. It resumes the game, turns sound, music and haptics on and off, and quits. Pausing
 /// lets go of the run, since the finger that held it is on the panel now and its release would never reach the game.
 /// </summary>
 public sealed class PauseMenu : Singleton<PauseMenu>
 {
     public const string SoundOn = "SOUND: ON";
     public const string SoundOff = "SOUND: OFF";
+    public const string MusicOn = "MUSIC: ON";
+    public const string MusicOff = "MUSIC: OFF";
     public const string HapticsOn = "HAPTICS: ON";
     public const string HapticsOff = "HAPTICS: OFF";
 
     public readonly UiGroup group;
     public readonly UiButton resumeButton;
     public readonly UiButton soundButton;
+    public readonly UiButton musicButton;
     public readonly UiButton hapticsButton;
     public readonly UiButton quitButton;
     public readonly UiText soundText;
+    public readonly UiText musicText;
     public readonly UiText hapticsText;
 
-    public PauseMenu(UiGroup group, (UiButton Resume, UiButton Sound, UiButton Haptics, UiButton Quit) buttons,
-        UiText soundText, UiText hapticsText)
+    public PauseMenu(UiGroup group, (UiButton Resume, UiButton Sound, UiButton Music, UiButton Haptics, UiButton Quit) buttons,
+        (UiText Sound, UiText Music, UiText Haptics) texts)
     {
         this.group = group;
-        (resumeButton, soundButton, hapticsButton, quitButton) = buttons;
-        this.soundText = soundText;
-        this.hapticsText = hapticsText;
+        (resumeButton, soundButton, musicButton, hapticsButton, quitButton) = buttons;
+        (soundText, musicText, hapticsText) = texts;
     }
 
     public bool IsShown => group.Alpha > 0f;
@@ -69,6 +72,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         SceneManager.MarkPersistent(SceneObject);
         resumeButton.AddListener(() => Pressed(Resume));
         soundButton.AddListener(() => Pressed(ToggleSound));
+        musicButton.AddListener(() => Pressed(ToggleMusic));
         hapticsButton.AddListener(() => Pressed(ToggleHaptics));
         quitButton.AddListener(() => Pressed(Runtime.RequestQuit));
         Show(false);
@@ -88,6 +92,13 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         ShowSettings();
     }
 
+    private void ToggleMusic()
+    {
+        var manager = GameManager.instance;
+        manager?.SetMusic(!manager.GetMusic());
+        ShowSettings();
+    }
+
     private void ToggleHaptics()
     {
         var manager = GameManager.instance;
@@ -99,6 +110,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     {
         var manager = GameManager.instance;
         soundText.Text = manager?.GetSound() ?? true ? SoundOn : SoundOff;
+        musicText.Text = manager?.GetMusic() ?? true ? MusicOn : MusicOff;
         hapticsText.Text = manager?.GetHaptics() ?? false ? HapticsOn : HapticsOff;
     }
 

@@ -38,16 +38,17 @@ public static class PauseMenuTemplate
         // The veil is a raycast target, so no touch reaches the screens or the game below.
         panel.AddComponent<UiImage>().Color = Veil;
 
-        var card = ScreensTemplate.Box("Card", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 500f));
+        var card = ScreensTemplate.Box("Card", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 592f));
         ScreensTemplate.Image(card, Card, 34f);
         var title = ScreensTemplate.Box("Title", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(360f, 60f));
         ScreensTemplate.Label(title.Transform, "Text", Title, 44f, Ink);
         var resume = Button(card.Transform, "Resume", 0, ResumeLabel, Go);
         var sound = Button(card.Transform, "Sound", 1, PauseMenu.SoundOn, Setting);
-        var haptics = Button(card.Transform, "Haptics", 2, PauseMenu.HapticsOn, Setting);
-        var quit = Button(card.Transform, "Quit", 3, QuitLabel, Stop);
-        return canvas.AddComponent(new PauseMenu(group, (resume.Button, sound.Button, haptics.Button, quit.Button),
-            sound.Text, haptics.Text));
+        var music = Button(card.Transform, "Music", 2, PauseMenu.MusicOn, Setting);
+        var haptics = Button(card.Transform, "Haptics", 3, PauseMenu.HapticsOn, Setting);
+        var quit = Button(card.Transform, "Quit", 4, QuitLabel, Stop);
+        return canvas.AddComponent(new PauseMenu(group,
+            (resume.Button, sound.Button, music.Button, haptics.Button, quit.Button), (sound.Text, music.Text, haptics.Text)));
     }
 
     private static (UiButton Button, UiText Text) Button(Transform card, string name, int row, string label, Color face)

@@ -7,10 +7,12 @@ using PixelLoop.Game.UI.Hud;
 namespace PixelLoop.Game.UI;
 
 /// <summary>
-/// Builds a level's screens on one canvas: the gameplay screen (the HUD's container) and the victory screen, a card at
-/// the top that names the finished level and counts up what it earned, and a play-next button at the bottom, leaving
-/// the painted picture in view between them; the other screens are built in files of their own. Units are reference
-/// pixels of a 540 × 960 portrait screen.
+/// Builds a level's screens on one canvas: the gameplay screen (the HUD's container) and the victory screen, a slim card
+/// at the top that names the finished level and counts up what it earned and the cells it painted, and a play-next
+/// button at the bottom, leaving the painted picture the rest of the window between them; the other screens are built
+/// in files of their own. Units are reference pixels of a 540 × 960 portrait screen. The canvas scales by the window's
+/// height in landscape, so the card and the button take the same shares of the height in either shape, which the
+/// victory framing leaves free.
 /// </summary>
 public static class ScreensTemplate
 {
@@ -25,14 +27,19 @@ public static class ScreensTemplate
     private static readonly Color ButtonFace = Color.FromBytes(0x3D, 0xC2, 0x6B);
     private static readonly Color ButtonShade = Color.FromBytes(0x23, 0x8A, 0x48);
     private static readonly Color Shadow = Color.FromBytes(0x1B, 0x1D, 0x2E, 0x40);
-    private static readonly Color Veil = Color.FromBytes(0x1B, 0x1D, 0x2E, 0x55);
+    private static readonly Color Divider = Color.FromBytes(0x2B, 0x2D, 0x42, 0x30);
 
-    // Dabs of paint along the card's foot, for a painted look.
-    private static readonly Color[] Dabs =
-    [
-        Color.FromBytes(0xE6, 0x39, 0x46), Color.FromBytes(0xFF, 0xB7, 0x03), Color.FromBytes(0x3D, 0xC2, 0x6B),
-        Color.FromBytes(0x21, 0x9E, 0xBC), Color.FromBytes(0x8E, 0x5B, 0xD6),
-    ];
+    /// <summary>Reference pixels from the top of the screen to the foot of the victory card's shadow.</summary>
+    public const float VictoryCardFoot = CardTop + CardHeight + ShadowDrop;
+
+    /// <summary>Reference pixels from the bottom of the screen to the top of the play-next button.</summary>
+    public const float VictoryButtonTop = ButtonBottom + ButtonHeight;
+
+    private const float CardTop = 14f;
+    private const float CardHeight = 184f;
+    private const float ShadowDrop = 8f;
+    private const float ButtonBottom = 26f;
+    private const float ButtonHeight = 100f;
 
     public static void Register()
     {
@@ -72,41 +79,37 @@ public static class ScreensTemplate
         var (rect, group) = ScreenObject("Victory Screen", canvas);
         var root = rect.SceneObject;
 
-        // Soft veils at the top and bottom make the card and the button stand out without hiding the picture.
-        Image(Stretch("Top Veil", root.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), 330f, top: true), Veil, 0f);
-        Image(Stretch("Bottom Veil", root.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), 310f, top: false), Veil, 0f);
+        var cardShadow = Box("Card Shadow", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, CardTop + ShadowDrop),
+            new Vector2(452f, CardHeight));
+        Image(cardShadow, Shadow, 30f);
+        var card = Box("Card", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, CardTop), new Vector2(452f, CardHeight));
+        Image(card, Card, 30f);
 
-        var cardShadow = Box("Card Shadow", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(452f, 276f));
-        Image(cardShadow, Shadow, 34f);
-        var card = Box("Card", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(452f, 276f));
-        Image(card, Card, 34f);
+        var ribbon = Box("Ribbon", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(372f, 56f));
+        Image(ribbon, Ribbon, 28f);
+        Label(ribbon.Transform, "Title", VictoryTitle, 34f, Color.White);
 
-        var ribbon = Box("Ribbon", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(372f, 70f));
-        Image(ribbon, Ribbon, 35f);
-        Label(ribbon.Transform, "Title", VictoryTitle, 36f, Color.White);
+        var level = Box("Level", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 74f), new Vector2(420f, 46f));
+        var levelLabel = Label(level.Transform, "Level Text", "", 38f, Ink);
 
-        var level = Box("Level", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 106f), new Vector2(420f, 56f));
-        var levelLabel = Label(level.Transform, "Level Text", "", 40f, Ink);
+        // What the level earned beside what it painted, split by a thin line.
+        var earned = Box("Earned", card.Transform, new Vector2(0.5f, 0f), new Vector2(-112f, 124f), new Vector2(216f, 46f));
+        var earnedLabel = Label(earned.Transform, "Earned Text", "", 30f, Earnings);
+        Image(Box("Divider", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(3f, 34f)), Divider, 0f);
+        var painted = Box("Painted", card.Transform, new Vector2(0.5f, 0f), new Vector2(112f, 124f), new Vector2(216f, 46f));
+        var paintedLabel = Label(painted.Transform, "Painted Text", "", 30f, Ink);
 
-        var earned = Box("Earned", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(420f, 50f));
-        var earnedLabel = Label(earned.Transform, "Earned Text", "", 36f, Earnings);
-
-        for (var i = 0; i < Dabs.Length; i++)
-        {
-            var dab = Box($"Dab {i}", card.Transform, new Vector2(0.5f, 0f), new Vector2((i - 2) * 52f, 224f), new Vector2(34f, 34f));
-            Image(dab, Dabs[i], 9f);
-        }
-
-        var button = Box("Play Next Button", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(330f, 112f));
-        var shade = Box("Shade", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(330f, 104f));
-        Image(shade, ButtonShade, 40f).RaycastTarget = false;
-        var face = Box("Face", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(330f, 104f));
-        var faceImage = Image(face, ButtonFace, 40f);
+        var button = Box("Play Next Button", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -ButtonBottom),
+            new Vector2(310f, ButtonHeight));
+        var shade = Box("Shade", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 7f), new Vector2(310f, 92f));
+        Image(shade, ButtonShade, 38f).RaycastTarget = false;
+        var face = Box("Face", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(310f, 92f));
+        var faceImage = Image(face, ButtonFace, 38f);
         faceImage.RaycastTarget = true;
-        Label(face.Transform, "Label", PlayNextLabel, 44f, Color.White);
+        Label(face.Transform, "Label", PlayNextLabel, 42f, Color.White);
         var playNext = button.SceneObject.AddComponent<UiButton>();
         playNext.TargetGraphic = faceImage;
-        return root.AddComponent(new VictoryScreen(rect, group, playNext, levelLabel, earnedLabel));
+        return root.AddComponent(new VictoryScreen(rect, group, playNext, levelLabel, earnedLabel, paintedLabel));
     }
 
     /// <summary>A screen's object: covering the canvas, with the group that shows and hides it.</summary>

@@ -65,12 +65,15 @@ internal sealed class CubeJourney : PooledRoutine<CubeJourney>
         return journey;
     }
 
-    /// <summary>Thrown by <paramref name="thrower"/> onto <paramref name="spot"/>, where it joins the pile when it lands.</summary>
+    /// <summary>
+    /// Thrown by <paramref name="thrower"/> onto <paramref name="landing"/>, the top <paramref name="spot"/>'s pile
+    /// will have, where it joins the pile when it lands.
+    /// </summary>
     public static CubeJourney ToPile(PixelItem cube, Component thrower, DropZoneSpawn<PixelItem> piles,
-        DropZoneSpawn<PixelItem>.SpawnPoint spot, Vector3 middle, int nodes)
+        DropZoneSpawn<PixelItem>.SpawnPoint spot, Vector3 landing, Vector3 middle, int nodes)
     {
         var journey = Start(cube, End.Pile);
-        journey.Jumping(thrower, null, spot.GetSpawn(), middle, nodes);
+        journey.Jumping(thrower, null, landing, middle, nodes);
         (journey.piles, journey.spot) = (piles, spot);
         return journey;
     }
@@ -179,7 +182,7 @@ internal sealed class CubeJourney : PooledRoutine<CubeJourney>
                 item.Land(into, cell);
                 break;
             case End.Pile when (piles, spot) is ({ } pile, { } place):
-                pile.AddItem(place, item);
+                pile.Land(place, item);
                 break;
         }
     }

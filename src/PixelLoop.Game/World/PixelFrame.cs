@@ -1,3 +1,4 @@
+using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 
@@ -18,7 +19,17 @@ public sealed class PixelFrame : Component
 
     public const float InsetThickness = 0.25f;
 
+    /// <summary>
+    /// Distance between neighbouring cells' centres. A landed cube spans exactly this across, so that neighbours meet
+    /// face to face: cubes that overlap share their top plane, and the depth test then lets the hidden faces show
+    /// through in seams and stripes.
+    /// </summary>
+    public float pitch = 1f;
+
     public PixelFrame(Floor floor) => this.floor = floor;
+
+    /// <summary>The scale of the cube standing on the cell: its preset's height, and across the whole cell.</summary>
+    public Vector3 CubeScale(Vector3 presetScale) => new(pitch, presetScale.Y, pitch);
 
     public bool IsCompleted() => item is not null;
 

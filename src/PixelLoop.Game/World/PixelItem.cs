@@ -86,8 +86,8 @@ public sealed class PixelItem : Item
     /// <paramref name="nodes"/> frames; it joins the pile when it lands.
     /// </summary>
     public void ThrownOnto(Component thrower, DropZoneSpawn<PixelItem> piles, DropZoneSpawn<PixelItem>.SpawnPoint spot,
-        Vector3 midOffset, int nodes) =>
-        StartRoutine(CubeJourney.ToPile(this, thrower, piles, spot, midOffset, nodes));
+        Vector3 landing, Vector3 midOffset, int nodes) =>
+        StartRoutine(CubeJourney.ToPile(this, thrower, piles, spot, landing, midOffset, nodes));
 
     /// <summary><paramref name="thrower"/> throws the cube onto <paramref name="landing"/>, in <paramref name="nodes"/> frames, where it is discarded.</summary>
     public void ThrownOff(Component thrower, Vector3 landing, Vector3 midOffset, int nodes) =>
@@ -103,7 +103,8 @@ public sealed class PixelItem : Item
     /// <summary>The cube has dropped onto its cell: it takes its placed size and fills the cell.</summary>
     internal void Land(WorldBase world, PixelFrame pixelFrame)
     {
-        ApplySettings(preset.itemPlacedSettings);
+        var placed = preset.itemPlacedSettings;
+        StartRoutine(Fades.Fade(setScale, Transform.LocalScale, pixelFrame.CubeScale(placed.scale), placed.duration, placed.curve));
         pixelFrame.item = this;
         shadow.Enabled = false;
         GameSound.Play(GameSound.Land);

@@ -84,6 +84,7 @@ public sealed class PixelWorldFrames : Component
         var frame = instance.GetComponent<PixelFrame>() ?? throw new InvalidOperationException(
             $"Template '{pixelFramePrefab}' has no {nameof(PixelFrame)} on its root.");
         frame.frameColor = color;
+        frame.pitch = cellSize + spacing;
         var floor = frame.floor;
         floor.transform.LocalPosition = new Vector3(0f, -cellSize / 2f - TileThickness / 2f, 0f);
         floor.transform.LocalScale = new Vector3(cellSize, TileThickness, cellSize);

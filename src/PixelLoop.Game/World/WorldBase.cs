@@ -69,7 +69,7 @@ public sealed class WorldBase : Component
             obstacle.Bind(this);
         var framed = WorldFraming.Points(this);
         pixelController.pixelPreset.gameplaySettings.fit?.Frame(framed);
-        pixelController.pixelPreset.victorySettings.fit?.Frame(framed);
+        pixelController.pixelPreset.victorySettings.fit?.Frame(framed, WorldFraming.OverviewInsets);
         pictureAlone = WorldFraming.PicturePoints(this);
     }
 
@@ -180,6 +180,24 @@ public sealed class WorldBase : Component
         var zones = dropZoneController.dropZones;
         for (var i = 0; i < zones.Count; i++)
             zones[i].LeaveWithWorld();
+    }
+
+    /// <summary>
+    /// Puts a finished world into the level's closing views or takes it out: the world with its cubes, which stand in
+    /// the scene on their own, but without its world changers, which lead nowhere once the level is done.
+    /// </summary>
+    public void ShowFinished(bool shown)
+    {
+        SceneObject.SetActive(shown);
+        var frames = pixelController.currentFrames;
+        for (var i = 0; i < frames.Count; i++)
+            frames[i].item?.SceneObject.SetActive(shown);
+        var zones = dropZoneController.dropZones;
+        for (var i = 0; i < zones.Count; i++)
+        {
+            if (zones[i].WorksOnFinishedWorld)
+                zones[i].SceneObject.SetActive(false);
+        }
     }
 
     /// <summary>

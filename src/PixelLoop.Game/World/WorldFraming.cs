@@ -1,9 +1,13 @@
 using System.Numerics;
 using PixelLoop.Engine.Rendering;
+using PixelLoop.Engine.UI;
 using PixelLoop.Game.Cameras;
+using PixelLoop.Game.Character;
 using PixelLoop.Game.DropZones;
+using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.Obstacles;
+using PixelLoop.Game.UI;
 
 namespace PixelLoop.Game.World;
 
@@ -15,8 +19,8 @@ namespace PixelLoop.Game.World;
 /// </summary>
 public static class WorldFraming
 {
-    // A pile is framed this many cubes tall: a full tray, or a mine's pile that workers have let grow.
-    private const int FramedPileHeight = 4;
+    // A pile is framed this many cubes tall: a full tray, or a mine's full piles.
+    private const int FramedPileHeight = DropZoneColorMine.PileHeightLimit;
 
     // The figure running the path, with the first cubes on its back and the label over its head, stays in view
     // wherever it runs.
@@ -29,10 +33,26 @@ public static class WorldFraming
     ];
 
     /// <summary>
-    /// Room the victory screen's card (at the top) and its button (at the bottom) take, as shares of half the view's
-    /// height: the finished picture is framed between them.
+    /// Room the whole-world view of the zoom button and the draw pad leaves round the world, as shares of half the
+    /// view: more than the play framing's, so that pulling back shows the world on the floor as a whole, with the HUD's
+    /// row clear above it.
     /// </summary>
-    public static readonly ViewInsets VictoryInsets = new(Top: 0.74f, Bottom: 0.6f, Side: 0.08f);
+    public static readonly ViewInsets OverviewInsets = new(Top: 0.5f, Bottom: 0.34f, Side: 0.34f);
+
+    // Free floor between the picture and the victory screen's card and button, in reference pixels.
+    private const float VictoryMargin = 12f;
+
+    private static readonly float HalfReferenceHeight = UiCanvas.DefaultReferenceResolution.Y / 2f;
+
+    /// <summary>
+    /// Room the victory screen's card (at the top) and its button (at the bottom) take, as shares of half the view's
+    /// height: the finished picture is framed between them. The canvas scales with the height in landscape and is no
+    /// narrower than its reference in portrait, so these shares hold in every window the screen is laid out for.
+    /// </summary>
+    public static readonly ViewInsets VictoryInsets = new(
+        Top: (ScreensTemplate.VictoryCardFoot + VictoryMargin) / HalfReferenceHeight,
+        Bottom: (ScreensTemplate.VictoryButtonTop + VictoryMargin) / HalfReferenceHeight,
+        Side: 0.06f);
 
     public static Vector3[] Points(WorldBase world)
     {

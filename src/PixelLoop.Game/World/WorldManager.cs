@@ -20,12 +20,16 @@ namespace PixelLoop.Game.World;
 /// first frame it makes the starting world current and announces the level; it switches the current world on
 /// request; and it shuts each world down as its picture completes. When the last world is done it locks the input
 /// and, a second later, ends the level: the publisher is told, the coins are hidden and those left on income pads
-/// saved for the next level, the character leaves, the camera shows the picture and the victory screen opens.
+/// saved for the next level, the character leaves, the camera shows the picture and the victory screen opens. A level of
+/// several worlds first shows each of the other finished pictures in turn, alone in view, and ends on the largest.
 /// </summary>
 public sealed class WorldManager : Singleton<WorldManager>
 {
     public const string VictoryLock = "Victory";
     public const float VictoryDelay = 1f;
+
+    /// <summary>Seconds each of the other pictures of a level of several worlds is shown before the victory screen.</summary>
+    public const float TourStopSeconds = 1.6f;
 
     public WorldBase[] worldBases = [];
 
@@ -116,11 +120,56 @@ public sealed class WorldManager : Singleton<WorldManager>
         {
             SaveIncome(character);
             character.SceneObject.SetActive(false);
+            // Its followers go with it, rather than stand about in the finished pictures.
+            var followers = character.recruits.currentWorkers;
+            for (var i = 0; i < followers.Count; i++)
+                followers[i].SceneObject.SetActive(false);
         }
-        if (currentWorld is not null)
+        if (worldBases.Length > 1 && LargestWorld() is { } finale)
+        {
+            // The tour shows the pictures alone: the HUD steps aside until the victory screen opens.
+            ScreenManager.instance?.ChangeScreen(ScreenType.None);
+            for (var i = 0; i < worldBases.Length; i++)
+            {
+                if (worldBases[i] == finale)
+                    continue;
+                ShowAlone(worldBases[i]);
+                yield return Wait.ForSeconds(TourStopSeconds);
+            }
+            ShowAlone(finale);
+        }
+        else if (currentWorld is not null)
+        {
             CameraManager.instance?.SetSettings(currentWorld.pixelController.pixelPreset.victorySettings);
+        }
         ScreenManager.instance?.ChangeScreen(ScreenType.Victory);
         GameSound.Play(GameSound.Victory);
+        GameMusic.Duck();
+    }
+
+    /// <summary>The world with the most cells, the first of equals: the picture the level ends on.</summary>
+    public WorldBase? LargestWorld()
+    {
+        WorldBase? largest = null;
+        foreach (var world in worldBases)
+        {
+            if (largest is null || world.pixelController.currentFrames.Count > largest.pixelController.currentFrames.Count)
+                largest = world;
+        }
+        return largest;
+    }
+
+    /// <summary>
+    /// Frames <paramref name="world"/>'s finished picture with the other worlds out of the scene, so that no slice of
+    /// them shows beside it. A picture finished earlier in the level ripples again as it comes into view.
+    /// </summary>
+    private void ShowAlone(WorldBase world)
+    {
+        for (var i = 0; i < worldBases.Length; i++)
+            worldBases[i].ShowFinished(worldBases[i] == world);
+        if (world != currentWorld)
+            world.pixelController.ShockWave();
+        CameraManager.instance?.Frame(world, world.pixelController.pixelPreset.victorySettings);
     }
 
     /// <summary>Stores the coins lying on every income pad of every world, hidden ones included, for the next level.</summary>

@@ -33,7 +33,7 @@ public sealed class GameWindow : IGameWindow
     {
         windowed = placement;
         renderer = new SceneRenderer(contentDirectory);
-        sounds = SoundBank.TryOpen(contentDirectory, GameSound.All);
+        sounds = SoundBank.TryOpen(contentDirectory, GameSound.All, GameMusic.Track);
         previousSound = GameServices.Sound;
         previousHaptics = GameServices.Haptics;
         if (sounds is not null)
@@ -108,6 +108,7 @@ public sealed class GameWindow : IGameWindow
         ReadScreen();
         ReadWindowKeys();
         input.Read();
+        sounds?.UpdateMusic(GameMusic.Volume());
         if (Runtime.IsPaused)
         {
             clock.Reset();

@@ -64,6 +64,32 @@ public sealed class LevelFramingTests
 
     [Theory]
     [MemberData(nameof(Cases))]
+    public void The_zoom_view_pulls_back_well_beyond_the_play_view(string level, int width, int height)
+    {
+        Runtime.Reset();
+        Screen.Width = width;
+        Screen.Height = height;
+        LevelCatalog.RegisterAll(RepositoryContent.Directory);
+        SceneManager.LoadScene(level);
+        Frames.Run(2);
+        var shares = new List<float>();
+        foreach (var world in WorldManager.instance!.worldBases)
+        {
+            var preset = world.pixelController.pixelPreset;
+            foreach (var framing in new[] { preset.gameplaySettings, preset.victorySettings })
+            {
+                CameraManager.instance!.Frame(world, framing);
+                framing.Settle();
+                shares.Add(PictureShare(world, new View(Camera.Main!, width / (float)height)));
+            }
+            // The whole world shows smaller by a clear step, not by a few pixels.
+            Assert.True(shares[^1] < 0.8f * shares[^2],
+                $"{level} at {width}×{height}, {world.Name}: the picture spans {shares[^2]:P0} of the play view and {shares[^1]:P0} of the zoom view.");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
     public void The_victory_screen_shows_the_finished_picture_between_its_card_and_its_button(string level, int width, int height)
     {
         Runtime.Reset();

@@ -1,6 +1,7 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.DropZones.ColorSource;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
@@ -83,13 +84,16 @@ public sealed class DropZoneColorDefaultTests
     }
 
     [Fact]
-    public void With_room_for_3_on_the_stack_a_source_holding_10_gives_3_from_pile_0_first_then_stops()
+    public void With_room_for_3_on_the_stack_a_source_holding_10_gives_3_from_its_top_layer_then_stops()
     {
         var (stage, source) = Stage(maxCapacity: 10);
         Frames.Run(10 * RefillFrames);
         Assert.Equal(10, source.zoneSpawn.currentAmount);
         stage.Carry(Blue, Blue);
-        var expected = source.zoneSpawn.spawnPoints.SelectMany(spot => Enumerable.Reverse(spot.items)).Take(3).ToArray();
+        // Ten cubes on nine piles: the second layer has begun on the first pile; the others are taken last first.
+        var spots = source.zoneSpawn.spawnPoints;
+        Assert.Equal([2, 1, 1, 1, 1, 1, 1, 1, 1], spots.Select(spot => spot.items.Count));
+        var expected = new[] { spots[0].items[1], spots[8].items[0], spots[7].items[0] };
 
         source.Enter(stage.Character);
         var entered = Time.FrameCount;
@@ -141,5 +145,22 @@ public sealed class DropZoneColorDefaultTests
         Assert.Null(source.currentAction);
         Assert.False(source.SceneObject.ActiveSelf);
         Assert.DoesNotContain(Log.Lines, line => line.StartsWith("Exception", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(20)]
+    [InlineData(24)]
+    [InlineData(30)]
+    public void A_full_source_stacks_its_cubes_evenly_no_higher_than_a_mine_s_full_piles(int maxCapacity)
+    {
+        var (_, source) = Stage(maxCapacity);
+
+        Frames.Run(maxCapacity * RefillFrames);
+
+        Assert.Equal(maxCapacity, source.zoneSpawn.currentAmount);
+        var heights = source.zoneSpawn.spawnPoints.Select(spot => spot.items.Count).ToArray();
+        Assert.InRange(heights.Max() - heights.Min(), 0, 1);
+        Assert.InRange(heights.Max(), 1, DropZoneColorMine.PileHeightLimit);
     }
 }

@@ -221,4 +221,48 @@ public sealed class DropZoneColorMineTests
         mine.Exit();
         Assert.Null(mine.currentAction);
     }
+
+    [Fact]
+    public void The_piles_grow_layer_by_layer_and_the_workers_rest_while_they_are_full()
+    {
+        // Cells enough for twice the piles, so only the piles' own limit stops the mine.
+        var (stage, mine) = Stage(Cells(2 * 4 * DropZoneColorMine.PileHeightLimit, Red, Blue));
+        var workers = Recruit(mine, 3);
+        var spots = mine.zoneSpawn.spawnPoints;
+        var full = spots.Length * DropZoneColorMine.PileHeightLimit;
+
+        for (var frame = 0; frame < 60 * 60 && mine.zoneSpawn.currentAmount < full; frame++)
+        {
+            Frames.Run(1);
+            var heights = spots.Select(spot => spot.items.Count).ToArray();
+            Assert.InRange(heights.Max() - heights.Min(), 0, 1);
+            foreach (var spot in spots)
+            {
+                // Each cube straight above its spot, one cube height over the one below it.
+                for (var k = 0; k < spot.items.Count; k++)
+                    Assert.Equal(spot.spawnPoint + new System.Numerics.Vector3(0f, k * spot.itemOffset, 0f), spot.items[k].Transform.Position);
+            }
+        }
+        Assert.Equal(full, mine.zoneSpawn.currentAmount);
+
+        // Full: no cube is made, none of the budget is spent, and the workers rest.
+        var budgetLeft = stage.Picture.worldColors.Values.Sum();
+        Frames.Run(10 * HitFrames);
+        Assert.Equal(full, mine.zoneSpawn.currentAmount);
+        Assert.Equal(budgetLeft, stage.Picture.worldColors.Values.Sum());
+        Assert.All(workers, worker => Assert.False(worker.digging));
+
+        // Cubes taken from the top layer make room: the workers dig again, and the next cubes refill the gaps.
+        for (var i = 0; i < 2; i++)
+        {
+            mine.zoneSpawn.RemoveItem(mine.zoneSpawn.TallestSpawnPoint()!).SceneObject.SetActive(false);
+            var heights = spots.Select(spot => spot.items.Count).ToArray();
+            Assert.InRange(heights.Max() - heights.Min(), 0, 1);
+        }
+        Frames.Run(1);
+        Assert.All(workers, worker => Assert.True(worker.digging));
+        Frames.Run(4 * HitFrames + JumpFrames + 1);
+        Assert.Equal(full, mine.zoneSpawn.currentAmount);
+        Assert.All(spots, spot => Assert.Equal(DropZoneColorMine.PileHeightLimit, spot.items.Count));
+    }
 }

@@ -19,7 +19,8 @@ namespace PixelLoop.Game.Tests.Performance;
 /// that completes the picture included. The levels chosen between them have every kind of pad: sources, mines, a worker
 /// station, a bin, upgrades and world changers. The level's load (the frame that builds it and the next, in which its parts
 /// start) is exempt, and the frame that opens the victory screen, which lays out a screen shown once per level, has a
-/// bound of its own.
+/// bound of its own, as has the frame that ends the play of a level of several worlds (the coins saved, the character
+/// gone), which comes before their pictures are shown one by one.
 /// </summary>
 [Collection("Static state")]
 public sealed class LevelAllocationTests : IDisposable
@@ -58,6 +59,7 @@ public sealed class LevelAllocationTests : IDisposable
         Assert.True(sample.VictoryFrame > 0, "the victory screen never opened");
         Assert.Empty(sample.OverBudget());
         Assert.InRange(sample.VictoryBytes, 0, VictoryBudget);
+        Assert.InRange(sample.PlayEndBytes, 0, VictoryBudget);
     }
 
     [Fact]
@@ -114,6 +116,8 @@ public sealed class LevelAllocationTests : IDisposable
         public bool NextLevelLoaded { get; private set; }
         public int VictoryFrame { get; private set; } = -1;
         public long VictoryBytes => VictoryFrame >= 0 ? bytes[VictoryFrame] : 0;
+        public int PlayEndFrame { get; private set; } = -1;
+        public long PlayEndBytes => PlayEndFrame >= 0 ? bytes[PlayEndFrame] : 0;
 
         public void Record()
         {
@@ -138,6 +142,8 @@ public sealed class LevelAllocationTests : IDisposable
                 }
                 if (VictoryFrame < 0 && screens.currentScreen == ScreenType.Victory)
                     VictoryFrame = frames;
+                if (PlayEndFrame < 0 && !character.SceneObject.ActiveSelf)
+                    PlayEndFrame = frames;
                 if (!ReferenceEquals(walletText, wallet.Text) || !ReferenceEquals(progressText, progress.Text))
                     HudChanges++;
                 if (Runtime.StartedRoutineCount != routines)
@@ -155,7 +161,7 @@ public sealed class LevelAllocationTests : IDisposable
             var found = new List<string>();
             for (var frame = 0; frame < frames; frame++)
             {
-                if (bytes[frame] > FrameBudget && frame != VictoryFrame)
+                if (bytes[frame] > FrameBudget && frame != VictoryFrame && frame != PlayEndFrame)
                     found.Add($"frame {frame + 3}: {bytes[frame]} bytes");
             }
             return found;

@@ -61,7 +61,7 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void The_panels_buttons_work_while_paused_and_store_the_sound_and_haptics_settings()
+    public void The_panels_buttons_work_while_paused_and_store_the_sound_music_and_haptics_settings()
     {
         var stage = new TestLevel(TestPaths.Square(10f, 40), Red).Build();
         var sounds = new RecordingSounds();
@@ -92,6 +92,14 @@ public sealed class PauseMenuTests
         Click(menu.soundButton);
         Assert.Equal(1, Runtime.Settings.GetInt(GameManager.SAVE_SOUND));
         Assert.Equal([GameSound.Button], sounds.Cues);
+
+        // Music has a switch of its own: sound stays as it is.
+        Click(menu.musicButton);
+        Assert.Equal(0, Runtime.Settings.GetInt(GameManager.SAVE_MUSIC, 1));
+        Assert.Equal(PauseMenu.MusicOff, menu.musicText.Text);
+        Assert.True(game.GetSound());
+        Click(menu.musicButton);
+        Assert.Equal(PauseMenu.MusicOn, menu.musicText.Text);
 
         Click(menu.hapticsButton);
         Click(menu.soundButton);

@@ -34,6 +34,9 @@ public sealed class VictoryScreenTests
         Assert.NotEqual(VictoryScreen.EarnedText(0), halfWay);
         Assert.Equal(VictoryScreen.EarnedText(37), victory.earnedLabel.Text);
         Assert.Equal("+37 COINS", victory.earnedLabel.Text);
+        // Beside them, the cells the level's picture was painted with.
+        Assert.Equal("1 CELL", victory.paintedLabel.Text);
+        Assert.Equal("344 CELLS", VictoryScreen.PaintedText(344));
         Assert.Contains("Publisher: game finished, complete True, score 0", Log.Lines);
     }
 }

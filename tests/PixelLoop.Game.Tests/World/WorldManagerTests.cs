@@ -88,7 +88,15 @@ public sealed class WorldManagerTests
         TestLevel.Paint(stage.Worlds[1]);
         Frames.Run(61);
 
+        // The picture finished first is shown alone before the victory screen shows the first of the largest.
+        Assert.Equal(ScreenType.None, stage.Screens.currentScreen);
+        Assert.Same(stage.Worlds[1].Transform, stage.Camera.targetTransform);
+        Assert.False(stage.Worlds[0].SceneObject.ActiveInHierarchy);
+        Frames.Run((int)(WorldManager.TourStopSeconds * 60f));
+
         Assert.Equal(ScreenType.Victory, stage.Screens.currentScreen);
+        Assert.Same(stage.Worlds[0].Transform, stage.Camera.targetTransform);
+        Assert.False(stage.Worlds[1].SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -26,6 +26,9 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     private const int CubeJumpNodes = 25;
     private static readonly Vector3 CubeJumpMidOffset = new(0f, 5f, 0f);
 
+    /// <summary>Layers of cubes the piles grow to; the workers rest while they are full, until the character takes some.</summary>
+    public const int PileHeightLimit = 4;
+
     /// <summary>The dust of each hit. New cubes start at it, workers face it, and its material shows the mine's colour.</summary>
     public readonly ParticleEmitter mineFX;
 
@@ -69,6 +72,9 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     public bool canMine = true;
 
     public readonly DropZoneBaseAction enterAction;
+
+    // True while the workers rest because the piles are full.
+    private bool restingOnFullPiles;
 
     // Texts and callbacks made with the level, so that buying, showing and staffing the mine allocate nothing.
     private string[] workerCountTexts = [];
@@ -204,13 +210,13 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         ChangeAction(null);
     }
 
-    /// <summary>One finished cube to the character, from the first pile that has any, while its stack has room.</summary>
+    /// <summary>One finished cube to the character, from the tallest pile, while its stack has room.</summary>
     public void OnPickupItem()
     {
         var taker = character!;
         if (!taker.pixelInventory.HasCapacity())
             return;
-        var spot = zoneSpawn.FirstFilledSpawnPoint();
+        var spot = zoneSpawn.TallestSpawnPoint();
         if (spot is null)
             return;
         zoneSpawn.RemoveItem(spot).PickupItem(taker);
@@ -253,7 +259,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         worker.Transform.LookAt(new Vector3(dust.X, 0f, dust.Z));
         // Whether the mine is running, not whether the budget has units left: the mine may just have taken the
         // last unit and still be digging that colour's cube.
-        worker.SetMine(canMine);
+        worker.SetMine(canMine && !restingOnFullPiles);
     }
 
     /// <summary>The assigned workers, in slot order.</summary>
@@ -268,10 +274,18 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         return workers;
     }
 
-    /// <summary>The hit countdown; a hit deals one point per worker.</summary>
+    /// <summary>The hit countdown, held while the piles are full; a hit deals one point per worker.</summary>
     public void Mine()
     {
         if (!canMine || currentWorkers == 0)
+            return;
+        var full = PilesFull();
+        if (full != restingOnFullPiles)
+        {
+            restingOnFullPiles = full;
+            SetWorkersDigging(!full);
+        }
+        if (full)
             return;
         if (Countdown.HasRunOut(mineTime))
         {
@@ -333,16 +347,21 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
             return;
         RefreshMine();
         RestartCountdown();
+        restingOnFullPiles = false;
         SetWorkersDigging(true);
     }
 
-    /// <summary>Launches a cube of the current colour at a random pile; it joins the pile, and can be collected, when it lands.</summary>
+    /// <summary>Launches a cube of the current colour at the lowest pile; it joins the pile, and can be collected, when it lands.</summary>
     public void CreateItem()
     {
-        var spot = zoneSpawn.RandomSpawnPoint();
+        var spot = zoneSpawn.Throw(out var landing);
         var cube = GetItem();
-        cube.ThrownOnto(this, zoneSpawn, spot, CubeJumpMidOffset, CubeJumpNodes);
+        cube.ThrownOnto(this, zoneSpawn, spot, landing, CubeJumpMidOffset, CubeJumpNodes);
     }
+
+    /// <summary>Whether the piles hold, or will once the cubes in the air land, <see cref="PileHeightLimit"/> layers.</summary>
+    public bool PilesFull() =>
+        zoneSpawn.currentAmount + zoneSpawn.incomingAmount >= zoneSpawn.spawnPoints.Length * PileHeightLimit;
 
     /// <summary>A new cube of the current colour at the dust, turned as the piles want.</summary>
     public PixelItem GetItem()

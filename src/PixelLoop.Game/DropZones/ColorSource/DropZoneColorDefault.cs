@@ -45,7 +45,7 @@ public sealed class DropZoneColorDefault : DropZoneColor
     {
         for (var i = 0; i < amount; i++)
         {
-            var spot = zoneSpawn.RandomSpawnPoint();
+            var spot = zoneSpawn.LowestSpawnPoint();
             zoneSpawn.AddItem(spot, SpawnPixelItem(spot.GetSpawn()));
             if (zoneSpawn.currentAmount >= maxCapacity)
                 ChangeAction(null);
@@ -55,7 +55,7 @@ public sealed class DropZoneColorDefault : DropZoneColor
     /// <summary>One cube to the character; stops when the stack is full or the piles are empty, retiring a completed source.</summary>
     public void OnPickupItem()
     {
-        var spot = zoneSpawn.FirstFilledSpawnPoint();
+        var spot = zoneSpawn.TallestSpawnPoint();
         if (spot is not null)
             zoneSpawn.RemoveItem(spot).PickupItem(character!);
         if (character!.pixelInventory.HasCapacity() && zoneSpawn.currentAmount > 0)

@@ -24,6 +24,8 @@ public static class HudTemplate
     public const string HapticsOffIcon = "ui/haptics-off";
     public const string SoundOnIcon = "ui/sound-on";
     public const string SoundOffIcon = "ui/sound-off";
+    public const string MusicOnIcon = "ui/music-on";
+    public const string MusicOffIcon = "ui/music-off";
     public const string ZoomOutIcon = "ui/zoom-out";
     public const string ZoomInIcon = "ui/zoom-in";
 
@@ -52,6 +54,7 @@ public static class HudTemplate
     private static readonly Color Progress = Color.FromBytes(0x3D, 0xC2, 0x6B);
     private static readonly Color HapticsFace = Color.FromBytes(0x21, 0x9E, 0xBC);
     private static readonly Color SoundFace = Color.FromBytes(0x8E, 0x5B, 0xD6);
+    private static readonly Color MusicFace = Color.FromBytes(0xD6, 0x5B, 0xA8);
     private static readonly Color ZoomFace = Color.FromBytes(0xFF, 0x8A, 0x3D);
     private static readonly Color CheatFace = Color.FromBytes(0xE6, 0x39, 0x46, 0xE6);
 
@@ -109,6 +112,9 @@ public static class HudTemplate
         haptics.SceneObject.AddComponent(new UIComponentVibration(haptics, hapticsIcon, HapticsOnIcon, HapticsOffIcon));
         var (sound, soundIcon) = RoundButton("Sound Button", screen, 1, TopRow, SoundFace);
         sound.SceneObject.AddComponent(new UIComponentSound(sound, soundIcon, SoundOnIcon, SoundOffIcon));
+        // Under the sound button, beside the zoom button.
+        var (music, musicIcon) = RoundButton("Music Button", screen, 1, SecondRow, MusicFace);
+        music.SceneObject.AddComponent(new UIComponentMusic(music, musicIcon, MusicOnIcon, MusicOffIcon));
     }
 
     private static void BuildZoom(Transform screen)

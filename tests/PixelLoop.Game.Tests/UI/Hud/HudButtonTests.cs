@@ -23,6 +23,7 @@ public sealed class HudButtonTests
     {
         { GameManager.SAVE_HAPTICS, HudTemplate.HapticsOffIcon, 1 },
         { UIComponentSound.SAVE_SOUND, HudTemplate.SoundOffIcon, null },
+        { GameManager.SAVE_MUSIC, HudTemplate.MusicOffIcon, null },
     };
 
     [Theory]

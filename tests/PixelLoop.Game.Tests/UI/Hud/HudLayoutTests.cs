@@ -34,7 +34,7 @@ public sealed class HudLayoutTests
         var buttons = screen.SceneObject.GetComponentsInChildren<UiButton>()
             .Select(button => button.Transform.Parent!.SceneObject.Name + "/" + button.Name);
         Assert.Equal(buttons.Order(), takers.Order());
-        Assert.Equal(6, takers.Count);
+        Assert.Equal(7, takers.Count);
         Assert.False(TouchInput.IsPointerOverUI(AutoPlayer.HoldPoint));
 
         TouchInput.Press(TouchInput.MouseFingerId, new Vector2(270f, 850f));
