@@ -167,23 +167,21 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
         Push(PushDistance);
     }
 
-    /// <summary>Throws up to <paramref name="amount"/> cubes off the bottom of the stack; their colours are owed to the picture again.</summary>
+    /// <summary>Throws up to <paramref name="amount"/> cubes off the bottom of the stack; the units their mines took are owed again.</summary>
     public void DropPixelItems(int amount)
     {
         if (amount <= 0)
             return;
-        var world = currentWorld!;
         for (var i = 0; i < amount && pixelInventory.ContainsItems(); i++)
         {
             var cube = pixelInventory.DestroyItem();
             var position = Transform.Position;
             var scatter = VectorExtension.RandomPoint(DropRadius);
-            world.pixelController.AddColor(cube.color);
+            cube.ReturnBudgetUnit();
             var landing = new Vector3(position.X + scatter.X, 0f, position.Z + scatter.Z);
             StartRoutine(Fades.JumpEffect(cube.Transform, landing, Vector3.Zero, DropJumpRise, DropJumpNodes,
                 cube.DestroyItem));
         }
-        world.pixelController.ForceRefresh();
     }
 
     /// <summary>Starts a knock-back of <paramref name="amount"/> path points; one in progress is neither restarted nor extended.</summary>
