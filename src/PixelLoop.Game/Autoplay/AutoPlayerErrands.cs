@@ -11,8 +11,8 @@ namespace PixelLoop.Game.Autoplay;
 /// <summary>
 /// Where the built-in player goes besides painting: on to a world still to paint once its own is done, to the upgrade
 /// pad when it can afford an upgrade worth having, passes the pad on its way and is not saving for the digging (see
-/// <see cref="UpgradeShopping"/> for the screen), and to a bin when nothing it carries is needed. It goes by what a player sees: the pads of the world it
-/// stands in and the prices on the panels.
+/// <see cref="UpgradeShopping"/> for the screen), and to a bin when nothing it carries is needed. It goes by what a
+/// player sees: the pads of the world it stands in and the prices on the panels.
 /// </summary>
 internal static class AutoPlayerErrands
 {

@@ -69,7 +69,7 @@ public static class PictureLevel
         var loop = PictureLoop.Around(picture.Width * (CellSize + Spacing), picture.Height * (CellSize + Spacing), pads);
         var theme = PictureTheme.Choose(picture, SkipColor, contentDirectory);
         Log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"Picture: {picture.Width} × {picture.Height} cells, {Count(picture)} painted, {colors.Count} colours ({string.Join(" ", colors.Select(color => color.ToHex()))}), painted from {(mined ? "mines" : "sources")}"));
+            $"Picture: {picture.Width} × {picture.Height} cells, {PicturePacing.CellCount(picture)} painted, {colors.Count} colours ({string.Join(" ", colors.Select(color => color.ToHex()))}), painted from {(mined ? "mines" : "sources")}"));
         document = ContentFile.FromJson($"{options.File} (its level)", mined
             ? MinedDocument(png, theme, loop)
             : Document(png, theme, loop, colors));
@@ -110,17 +110,6 @@ public static class PictureLevel
             }
         }
         return new PictureImage(cells.Width, cells.Height, reduced);
-    }
-
-    private static int Count(PictureImage picture)
-    {
-        var count = 0;
-        for (var i = 0; i < picture.Width * picture.Height; i++)
-        {
-            if (picture.GetPixel(i % picture.Width, i / picture.Width) != SkipColor)
-                count++;
-        }
-        return count;
     }
 
     private static bool HasOpaquePixel(byte[] rgba)

@@ -21,7 +21,7 @@ public static class PicturePacing
     public static int Side(int width, int height, byte[] rgba)
     {
         var side = MostCells;
-        while (side > PictureLevelOptions.FewestCells && Cells(PictureSampling.Sample(width, height, rgba, side)) > CellBudget)
+        while (side > PictureLevelOptions.FewestCells && CellCount(PictureSampling.Sample(width, height, rgba, side)) > CellBudget)
             side--;
         var drawn = Math.Max(width, height) / Block(width, height, rgba);
         return drawn < side ? drawn : side;
@@ -71,7 +71,8 @@ public static class PicturePacing
         return a;
     }
 
-    private static int Cells(PictureImage cells)
+    /// <summary>The cells that are painted: those not left out as transparent.</summary>
+    public static int CellCount(PictureImage cells)
     {
         var count = 0;
         for (var y = 0; y < cells.Height; y++)
