@@ -8,9 +8,10 @@ namespace PixelLoop.Bench;
 /// <param name="Coins">The wallet when the victory screen showed.</param>
 /// <param name="Upgrades">The upgrade levels bought, e.g. "speed 2, capacity 3", or "none".</param>
 /// <param name="Workers">Workers hired at the level's stations.</param>
+/// <param name="NeverSent">Workers still following the character at the end: hired, and never sent to a mine.</param>
 /// <param name="MinesOpen">The level's mines open at the end, of <paramref name="Mines"/>.</param>
 public sealed record PacingRow(int Number, string Name, string Pictures, int Cells, string Pads, int Frames, float Coins,
-    string Upgrades, int Workers, int MinesOpen, int Mines)
+    string Upgrades, int Workers, int NeverSent, int MinesOpen, int Mines)
 {
     public double Minutes => Frames * (double)LoopBenchmark.FrameTime / 60.0;
 }

@@ -14,16 +14,46 @@ using PixelLoop.Game.World;
 namespace PixelLoop.Bench;
 
 /// <summary>
-/// The whole scene set played headless by the built-in player, as a new player meets it: from a fresh save in a
-/// temporary data folder, booted as the program boots, each level going on from the coins the one before left. A
-/// level is timed from its first frame to the frame its victory screen shows.
+/// The scene set played headless by the built-in player, as a new player meets it: from a fresh save in a temporary
+/// data folder, booted as the program boots. In the set each level goes on from the coins the one before left; alone,
+/// each level starts from a fresh save of its own, as <c>--level</c> starts it. A level is timed from its first frame
+/// to the frame its victory screen shows.
 /// </summary>
 public static class PacingRun
 {
     /// <summary>Frames after which a level still not won means the built-in player is stuck: an hour of play.</summary>
     public const int MaxLevelFrames = 216_000;
 
-    public static List<PacingRow> Play(string contentDirectory, int seed, TextWriter progress)
+    /// <summary>Every level of the set in order, each on the coins the one before left.</summary>
+    public static List<PacingRow> PlaySet(string contentDirectory, int seed, TextWriter progress) =>
+        InFreshSave(contentDirectory, seed, levels =>
+        {
+            GameBoot.Run(contentDirectory);
+            AutoPlayer.Begin();
+            return Play(contentDirectory, 1, ScenesManager.instance!.set.scenes.Count, null, progress);
+        });
+
+    /// <summary>Every level of the set, each alone from a fresh save.</summary>
+    public static List<PacingRow> PlayAlone(string contentDirectory, int seed, TextWriter progress)
+    {
+        var names = SceneSetPresetFile.Load(Path.Combine(contentDirectory, GameBoot.SceneSetPath)).scenes
+            .Select(scene => scene.sceneName).ToList();
+        var rows = new List<PacingRow>();
+        for (var i = 0; i < names.Count; i++)
+        {
+            var name = names[i];
+            rows.AddRange(InFreshSave(contentDirectory, seed, levels =>
+            {
+                GameBoot.Run(contentDirectory);
+                LevelLaunch.Play(name, levels);
+                AutoPlayer.Begin();
+                return Play(contentDirectory, i + 1, 1, name, progress);
+            }));
+        }
+        return rows;
+    }
+
+    private static List<PacingRow> InFreshSave(string contentDirectory, int seed, Func<IReadOnlyList<string>, List<PacingRow>> play)
     {
         var data = Directory.CreateTempSubdirectory("pixelloop-pacing-");
         try
@@ -31,40 +61,7 @@ public static class PacingRun
             Runtime.Reset();
             Rng.Seed(seed);
             Runtime.Settings = new FileSettingsStore(Path.Combine(data.FullName, FileSettingsStore.FileName));
-            LevelCatalog.RegisterAll(contentDirectory);
-            GameBoot.Run(contentDirectory);
-            AutoPlayer.Begin();
-            var scenes = ScenesManager.instance!.set.scenes.Count;
-            var rows = new List<PacingRow>();
-            var boot = SceneManager.ActiveScene;
-            Scene? level = null;
-            var start = 0;
-            var won = false;
-            for (var frame = 0; rows.Count < scenes; frame++)
-            {
-                Runtime.Step(LoopBenchmark.FrameTime);
-                if (SceneManager.ActiveScene != boot && SceneManager.ActiveScene != level)
-                {
-                    level = SceneManager.ActiveScene;
-                    // Counted from the level's first frame, the one after its load.
-                    start = frame + 1;
-                    won = false;
-                    continue;
-                }
-                if (level is null || won)
-                    continue;
-                if (ScreenManager.instance is { currentScreen: ScreenType.Victory })
-                {
-                    won = true;
-                    var row = Row(contentDirectory, rows.Count + 1, level.Name, frame + 1 - start);
-                    progress.WriteLine(PacingTable.Line(row));
-                    rows.Add(row);
-                }
-                else if (frame + 1 - start > MaxLevelFrames)
-                {
-                    throw new InvalidOperationException($"Level '{level.Name}' was not won within {MaxLevelFrames} frames.");
-                }
-            }
+            var rows = play(LevelCatalog.RegisterAll(contentDirectory));
             Runtime.Reset();
             return rows;
         }
@@ -72,6 +69,46 @@ public static class PacingRun
         {
             data.Delete(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Steps the booted game until <paramref name="count"/> levels are won, numbering them from
+    /// <paramref name="firstNumber"/>; with <paramref name="only"/>, a level of another name loaded first is not timed.
+    /// </summary>
+    private static List<PacingRow> Play(string contentDirectory, int firstNumber, int count, string? only, TextWriter progress)
+    {
+        var rows = new List<PacingRow>();
+        var boot = SceneManager.ActiveScene;
+        Scene? level = null;
+        var start = 0;
+        var won = false;
+        for (var frame = 0; rows.Count < count; frame++)
+        {
+            Runtime.Step(LoopBenchmark.FrameTime);
+            var active = SceneManager.ActiveScene;
+            if (active != boot && active != level && (only is null || active.Name == only))
+            {
+                level = active;
+                // Counted from the level's first frame, the one after its load.
+                start = frame + 1;
+                won = false;
+                continue;
+            }
+            if (level is null || won)
+                continue;
+            if (ScreenManager.instance is { currentScreen: ScreenType.Victory })
+            {
+                won = true;
+                var row = Row(contentDirectory, firstNumber + rows.Count, level.Name, frame + 1 - start);
+                progress.WriteLine(PacingTable.Line(row));
+                rows.Add(row);
+            }
+            else if (frame + 1 - start > MaxLevelFrames)
+            {
+                throw new InvalidOperationException($"Level '{level.Name}' was not won within {MaxLevelFrames} frames.");
+            }
+        }
+        return rows;
     }
 
     private static PacingRow Row(string contentDirectory, int number, string name, int frames)
@@ -96,7 +133,7 @@ public static class PacingRun
             }
         }
         return new PacingRow(number, name, Pictures(file), WorldManager.instance!.CellCount(), Pads(file), frames, character.inventory.currentCoin,
-            Upgrades(character.upgrades), workers, open, mines);
+            Upgrades(character.upgrades), workers, character.recruits.currentWorkers.Count, open, mines);
     }
 
     private static string Pictures(Level level) =>

@@ -29,8 +29,19 @@ var table = new Option<bool>("--table")
 };
 var pacing = new Option<bool>("--pacing")
 {
-    Description = "Play the whole scene set from a fresh save and print the minutes, coins and upgrades of each level as a markdown table.",
+    Description = "Play every level of the scene set alone from a fresh save, then the whole set, for each seed, and print the minutes, coins and purchases of each level as a markdown table.",
 };
+var seeds = new Option<int>("--seeds")
+{
+    Description = "With --pacing: how many seeds to play, from --seed on.",
+    HelpName = "N",
+    DefaultValueFactory = _ => 3,
+};
+seeds.Validators.Add(result =>
+{
+    if (result.GetValueOrDefault<int>() is < 1 or > 100)
+        result.AddError("--seeds needs a whole number from 1 to 100.");
+});
 var seed = new Option<int>("--seed")
 {
     Description = "Seed of the random source.",
@@ -59,6 +70,7 @@ root.Options.Add(cells);
 root.Options.Add(table);
 root.Options.Add(pacing);
 root.Options.Add(seed);
+root.Options.Add(seeds);
 root.Options.Add(draw);
 root.Options.Add(screenshots);
 root.Options.Add(startup);
@@ -98,9 +110,19 @@ root.SetAction(result =>
         }
         if (result.GetValue(pacing))
         {
-            var rows = PacingRun.Play(PixelLoop.GameSession.ContentDirectory, chosenSeed, Console.Out);
+            var content = PixelLoop.GameSession.ContentDirectory;
+            var played = Enumerable.Range(chosenSeed, result.GetValue(seeds)).ToList();
+            var alone = new List<IReadOnlyList<PacingRow>>();
+            var inSet = new List<IReadOnlyList<PacingRow>>();
+            foreach (var each in played)
+            {
+                Console.WriteLine($"Seed {each}, each level alone:");
+                alone.Add(PacingRun.PlayAlone(content, each, Console.Out));
+                Console.WriteLine($"Seed {each}, the set:");
+                inSet.Add(PacingRun.PlaySet(content, each, Console.Out));
+            }
             Console.WriteLine();
-            PacingTable.Write(Console.Out, rows);
+            PacingTable.Write(Console.Out, played, alone, inSet);
             return 0;
         }
         if (result.GetValue(level) is { } name)

@@ -10,9 +10,9 @@ namespace PixelLoop.Game.Autoplay;
 
 /// <summary>
 /// Where the built-in player goes besides painting: on to a world still to paint once its own is done, to the upgrade
-/// pad when it can afford an upgrade worth having and passes the pad on its way (see <see cref="UpgradeShopping"/> for
-/// the screen), and to a bin when nothing it carries is needed. It goes by what a player sees: the pads of the world it
-/// stands in and the prices on the panels.
+/// pad when it can afford an upgrade worth having, passes the pad on its way and is not saving for the digging (see
+/// <see cref="UpgradeShopping"/> for the screen), and to a bin when nothing it carries is needed. It goes by what a
+/// player sees: the pads of the world it stands in and the prices on the panels.
 /// </summary>
 internal static class AutoPlayerErrands
 {
@@ -26,7 +26,7 @@ internal static class AutoPlayerErrands
     {
         var zones = world.dropZoneController.dropZones;
         var inventory = character.pixelInventory;
-        var shopping = AnyWorthBuying(character.upgrades);
+        var shopping = AnyWorthBuying(character.upgrades) && !MineErrands.SavesForDigging(character, world, path);
         var emptying = inventory.ContainsItems() && !inventory.ContainsColor();
         DropZoneBase? changer = null;
         DropZoneBase? upgrade = null;
@@ -57,7 +57,8 @@ internal static class AutoPlayerErrands
     public static bool IsWorthStaying(DropZoneBase pad, CharacterBase character) => pad switch
     {
         DropZoneUpgrade upgrade => upgrade.currentAction is not null
-            || (ScreenManager.instance?.currentScreen == ScreenType.Upgrade && AnyWorthBuying(character.upgrades)),
+            || (ScreenManager.instance?.currentScreen == ScreenType.Upgrade && AnyWorthBuying(character.upgrades)
+                && !MineErrands.SavesForDigging(character, upgrade.world, upgrade.world.worldPath!)),
         DropZoneBin or DropZoneWorldChanger => pad.currentAction is not null,
         _ => false,
     };

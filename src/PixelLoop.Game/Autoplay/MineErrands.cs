@@ -14,7 +14,9 @@ namespace PixelLoop.Game.Autoplay;
 /// <summary>
 /// The built-in player's dealings with workers and mines, as a person would go about them: hand its followers to open
 /// mines with free slots; hire workers at the station while the open mines have slots for more; once every slot is
-/// taken, buy a locked mine it can afford. It stops on the pad, and presses the buttons of the panel that opens there.
+/// taken, buy a locked mine it can afford. It hires and buys only while the digging is what holds the picture up (see
+/// <see cref="DiggingLags"/>), so that every worker it pays for reaches a mine before its world is done and has cubes
+/// there still to dig. It stops on the pad, and presses the buttons of the panel that opens there.
 /// Each purchase it sees go through is written to the log ("Autoplay: hired a worker for 5").
 /// </summary>
 internal sealed class MineErrands
@@ -68,9 +70,85 @@ internal sealed class MineErrands
         }
         if (followers > 0 && openMine is not null)
             return openMine;
-        if (station is not null && WantsWorker(station, coins, freeSlots, followers))
+        if (station is not null && WantsWorker(station, coins, freeSlots, followers) && DiggingLags(world, character, path))
             return station;
-        return freeSlots == 0 ? lockedMine : null;
+        return freeSlots == 0 && lockedMine is not null && DiggingLags(world, character, path) ? lockedMine : null;
+    }
+
+    /// <summary>
+    /// Whether its coins are better kept for the digging than spent on upgrades: the digging lags, and there is a
+    /// worker to hire for a free slot or, with every slot taken, a mine to buy.
+    /// </summary>
+    public static bool SavesForDigging(CharacterBase character, WorldBase world, WorldPath path)
+    {
+        var zones = world.dropZoneController.dropZones;
+        var (freeSlots, hireable, forSale) = (0, false, false);
+        for (var i = 0; i < zones.Count; i++)
+        {
+            if (!zones[i].SceneObject.ActiveInHierarchy)
+                continue;
+            switch (zones[i])
+            {
+                case DropZoneWorkerStation station:
+                    hireable = station.isWorking && (station.WorkersAmount() > 0 || station.workerLimits > 0);
+                    break;
+                case DropZoneColorMine mine when mine.CanTakeWorker():
+                    freeSlots += mine.MaxWorkers() - mine.CurrentWorkers();
+                    break;
+                case DropZoneColorMine mine when mine.IsLocked():
+                    forSale = true;
+                    break;
+            }
+        }
+        var wanted = freeSlots > character.recruits.currentWorkers.Count ? hireable : freeSlots == 0 && forSale;
+        return wanted && DiggingLags(world, character, path);
+    }
+
+    /// <summary>
+    /// Whether the digging is what holds the picture up: the units left in the world's budget would keep the workers it
+    /// has (those digging and those following it) busy for longer than carrying the cells still waiting takes, a stack
+    /// a lap, and longer than one lap. Only then does one more worker, or a mine for it, pay; a worker hired otherwise
+    /// could find the world done before it reaches a mine, or nothing left there to dig.
+    /// </summary>
+    public static bool DiggingLags(WorldBase world, CharacterBase character, WorldPath path)
+    {
+        var units = 0;
+        foreach (var count in world.pixelController.worldColors.Values)
+            units += count;
+        if (units == 0)
+            return false;
+        var zones = world.dropZoneController.dropZones;
+        var workers = character.recruits.currentWorkers.Count;
+        var (hitSeconds, openMines, health) = (0f, 0, 1);
+        for (var i = 0; i < zones.Count; i++)
+        {
+            if (zones[i] is not DropZoneColorMine { isLocked: false } mine)
+                continue;
+            workers += mine.CurrentWorkers();
+            hitSeconds += mine.mineValue;
+            health = mine.maxHealth;
+            openMines++;
+        }
+        if (workers == 0 || openMines == 0)
+            return true;
+        // Each worker deals a point a hit, and a cube takes a rock's health in points.
+        var digSeconds = units * health * (hitSeconds / openMines) / workers;
+        var waiting = 0;
+        foreach (var cells in world.worldFrames.Values)
+            waiting += cells.Count;
+        var lap = LapSeconds(path, character.movement.MoveSpeed());
+        var carrySeconds = lap * MathF.Ceiling(waiting / MathF.Max(character.upgrades.capacity.GetValue(), 1f));
+        return digSeconds > MathF.Max(lap, carrySeconds);
+    }
+
+    /// <summary>A lap at <paramref name="speed"/> units a second, passing at most one path point a frame.</summary>
+    private static float LapSeconds(WorldPath path, float speed)
+    {
+        var points = path.path;
+        var length = 0f;
+        for (var i = 0; i < points.Length; i++)
+            length += Vector3.Distance(points[i], points[(i + 1) % points.Length]);
+        return MathF.Max(length / MathF.Max(speed, 1e-3f), points.Length / (float)Time.TargetFrameRate);
     }
 
     /// <summary>Whether the pad stood on still has a panel to press or a cube to hand over that the picture needs.</summary>
@@ -172,6 +250,7 @@ internal sealed class MineErrands
                 if (stationScreen?.workStation != station || !station.CanBuyWorker())
                     return null;
                 return WantsWorker(station, character.inventory.currentCoin, FreeSlots(station), character.recruits.currentWorkers.Count)
+                    && DiggingLags(station.world, character, station.world.worldPath!)
                     ? stationScreen.buyButton
                     : null;
             case DropZoneColorMine mine when screens.currentScreen == ScreenType.Mine:
@@ -179,7 +258,9 @@ internal sealed class MineErrands
                 if (mineScreen?.mine != mine)
                     return null;
                 if (mine.IsLocked())
-                    return mine.CanBuyMine() && FreeSlots(mine) == 0 ? mineScreen.buyPanel.button : null;
+                    return mine.CanBuyMine() && FreeSlots(mine) == 0 && DiggingLags(mine.world, character, mine.world.worldPath!)
+                        ? mineScreen.buyPanel.button
+                        : null;
                 return mine.CanTakeWorker() && character.recruits.HasWorkers() ? mineScreen.assignPanel.button : null;
             default:
                 return null;

@@ -8,7 +8,8 @@ namespace PixelLoop.Game.Autoplay;
 
 /// <summary>
 /// The built-in player at the upgrade screen: it looks at the panels for a moment, then taps the cheapest one worth
-/// buying (the first of equals), and again after another look, until nothing is left that it can afford.
+/// buying (the first of equals), and again after another look, until nothing is left that it can afford or its coins are
+/// better kept for the digging.
 /// </summary>
 internal sealed class UpgradeShopping
 {
@@ -22,7 +23,8 @@ internal sealed class UpgradeShopping
     {
         if (ScreenManager.instance is not { currentScreen: ScreenType.Upgrade } screens
             || screens.GetScreen<UpgradeScreen>(ScreenType.Upgrade) is not { } screen
-            || CharacterBase.instance is not { } character)
+            || CharacterBase.instance is not { currentWorld: { worldPath: { } path } world } character
+            || MineErrands.SavesForDigging(character, world, path))
         {
             shownFor = 0f;
             return null;

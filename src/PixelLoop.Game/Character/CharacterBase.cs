@@ -167,22 +167,20 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
         Push(PushDistance);
     }
 
-    /// <summary>Throws up to <paramref name="amount"/> cubes off the bottom of the stack; their colours are owed to the picture again.</summary>
+    /// <summary>Throws up to <paramref name="amount"/> cubes off the bottom of the stack; the units their mines took are owed again.</summary>
     public void DropPixelItems(int amount)
     {
         if (amount <= 0)
             return;
-        var world = currentWorld!;
         for (var i = 0; i < amount && pixelInventory.ContainsItems(); i++)
         {
             var cube = pixelInventory.DestroyItem();
             var position = Transform.Position;
             var scatter = VectorExtension.RandomPoint(DropRadius);
-            world.pixelController.AddColor(cube.color);
+            cube.ReturnBudgetUnit();
             var landing = new Vector3(position.X + scatter.X, 0f, position.Z + scatter.Z);
             cube.ThrownOff(this, landing, DropJumpRise, DropJumpNodes);
         }
-        world.pixelController.ForceRefresh();
     }
 
     /// <summary>

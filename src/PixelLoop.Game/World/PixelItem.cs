@@ -26,6 +26,12 @@ public sealed class PixelItem : Item
     public readonly BlobShadow shadow;
     public Color color = Color.White;
 
+    /// <summary>
+    /// The world whose colour budget paid for the cube: its mine's world. None for a colour source's cube, which is made
+    /// outside the budget.
+    /// </summary>
+    public WorldBase? budgetWorld;
+
     /// <summary>The cube's place in a character's stack while it is carried.</summary>
     public readonly CharacterPixelInventory.HoldItem holdRecord;
 
@@ -37,11 +43,27 @@ public sealed class PixelItem : Item
         holdRecord = new CharacterPixelInventory.HoldItem(this);
     }
 
-    /// <summary>Gives the cube its colour; the renderer shows it.</summary>
+    /// <summary>Gives the cube its colour; the renderer shows it. It owes no budget until its maker says so.</summary>
     public void OnCreate(Color color)
     {
         this.color = color;
+        budgetWorld = null;
         meshRenderer.Material.Color = color;
+    }
+
+    /// <summary>
+    /// The cube is lost on its way to a cell (binned or knocked off): the unit its mine took goes back to that mine's
+    /// world, wherever the cube is lost, while a cell of its colour there still waits for a cube. A colour source's cube
+    /// took no unit and gives none back, so the mines never dig cubes no cell takes.
+    /// </summary>
+    public void ReturnBudgetUnit()
+    {
+        var world = budgetWorld;
+        budgetWorld = null;
+        if (world is null || !world.IsWaitingFor(color))
+            return;
+        world.pixelController.AddColor(color);
+        world.pixelController.ForceRefresh();
     }
 
     public void OnRespawn() => ApplySettings(preset.defaultSettings);
@@ -114,6 +136,7 @@ public sealed class PixelItem : Item
     /// <summary>Puts the cube back as a spawn expects it: inactive, at rest size, at its parent's origin.</summary>
     public void PoolReset()
     {
+        budgetWorld = null;
         SceneObject.SetActive(false);
         shadow.Enabled = false;
         Transform.LocalScale = preset.defaultSettings.scale;

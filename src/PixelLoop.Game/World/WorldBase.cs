@@ -134,6 +134,9 @@ public sealed class WorldBase : Component
     /// <summary>True while the colour is listed, also when all of its cells are already on their way.</summary>
     public bool ContainsColor(Color color) => worldFrames.ContainsKey(color);
 
+    /// <summary>True while a cell of the colour is still to be assigned a cube.</summary>
+    public bool IsWaitingFor(Color color) => worldFrames.TryGetValue(color, out var waiting) && waiting.Count > 0;
+
     /// <summary>
     /// A cube has landed on <paramref name="frame"/>; its colour completes if it has no waiting cell left. The cell's
     /// tile and its inset are no longer drawn: the cube covers them, and unseen tiles under every cube would cost as

@@ -16,14 +16,14 @@ internal sealed class PictureArguments
 
     private readonly Option<int?> colors = new("--colors")
     {
-        Description = $"With --picture: at most N colours, {PictureLevelOptions.FewestColors} to {PictureLevelOptions.MostColors} ({PictureLevelOptions.DefaultColors} by default).",
+        Description = $"With --picture: at most N colours, {PictureLevelOptions.FewestColors} to {PictureLevelOptions.MostColors} (by default at most {PictureLevelOptions.DefaultColors}, shades that look alike merged).",
         HelpName = "N",
         CustomParser = result => Limit(result, "--colors", PictureLevelOptions.FewestColors, PictureLevelOptions.MostColors),
     };
 
     private readonly Option<int?> cells = new("--cells")
     {
-        Description = $"With --picture: at most N cells a side, {PictureLevelOptions.FewestCells} to {PictureLevelOptions.MostCells} ({PictureLevelOptions.DefaultCells} by default).",
+        Description = $"With --picture: at most N cells a side, {PictureLevelOptions.FewestCells} to {PictureLevelOptions.MostCells} (by default the most, up to {PicturePacing.MostCells}, that leave at most {PicturePacing.CellBudget} cells).",
         HelpName = "N",
         CustomParser = result => Limit(result, "--cells", PictureLevelOptions.FewestCells, PictureLevelOptions.MostCells),
     };
@@ -59,8 +59,7 @@ internal sealed class PictureArguments
     /// <summary>The picture the command line asks for, or null.</summary>
     public PictureLevelOptions? Read(ParseResult result) =>
         result.GetValue(picture) is { } file
-            ? new PictureLevelOptions(file, result.GetValue(colors) ?? PictureLevelOptions.DefaultColors,
-                result.GetValue(cells) ?? PictureLevelOptions.DefaultCells)
+            ? new PictureLevelOptions(file, result.GetValue(colors), result.GetValue(cells))
             : null;
 
     private static int? Limit(ArgumentResult result, string option, int fewest, int most)

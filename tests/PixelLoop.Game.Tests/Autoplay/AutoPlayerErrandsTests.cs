@@ -2,6 +2,7 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.Character;
+using PixelLoop.Game.DropZones.WorkerStation;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Tests.Levels;
@@ -82,5 +83,32 @@ public sealed class AutoPlayerErrandsTests
         Assert.NotSame(level, ScenesManager.instance.currentScene);
         Assert.All(upgrades, preset => Assert.Equal(preset.defaultLevel, Runtime.Settings.GetInt(preset.SaveKey)));
         Assert.True(upgrade.GetCurrentLevel() == 0);
+    }
+
+    /// <summary>
+    /// On a mines-only world of 12 cells with coins to spare, slow mines (a hit every 2 s) hold the picture up and the
+    /// player hires workers; mines fast enough to dig the whole picture before a stack of it is carried do not, and
+    /// it hires none. Either way every worker it hires is sent to a mine before the picture is done.
+    /// </summary>
+    [Theory]
+    [InlineData(2f, true)]
+    [InlineData(0.05f, false)]
+    public void It_hires_workers_only_while_the_digging_holds_the_picture_up_and_sends_every_one_to_a_mine(float mineValue,
+        bool hires)
+    {
+        var cells = Enumerable.Range(0, 12).Select(i => i % 2 == 0 ? Red : Blue).ToArray();
+        var stage = new TestLevel(TestPaths.Square(10f, 25), cells) { Cubes = TestCubes.Quick }
+            .Add(TestPads.Draw(10)).Add(TestPads.Mine(30, mineValue: mineValue)).Add(TestPads.Mine(60, mineValue: mineValue))
+            .Add(TestPads.Station(90)).Build();
+        stage.Character.inventory.ModifyCoins(100f);
+        var station = stage.Pad<DropZoneWorkerStation>(90);
+        AutoPlayer.Begin();
+
+        for (var frame = 0; frame < 12000 && stage.Screens.currentScreen != ScreenType.Victory; frame++)
+            Frames.Run(1);
+
+        Assert.Equal(ScreenType.Victory, stage.Screens.currentScreen);
+        Assert.Equal(hires, station.numberOfWorkersPurchased > 0);
+        Assert.Empty(stage.Character.recruits.currentWorkers);
     }
 }

@@ -13,11 +13,11 @@ using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.Autoplay;
 
-/// <summary>The built-in player on the shipped level that brings in the bin, painted from two sources and two mines.</summary>
+/// <summary>The built-in player on the first shipped level painted from mines: two of them and a worker station.</summary>
 [Collection("Static state")]
 public sealed partial class AutoplayPurchaseTests : IDisposable
 {
-    // The level takes the player about 11,800 frames.
+    // The level takes the player about 5,800 frames.
     private const int MaxFrames = 20000;
 
     public void Dispose()
@@ -34,7 +34,7 @@ public sealed partial class AutoplayPurchaseTests : IDisposable
         Rng.Seed(1);
         var levels = LevelCatalog.RegisterAll(RepositoryContent.Directory);
         GameBoot.Run(RepositoryContent.Directory);
-        LevelLaunch.Play("level-04", levels);
+        LevelLaunch.Play("level-03", levels);
         AutoPlayer.Begin();
         var written = new List<string>();
         Log.Sink = written.Add;
@@ -61,8 +61,8 @@ public sealed partial class AutoplayPurchaseTests : IDisposable
         var workers = purchases.Where(p => p.Line.Contains("worker")).Select(p => p.Price).ToArray();
         Assert.True(workers.Length >= 2, $"it hired {workers.Length} workers");
         Assert.Equal(Enumerable.Range(1, workers.Length).Select(i => 5f * i), workers);
-        // The second mine is bought only once the first has all its workers, which this short level does not need.
-        Assert.Equal(["Autoplay: bought mine colorMine 42 for 10"], purchases.Where(p => p.Line.Contains("mine")).Select(p => p.Line));
+        // The other mine is bought once the one the station opened has all its workers, while the digging still lags.
+        Assert.Equal(["Autoplay: bought mine colorMine 36 for 0"], purchases.Where(p => p.Line.Contains("mine")).Select(p => p.Line));
         Assert.All(purchases, p => Assert.Equal(p.Price, p.Drop));
         // The free worker the station sends at set-up, and every one hired, dig; one hired just before the end may
         // still be following the character to its mine.

@@ -133,7 +133,7 @@ public sealed class CharacterCoreTests
     {
         var stage = new TestLevel(TestPaths.Polygon(4, 10), Red, Red, Blue).Build(startIndex: 12);
         var character = stage.Character;
-        var cubes = stage.Carry(Red, Blue, Red);
+        var cubes = stage.CarryDug(Red, Blue, Red);
         var start = character.Transform.Position;
 
         character.Hit(10);
@@ -169,7 +169,7 @@ public sealed class CharacterCoreTests
         Assert.True(character.inPush);
         Assert.Equal(1, stage.Picture.worldColors[Red]);
 
-        stage.Carry(Red, Red, Red);
+        stage.CarryDug(Red, Red, Red);
         character.DropPixelItems(0);
         Assert.Equal(3, character.pixelInventory.items.Count);
         character.DropPixelItems(2);

@@ -68,7 +68,7 @@ public sealed class UpgradePresetTests
         Assert.True(speed.Upgrade());
         Assert.Equal(2f, stage.Character.inventory.currentCoin);
         Assert.Equal(1, speed.GetCurrentLevel());
-        Assert.Equal(10f, speed.CurrentCost());
+        Assert.Equal(9f, speed.CurrentCost());
         Assert.Equal(1, upgrades);
         Assert.Equal(1, stage.Haptics.Taps);
 
@@ -78,7 +78,7 @@ public sealed class UpgradePresetTests
 
         stage.Character.inventory.AddCoin(1000f);
         Runtime.Settings.SetInt(speed.SaveKey, 2);
-        Assert.Equal("$12", speed.UpgradePanelCost());
+        Assert.Equal("$11", speed.UpgradePanelCost());
         Runtime.Settings.SetInt(speed.SaveKey, speed.maxLevel);
         Assert.Equal("MAX", speed.UpgradePanelCost());
         Assert.False(speed.Upgrade());

@@ -2,6 +2,9 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.Bin;
+using PixelLoop.Game.DropZones.ColorMine;
+using PixelLoop.Game.DropZones.ColorSource;
+using PixelLoop.Game.DropZones.Draw;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.World;
 
@@ -77,19 +80,106 @@ public sealed class DropZoneBinTests
         Assert.Null(bin.currentAction);
     }
 
-    [Fact]
-    public void A_binned_cube_gives_its_colour_back_to_the_budget_only_while_its_world_needs_that_colour()
+    public enum Origin { OwnMine, ColourSource, OtherWorldsMine }
+
+    public enum Loss { Binned, KnockedOff }
+
+    /// <summary>
+    /// A cube lost in world 0, on two worlds of a red and a blue cell each: the red unit comes back only to the world
+    /// whose mine took it, and only while a red cell there still waits; a colour source's cube gives nothing back.
+    /// </summary>
+    [Theory]
+    [InlineData(Origin.OwnMine, true, Loss.Binned, 1, 0)]
+    [InlineData(Origin.OwnMine, false, Loss.Binned, 0, 0)]
+    [InlineData(Origin.ColourSource, true, Loss.Binned, 0, 0)]
+    [InlineData(Origin.ColourSource, false, Loss.Binned, 0, 0)]
+    [InlineData(Origin.OtherWorldsMine, true, Loss.Binned, 0, 1)]
+    [InlineData(Origin.OtherWorldsMine, false, Loss.Binned, 0, 0)]
+    [InlineData(Origin.OwnMine, true, Loss.KnockedOff, 1, 0)]
+    [InlineData(Origin.ColourSource, true, Loss.KnockedOff, 0, 0)]
+    [InlineData(Origin.OtherWorldsMine, true, Loss.KnockedOff, 0, 1)]
+    [InlineData(Origin.OtherWorldsMine, false, Loss.KnockedOff, 0, 0)]
+    public void A_lost_cube_gives_back_exactly_the_unit_its_mine_took(Origin origin, bool stillNeeded, Loss loss,
+        int ownChange, int otherChange)
     {
-        var (stage, bin) = Stage(Red, Red);
-        var budget = stage.Picture.worldColors;
-        Assert.Equal(2, budget[Red]);
-        stage.Carry(Red, Blue);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red, Blue) { Cubes = TestCubes.Quick }.Add(TestPads.Bin(0))
+            .AddWorld(TestPaths.Square(10f, 25), Red, Blue).Build();
+        var (own, other) = (stage.Worlds[0], stage.Worlds[1]);
+        var cube = stage.Carry(Red)[0];
+        cube.budgetWorld = origin switch
+        {
+            Origin.OwnMine => own,
+            Origin.OtherWorldsMine => other,
+            _ => null,
+        };
+        if (!stillNeeded)
+        {
+            // The red cells are on their way already: another cube took each.
+            own.GetFrame(Red, false);
+            other.GetFrame(Red, false);
+        }
 
+        if (loss == Loss.Binned)
+        {
+            stage.Pad<DropZoneBin>(0).Enter(stage.Character);
+            Frames.Run(DiscardFrames);
+        }
+        else
+        {
+            stage.Character.DropPixelItems(1);
+        }
+
+        Assert.Empty(stage.Carried());
+        Assert.Equal(1 + ownChange, own.pixelController.worldColors[Red]);
+        Assert.Equal(1 + otherChange, other.pixelController.worldColors[Red]);
+        Assert.Equal(1, own.pixelController.worldColors[Blue]);
+        Assert.Equal(1, other.pixelController.worldColors[Blue]);
+    }
+
+    /// <summary>
+    /// A world of two cells painted by mines only: both cubes are dug, one is binned, and the mine digs its colour
+    /// again, so the picture still completes.
+    /// </summary>
+    [Fact]
+    public void A_mines_only_world_of_two_cells_still_completes_after_one_of_its_cubes_is_binned()
+    {
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red, Blue) { Cubes = TestCubes.Quick }
+            .Add(TestPads.Mine(30)).Add(TestPads.Station(90)).Add(TestPads.Bin(45)).Add(TestPads.Draw(60)).Build();
+        var mine = stage.Pad<DropZoneColorMine>(30);
+        var world = stage.World;
+
+        RunUntil(() => mine.zoneSpawn.currentAmount == 2, "the mine dug both cubes");
+        Assert.False(stage.Picture.ContainsColors());
+        mine.Enter(stage.Character);
+        RunUntil(() => stage.Carried().Length == 2, "the character took both cubes");
+        mine.Exit();
+        var binned = stage.Carried()[0].color;
+
+        var bin = stage.Pad<DropZoneBin>(45);
         bin.Enter(stage.Character);
-        Frames.Run(2 * DiscardFrames);
+        Frames.Run(DiscardFrames);
+        bin.Exit();
+        Assert.Single(stage.Carried());
+        Assert.Equal(binned, mine.frameColor);
 
-        Assert.Equal(3, budget[Red]);
-        Assert.False(budget.ContainsKey(Blue));
+        RunUntil(() => mine.zoneSpawn.currentAmount == 1, "the mine dug the binned colour again");
+        mine.Enter(stage.Character);
+        RunUntil(() => stage.Carried().Length == 2, "the character took it");
+        mine.Exit();
+        stage.Pad<DropZoneDraw>(60).Enter(stage.Character);
+        RunUntil(() => world.completed, "the picture completed");
+        Assert.All(stage.Cells, cell => Assert.Equal(cell.frameColor, cell.item!.color));
+    }
+
+    private static void RunUntil(Func<bool> condition, string what)
+    {
+        // A lone worker digs a cube in four hits of two seconds: a minute is plenty for any step.
+        for (var frame = 0; !condition(); frame++)
+        {
+            if (frame > 3600)
+                throw new InvalidOperationException($"Not seen within a minute: {what}.");
+            Frames.Run(1);
+        }
     }
 
     [Fact]

@@ -170,12 +170,12 @@ public sealed class DropZoneColorMineTests
         Assert.Equal(hidden, Hidden(mine));
 
         // A knocked-off cube gives its unit back: the first mine in pad order takes it, whole again and with a full countdown.
-        stage.Carry(Blue);
+        stage.CarryDug(Red);
         stage.Character.DropPixelItems(1);
-        Assert.Equal(Blue, mine.frameColor);
+        Assert.Equal(Red, mine.frameColor);
         Assert.Equal(0, Hidden(mine));
-        Assert.All(mine.minePieces, piece => Assert.Equal(Blue, piece.Material.Color));
-        Assert.Equal(Blue, mine.mineFX.Material.Color);
+        Assert.All(mine.minePieces, piece => Assert.Equal(Red, piece.Material.Color));
+        Assert.Equal(Red, mine.mineFX.Material.Color);
         Assert.True(mine.canMine);
         Assert.Equal(mine.mineValue, mine.mineTime);
         Assert.All(workers, worker => Assert.True(worker.digging));
@@ -190,7 +190,7 @@ public sealed class DropZoneColorMineTests
 
         // That cube emptied the budget again. Two units back: one for each mine, in pad order.
         Assert.False(mine.canMine);
-        stage.Carry(Red, Red);
+        stage.CarryDug(Red, Red);
         stage.Character.DropPixelItems(2);
         Assert.True(mine.canMine);
         Assert.True(idle.canMine);

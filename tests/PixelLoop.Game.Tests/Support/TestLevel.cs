@@ -152,6 +152,15 @@ internal sealed class TestLevel
         return cubes;
     }
 
+    /// <summary>Carries cubes of these colours as the first world's mines make them, each paid for by its budget.</summary>
+    public PixelItem[] CarryDug(params Color[] colors)
+    {
+        var cubes = Carry(colors);
+        foreach (var cube in cubes)
+            cube.budgetWorld = World;
+        return cubes;
+    }
+
     /// <summary>The cubes on the stack, bottom first.</summary>
     public PixelItem[] Carried() => Stack.items.Select(held => held.pixelItem).ToArray();
 

@@ -19,9 +19,10 @@ internal static class TestPads
     public static ColorSourcePad Source(Color color, int pathIndex, int maxCapacity = DropZoneColor.DefaultMaxCapacity) =>
         new(pathIndex, color, maxCapacity, new PileLayout(Vector3.Zero, ColorSourceTemplate.PileGrid, ColorSourceTemplate.PileSpacing));
 
-    public static ColorMinePad Mine(int pathIndex, int buyCost = DropZoneColorMine.DefaultBuyCost) =>
+    public static ColorMinePad Mine(int pathIndex, int buyCost = DropZoneColorMine.DefaultBuyCost,
+        float mineValue = DropZoneColorMine.DefaultMineValue) =>
         new(pathIndex, Vector3.Zero, new PileLayout(Vector3.Zero, ColorMineTemplate.PileGrid, ColorMineTemplate.PileSpacing),
-            DropZoneColorMine.DefaultMineValue, buyCost);
+            mineValue, buyCost);
 
     /// <summary>A station whose hut stands 5 units along +z from its button.</summary>
     public static WorkerStationPad Station(int pathIndex, int capacity = DropZoneWorkerStation.DefaultCapacity) =>

@@ -69,7 +69,7 @@ public sealed class UpgradeScreenTests
 
         Assert.Equal(7f, stage.Character.inventory.currentCoin);
         Assert.Equal(1, speed.Preset.GetCurrentLevel());
-        Assert.Equal("$10", speed.visual.costText.Text);
+        Assert.Equal("$9", speed.visual.costText.Text);
         Assert.All(screen.upgradePanels, panel => Assert.Same(panel.visual.notAvailable, Scheme(panel)));
         // The character bursts with sparkles, and is not sent running by the tap.
         var burst = stage.Character.SceneObject.GetComponentInChildren<Engine.Rendering.ParticleEmitter>();

@@ -3,12 +3,15 @@ using PixelLoop.Launch;
 
 namespace PixelLoop.Tests.Autoplay;
 
-/// <summary>Every level the game ships is finished by the built-in player, headless, from a fresh start.</summary>
+/// <summary>
+/// Every level the game ships is finished by the built-in player, headless, from a fresh start, within five minutes,
+/// and every worker it hired on the way was sent to a mine.
+/// </summary>
 [Collection("Static state")]
 public sealed class ShippedLevelTests : ProgramRunTest
 {
-    // No level may take the player more than 8 minutes (28,800 frames); the margin is the victory screen's wait.
-    private const int Frames = 30000;
+    // No level may take the player more than 5 minutes (18,000 frames); the margin is the boot and the victory screen's wait.
+    private const int Frames = 18300;
 
     public static TheoryData<string> Levels()
     {
@@ -27,6 +30,11 @@ public sealed class ShippedLevelTests : ProgramRunTest
             GameProgram.Run, TextWriter.Null, TextWriter.Null);
 
         Assert.Equal(0, exit);
-        Assert.Contains("OnLevelCompleted", Log.Lines);
+        var lines = Log.Lines.ToList();
+        var completed = lines.IndexOf("OnLevelCompleted");
+        Assert.NotEqual(-1, completed);
+        var played = lines.Take(completed).ToList();
+        Assert.Equal(played.Count(line => line.StartsWith("Autoplay: hired a worker", StringComparison.Ordinal)),
+            played.Count(line => line.StartsWith("Autoplay: sent a worker", StringComparison.Ordinal)));
     }
 }

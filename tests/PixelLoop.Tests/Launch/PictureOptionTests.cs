@@ -14,10 +14,10 @@ public sealed class PictureOptionTests : ProgramRunTest
     private const int Frames = 6000;
 
     [Theory]
-    [InlineData("--picture a.png", "a.png", PictureLevelOptions.DefaultColors, PictureLevelOptions.DefaultCells)]
+    [InlineData("--picture a.png", "a.png", null, null)]
     [InlineData("--picture a.png --colors 1 --cells 64", "a.png", 1, 64)]
     [InlineData("--cells 2 --colors 16 --picture b.png", "b.png", 16, 2)]
-    public void The_picture_and_its_limits_reach_the_run(string line, string file, int colors, int cells)
+    public void The_picture_and_its_limits_reach_the_run(string line, string file, int? colors, int? cells)
     {
         LaunchOptions? received = null;
 

@@ -7,8 +7,8 @@ namespace PixelLoop.Game.DropZones.Bin;
 /// <summary>
 /// The bin: while the character stands on it, every 0.2 s its bottom cube, needed or not, leaves the stack and arcs
 /// into the bin, where it vanishes. It stops when the stack is empty, checking on every firing, since cubes can be
-/// knocked off between two. A binned cube gives its colour's unit back to its world's budget while the world still
-/// needs that colour: a cube a mine made from the budget and then lost would otherwise leave a cell no cube can fill.
+/// knocked off between two. A binned cube gives back the budget unit its mine took, if any
+/// (<see cref="PixelItem.ReturnBudgetUnit"/>): a mine's cube lost here would otherwise leave a cell no cube can fill.
 /// </summary>
 public sealed class DropZoneBin : DropZoneBase
 {
@@ -58,11 +58,7 @@ public sealed class DropZoneBin : DropZoneBase
     /// <summary>The cube owns its flight, so it lands and goes back to its pool even if the bin is switched off meanwhile.</summary>
     public void TrashItem(PixelItem item)
     {
-        if (world.ContainsColor(item.color))
-        {
-            world.pixelController.AddColor(item.color);
-            world.pixelController.ForceRefresh();
-        }
+        item.ReturnBudgetUnit();
         item.ThrowAway(trashTransform, JumpEndOffset, JumpMidOffset, JumpNodes);
     }
 }

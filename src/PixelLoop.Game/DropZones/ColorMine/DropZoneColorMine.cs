@@ -367,6 +367,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     public PixelItem GetItem()
     {
         var cube = SpawnPixelItem(mineFX.Transform.Position);
+        cube.budgetWorld = world;
         cube.Transform.EulerAnglesWorld = zoneSpawn.eulerAngles;
         return cube;
     }

@@ -1,11 +1,15 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Game.Content;
+using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.DropZones.ColorSource;
 using PixelLoop.Game.DropZones.Draw;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.DropZones.Upgrade;
+using PixelLoop.Game.DropZones.WorkerStation;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Levels.Pictures;
@@ -29,6 +33,18 @@ public static class PictureLevel
     // The coin mat is wider than a tray, so it lies outside the loop, where there is room.
     private const float CoinMatDistance = 2.6f;
 
+    /// <summary>The largest side painted from colour sources; the shipped levels beyond it are painted from mines.</summary>
+    public const int LargestSourcedSide = 24;
+
+    // The mines, station and start coins of the shipped mine levels: the first mine free, the others dearer.
+    private static readonly int[] MineCosts = [0, 40, 80];
+    private const float MineValue = 0.45f;
+    private const int StationCapacity = 3;
+    private const int MineStartCoins = 70;
+    // A rock is wider than a tray: it stands outside the loop, its piles inside.
+    private const float RockDistance = 3.2f;
+    private const float HutDistance = 5f;
+
     // Skipped cells are fully transparent; every cell colour is opaque, so none is mistaken for them.
     private static readonly Color SkipColor = Color.Clear;
 
@@ -40,24 +56,35 @@ public static class PictureLevel
     public static Level Make(PictureLevelOptions options, string contentDirectory, out ContentFile document)
     {
         var source = PictureFile.Read(options.File);
-        var cells = PictureSampling.Sample(source.Width, source.Height, source.Data, options.Cells);
-        var picture = Reduce(cells, options.Colors, out var colors);
+        var side = options.Cells ?? PicturePacing.Side(source.Width, source.Height, source.Data);
+        var cells = PictureSampling.Sample(source.Width, source.Height, source.Data, side);
+        var picture = Reduce(cells, options.Colors ?? PictureLevelOptions.DefaultColors, options.Colors is null, out var colors);
         if (colors.Count == 0)
             throw PictureFile.Refused(options.File, HasOpaquePixel(source.Data)
-                ? $"has too few opaque pixels to show at {options.Cells} cells a side; try a larger --cells"
+                ? $"has too few opaque pixels to show at {side} cells a side; try a larger --cells"
                 : "is transparent all over, so its level would have no cell");
 
         var png = Path.GetFileName(options.File);
         var name = ScenePrefix + png;
-        var loop = PictureLoop.Around(picture.Width * (CellSize + Spacing), picture.Height * (CellSize + Spacing), colors.Count + 3);
+        var mined = Math.Max(picture.Width, picture.Height) > LargestSourcedSide;
+        var pads = mined ? MineCosts.Length + 4 : colors.Count + 3;
+        var loop = PictureLoop.Around(picture.Width * (CellSize + Spacing), picture.Height * (CellSize + Spacing), pads);
         var theme = PictureTheme.Choose(picture, SkipColor, contentDirectory);
-        document = ContentFile.FromJson($"{options.File} (its level)", Document(png, theme, loop, colors));
+        Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Picture: {picture.Width} × {picture.Height} cells, {PicturePacing.CellCount(picture)} painted, {colors.Count} colours ({string.Join(" ", colors.Select(color => color.ToHex()))}), painted from {(mined ? "mines" : "sources")}"));
+        document = ContentFile.FromJson($"{options.File} (its level)", mined
+            ? MinedDocument(png, theme, loop)
+            : Document(png, theme, loop, colors));
         return LevelChecks.Check(document, contentDirectory, name, document.Read(ContentJson.Default.LevelData),
             new Dictionary<string, PictureImage> { [png] = picture });
     }
 
-    /// <summary>The cells with their colours brought down to at most <paramref name="maxColors"/>; <paramref name="colors"/> are those in use, in order of first appearance.</summary>
-    private static PictureImage Reduce(PictureImage cells, int maxColors, out List<Color> colors)
+    /// <summary>
+    /// The cells with their colours brought down to at most <paramref name="maxColors"/>, and with
+    /// <paramref name="mergeAlike"/> to those that look different; <paramref name="colors"/> are those in use, in order
+    /// of first appearance.
+    /// </summary>
+    private static PictureImage Reduce(PictureImage cells, int maxColors, bool mergeAlike, out List<Color> colors)
     {
         var opaque = new List<Color>();
         for (var y = 0; y < cells.Height; y++)
@@ -69,6 +96,8 @@ public static class PictureLevel
             }
         }
         var palette = MedianCut.Palette(opaque, maxColors);
+        if (mergeAlike)
+            palette = PerceivedColors.MergeAlike(palette, opaque);
         var reduced = new Color[cells.Width * cells.Height];
         colors = [];
         for (var y = 0; y < cells.Height; y++)
@@ -96,7 +125,62 @@ public static class PictureLevel
     }
 
     /// <summary>The level document: the sources in colour order, then the income, upgrade and draw pads, evenly round the loop.</summary>
-    private static byte[] Document(string png, string theme, PictureLoop loop, List<Color> colors)
+    private static byte[] Document(string png, string theme, PictureLoop loop, List<Color> colors) =>
+        Write(png, theme, loop, (json, spots) =>
+        {
+            for (var i = 0; i < colors.Count; i++)
+            {
+                StartPad(json, ColorSourcePadKind.KindName, spots[i]);
+                json.WriteString("color", colors[i].ToHex());
+                WriteFloor(json, "pileOffset", loop.Inwards(spots[i]) * PileDistance);
+                json.WriteNumber("pileSpacing", PileSpacing);
+                json.WriteEndObject();
+            }
+            WriteCommonPads(json, loop, spots, colors.Count, startCoins: null);
+        });
+
+    /// <summary>
+    /// The level document of a large picture: three colour mines with their rocks outside the loop and their piles
+    /// inside, the worker station with its hut outside, then the income, upgrade and draw pads, evenly round the loop.
+    /// </summary>
+    private static byte[] MinedDocument(string png, string theme, PictureLoop loop) =>
+        Write(png, theme, loop, (json, spots) =>
+        {
+            for (var i = 0; i < MineCosts.Length; i++)
+            {
+                var inwards = loop.Inwards(spots[i]);
+                StartPad(json, ColorMinePadKind.KindName, spots[i]);
+                WriteFloor(json, "rockOffset", -inwards * RockDistance);
+                WriteFloor(json, "pileOffset", inwards * PileDistance);
+                WriteNumbers(json, "pileGrid", 3f, 3f);
+                json.WriteNumber("mineValue", MineValue);
+                json.WriteNumber("buyCost", MineCosts[i]);
+                json.WriteEndObject();
+            }
+            var station = MineCosts.Length;
+            StartPad(json, WorkerStationPadKind.KindName, spots[station]);
+            WriteFloor(json, "hutOffset", -loop.Inwards(spots[station]) * HutDistance);
+            json.WriteNumber("capacity", StationCapacity);
+            json.WriteEndObject();
+            WriteCommonPads(json, loop, spots, station + 1, MineStartCoins);
+        });
+
+    /// <summary>The income, upgrade and draw pads, on the spots from <paramref name="first"/> on.</summary>
+    private static void WriteCommonPads(Utf8JsonWriter json, PictureLoop loop, int[] spots, int first, int? startCoins)
+    {
+        StartPad(json, IncomePadKind.KindName, spots[first]);
+        WriteFloor(json, "pileOffset", -loop.Inwards(spots[first]) * CoinMatDistance);
+        if (startCoins is { } coins)
+            json.WriteNumber("startCoins", coins);
+        json.WriteEndObject();
+        StartPad(json, UpgradePadKind.KindName, spots[first + 1]);
+        json.WriteEndObject();
+        StartPad(json, DrawPadKind.KindName, spots[first + 2]);
+        json.WriteEndObject();
+    }
+
+    /// <summary>A level of one world round the picture, whose pads <paramref name="writePads"/> writes on the loop's spots.</summary>
+    private static byte[] Write(string png, string theme, PictureLoop loop, Action<Utf8JsonWriter, int[]> writePads)
     {
         var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -115,23 +199,8 @@ public static class PictureLevel
             json.WriteNumber("spacing", Spacing);
             json.WriteEndObject();
             WritePath(json, loop);
-            var spots = loop.PadSpots(colors.Count + 3);
             json.WriteStartArray("pads");
-            for (var i = 0; i < colors.Count; i++)
-            {
-                StartPad(json, ColorSourcePadKind.KindName, spots[i]);
-                json.WriteString("color", colors[i].ToHex());
-                WriteFloor(json, "pileOffset", loop.Inwards(spots[i]) * PileDistance);
-                json.WriteNumber("pileSpacing", PileSpacing);
-                json.WriteEndObject();
-            }
-            StartPad(json, IncomePadKind.KindName, spots[colors.Count]);
-            WriteFloor(json, "pileOffset", -loop.Inwards(spots[colors.Count]) * CoinMatDistance);
-            json.WriteEndObject();
-            StartPad(json, UpgradePadKind.KindName, spots[colors.Count + 1]);
-            json.WriteEndObject();
-            StartPad(json, DrawPadKind.KindName, spots[colors.Count + 2]);
-            json.WriteEndObject();
+            writePads(json, loop.PadSpots(loop.PadCount));
             json.WriteEndArray();
             json.WriteStartArray("obstacles");
             json.WriteEndArray();

@@ -26,9 +26,12 @@ public sealed class PictureLoop
     // The shortest half side between corners, so that a tiny picture still gets a loop with sides.
     private const float ShortestHalfSide = 3f;
 
-    private PictureLoop(List<PathNode> nodes) => Nodes = nodes;
+    private PictureLoop(List<PathNode> nodes, int padCount) => (Nodes, PadCount) = (nodes, padCount);
 
     public IReadOnlyList<PathNode> Nodes { get; }
+
+    /// <summary>The pads the loop has room for.</summary>
+    public int PadCount { get; }
 
     public int Length => Nodes.Count * PointsPerSegment;
 
@@ -37,11 +40,11 @@ public sealed class PictureLoop
     {
         var half = new Vector2(width, depth) / 2f + new Vector2(Margin);
         half = Vector2.Max(half, new Vector2(CornerRadius + ShortestHalfSide));
-        var loop = new PictureLoop(RoundedRectangle(half));
+        var loop = new PictureLoop(RoundedRectangle(half), pads);
         while (loop.Length < pads * PointsPerPad)
         {
             half += Vector2.One;
-            loop = new PictureLoop(RoundedRectangle(half));
+            loop = new PictureLoop(RoundedRectangle(half), pads);
         }
         return loop;
     }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.DropZones.ColorSource;
 using PixelLoop.Game.DropZones.Draw;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.DropZones.Upgrade;
+using PixelLoop.Game.DropZones.WorkerStation;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Levels.Pictures;
 using PixelLoop.Game.Tests.Support;
@@ -50,28 +52,63 @@ public sealed class PictureLevelTests : IDisposable
         var picture = world.Picture;
         Assert.Equal(PictureSampling.CellsFor(width, height, cells), (picture.Image.Width, picture.Image.Height));
         Assert.InRange(picture.CellColors.Count, 1, colors);
-        // A source for each colour and one each of the other pads.
+        // Up to 24 cells a side, a source for each colour; beyond, three mines before a worker station. Then one each
+        // of the other pads.
         var sources = world.Pads.OfType<ColorSourcePad>().ToArray();
-        Assert.Equal(picture.CellColors.Count, sources.Length);
-        Assert.Equal(picture.CellColors, sources.Select(source => source.Color).ToHashSet());
+        var mines = world.Pads.OfType<ColorMinePad>().ToArray();
+        if (Math.Max(picture.Image.Width, picture.Image.Height) <= PictureLevel.LargestSourcedSide)
+        {
+            Assert.Equal(picture.CellColors, sources.Select(source => source.Color).ToHashSet());
+            Assert.Equal(picture.CellColors.Count, sources.Length);
+            Assert.Empty(mines);
+        }
+        else
+        {
+            Assert.Empty(sources);
+            Assert.Equal([0, 40, 80], mines.Select(mine => mine.BuyCost));
+            Assert.IsType<WorkerStationPad>(world.Pads[mines.Length]);
+        }
         Assert.Single(world.Pads.OfType<DrawPad>());
         Assert.Single(world.Pads.OfType<IncomePad>());
         Assert.Single(world.Pads.OfType<UpgradePad>());
-        Assert.Equal(sources.Length + 3, world.Pads.Count);
+        Assert.Equal(sources.Length + (mines.Length == 0 ? 0 : mines.Length + 1) + 3, world.Pads.Count);
         // Spread round the loop, each well clear of the next.
         var spots = world.Pads.Select(pad => pad.PathIndex).Order().ToArray();
         for (var i = 0; i < spots.Length; i++)
             Assert.True((spots[(i + 1) % spots.Length] - spots[i] + world.PathLength) % world.PathLength >= PictureLoop.PointsPerPad);
-        // The path keeps the margin from the picture, and each tray lies between the two, clear of both.
+        // The path keeps the margin from the picture, and each tray or pile lies between the two, clear of both.
         var half = new Vector2(picture.Image.Width, picture.Image.Height) * Pitch / 2f;
         var points = Points(world.Path);
         Assert.All(points, point => Assert.True(DistanceOutside(point, half) >= PictureLoop.Margin - 0.01f, $"{point} is too near the picture"));
-        foreach (var source in sources)
+        var between = sources.Select(source => (source.PathIndex, source.Piles.Offset))
+            .Concat(mines.Select(mine => (mine.PathIndex, mine.Piles.Offset)));
+        foreach (var (pathIndex, offset) in between)
         {
-            var tray = points[source.PathIndex] + new Vector2(source.Piles.Offset.X, source.Piles.Offset.Z);
-            Assert.True(DistanceOutside(tray, half) >= 1.5f, $"the tray at {tray} is too near the picture");
-            Assert.True(points.Min(point => Vector2.Distance(point, tray)) >= 2f, $"the tray at {tray} is too near the path");
+            var spot = points[pathIndex] + new Vector2(offset.X, offset.Z);
+            Assert.True(DistanceOutside(spot, half) >= 1.5f, $"the piles at {spot} are too near the picture");
+            Assert.True(points.Min(point => Vector2.Distance(point, spot)) >= 2f, $"the piles at {spot} are too near the path");
         }
+    }
+
+    [Fact]
+    public void Without_limits_a_picture_gets_the_most_cells_a_side_that_leave_at_most_200_and_only_colours_that_look_apart()
+    {
+        // A 64 × 48 picture that fills its frame: 16 × 12 = 192 cells fit the budget, 17 × 13 = 221 do not. Its left
+        // half is two reds a glance cannot tell apart (ΔE about 3), its right half a blue.
+        var path = Write("reds.png", 64, 48, (x, y) => x >= 32 ? [40, 80, 200, 255] : y % 2 == 0 ? [200, 40, 50, 255] : [206, 44, 48, 255]);
+
+        var level = PictureLevel.Make(new PictureLevelOptions(path), TestLevel.ContentDirectory);
+        var asked = PictureLevel.Make(new PictureLevelOptions(path, Colors: 8, Cells: 40), TestLevel.ContentDirectory);
+
+        var picture = Assert.Single(level.Worlds).Picture;
+        Assert.Equal((16, 12), (picture.Image.Width, picture.Image.Height));
+        Assert.Equal(2, picture.CellColors.Count);
+        Assert.Equal(2, Assert.Single(level.Worlds).Pads.OfType<ColorSourcePad>().Count());
+        // The player's limits hold as given: 40 × 30 cells, and each colour of the file its own, painted from mines.
+        var large = Assert.Single(asked.Worlds).Picture;
+        Assert.Equal((40, 30), (large.Image.Width, large.Image.Height));
+        Assert.Equal(3, large.CellColors.Count);
+        Assert.Equal(3, Assert.Single(asked.Worlds).Pads.OfType<ColorMinePad>().Count());
     }
 
     [Fact]
