@@ -53,7 +53,7 @@ public static class GameProgram
         finally
         {
             window?.Dispose();
-            Runtime.Settings.Flush();
+            Runtime.SaveNow();
         }
     }
 

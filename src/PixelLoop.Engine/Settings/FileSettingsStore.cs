@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using PixelLoop.Engine.Diagnostics;
@@ -6,8 +7,10 @@ using PixelLoop.Engine.Files;
 namespace PixelLoop.Engine.Settings;
 
 /// <summary>
-/// A store kept in one JSON file. Changes apply in memory at once and reach the disk on <see cref="Flush"/>,
-/// which replaces the whole file atomically, so a crash or power loss leaves either the old or the new file.
+/// A store kept in one JSON file. Changes apply in memory at once and reach the disk on <see cref="Flush"/>, or off
+/// the caller's thread on <see cref="TryFlushInBackground"/>; either replaces the whole file atomically, so a crash or
+/// power loss leaves either the old or the new file. The file's content is made on the caller's thread, so it is one
+/// moment's values, into one of two buffers kept for it: a save allocates nothing there.
 /// Whatever is at the path that this store could not have written (a damaged file, one larger than
 /// <see cref="MaxFileBytes"/>, a pipe, a device, a folder) never stops the game: it is moved aside, kept for
 /// inspection, and the store starts empty. A file the store may not read is no damage and is left as it is.
@@ -21,10 +24,21 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private readonly string path;
     private readonly SettingsTable table;
-    private readonly MemoryStream content = new();
+    private readonly Utf8JsonWriter json = SettingsJson.NewWriter();
+
+    // The content being written in the background, and the one the next save fills.
+    private ArrayBufferWriter<byte> writing = new();
+    private ArrayBufferWriter<byte> filling = new();
 
     // Set when the file at the path must not be replaced this run: it could be neither read nor moved aside.
     private readonly bool saveBlocked;
+
+    private readonly object writerLock = new();
+    private Thread? writer;
+    private bool writeRequested;
+    private bool writeUnderWay;
+    private bool writeEnded;
+    private Exception? writeFailure;
 
     private bool dirty;
     private bool lastSaveFailed;
@@ -47,6 +61,9 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>A store that starts from the file at <paramref name="path"/> but never writes it: changes last for the run.</summary>
     public static FileSettingsStore ReadOnly(string path) => new(path, () => DateTime.Now, readOnly: true);
 
+    /// <summary>Saves whose writing has finished, in the background or not; for measuring how often the file is written.</summary>
+    public int SavesWritten { get; private set; }
+
     public bool HasKey(string key) => table.HasKey(key);
 
     public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
@@ -61,31 +78,130 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public void SetString(string key, string value) => dirty |= table.SetString(key, value);
 
+    public void SetString(string key, ReadOnlySpan<char> value) => dirty |= table.SetString(key, value);
+
     public void DeleteKey(string key) => dirty |= table.Delete(key);
 
     public void Flush()
     {
-        if (!dirty || saveBlocked)
+        lock (writerLock)
+        {
+            while (writeUnderWay)
+                Monitor.Wait(writerLock);
+        }
+        ReportBackgroundWrite();
+        if (!dirty || saveBlocked || !Fill())
             return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            content.SetLength(0);
-            SettingsJson.Write(content, table);
-            // The next run would move such a file aside as damaged, so writing it would lose everything in it.
-            if (content.Length > MaxFileBytes)
-                throw new IOException($"the settings take {content.Length} bytes, more than a settings file may hold ({MaxFileBytes})");
-            AtomicFile.Write(path, content.GetBuffer().AsSpan(0, (int)content.Length));
-            dirty = false;
+            Write(filling);
+            lock (writerLock)
+                SavesWritten++;
             lastSaveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Still dirty, so later flushes (and the one on exit) retry; one log line per run of failures.
-            if (!lastSaveFailed)
-                Log.Write($"Settings could not be saved to '{path}' ({e.Message}); will retry.");
-            lastSaveFailed = true;
+            Failed(e);
         }
+    }
+
+    public bool TryFlushInBackground()
+    {
+        lock (writerLock)
+        {
+            if (writeUnderWay)
+                return !dirty;
+        }
+        ReportBackgroundWrite();
+        if (!dirty || saveBlocked || !Fill())
+            return true;
+        (writing, filling) = (filling, writing);
+        lock (writerLock)
+        {
+            writeUnderWay = writeRequested = true;
+            if (writer is null)
+            {
+                // One thread for the run, waiting between saves; it must not keep a process from ending.
+                writer = new Thread(WriteInBackground) { IsBackground = true, Name = "Settings writer" };
+                writer.Start();
+            }
+            Monitor.PulseAll(writerLock);
+        }
+        return true;
+    }
+
+    /// <summary>Makes the file's content from the table now; false, with the changes still pending, when it is too large.</summary>
+    private bool Fill()
+    {
+        filling.ResetWrittenCount();
+        SettingsJson.Write(json, filling, table);
+        dirty = false;
+        // The next run would move such a file aside as damaged, so writing it would lose everything in it.
+        if (filling.WrittenCount <= MaxFileBytes)
+            return true;
+        Failed(new IOException($"the settings take {filling.WrittenCount} bytes, more than a settings file may hold ({MaxFileBytes})"));
+        return false;
+    }
+
+    private void WriteInBackground()
+    {
+        while (true)
+        {
+            lock (writerLock)
+            {
+                while (!writeRequested)
+                    Monitor.Wait(writerLock);
+                writeRequested = false;
+            }
+            Exception? failure = null;
+            try
+            {
+                Write(writing);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e;
+            }
+            lock (writerLock)
+            {
+                (writeEnded, writeFailure) = (true, failure);
+                writeUnderWay = false;
+                if (failure is null)
+                    SavesWritten++;
+                Monitor.PulseAll(writerLock);
+            }
+        }
+    }
+
+    /// <summary>Reports, on the caller's thread, how the last background write ended.</summary>
+    private void ReportBackgroundWrite()
+    {
+        bool ended;
+        Exception? failure;
+        lock (writerLock)
+        {
+            (ended, failure) = (writeEnded, writeFailure);
+            (writeEnded, writeFailure) = (false, null);
+        }
+        if (failure is not null)
+            Failed(failure);
+        else if (ended)
+            lastSaveFailed = false;
+    }
+
+    private void Write(ArrayBufferWriter<byte> content)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        AtomicFile.Write(path, content.WrittenSpan);
+    }
+
+    private void Failed(Exception e)
+    {
+        // Still dirty, so later flushes (and the one on exit) retry; one log line per run of failures.
+        dirty = true;
+        if (!lastSaveFailed)
+            Log.Write($"Settings could not be saved to '{path}' ({e.Message}); will retry.");
+        lastSaveFailed = true;
     }
 
     private static (SettingsTable Table, bool SaveBlocked) Load(string path, Func<DateTime> clock)

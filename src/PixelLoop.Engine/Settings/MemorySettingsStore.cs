@@ -19,9 +19,13 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public void SetString(string key, string value) => table.SetString(key, value);
 
+    public void SetString(string key, ReadOnlySpan<char> value) => table.SetString(key, value);
+
     public void DeleteKey(string key) => table.Delete(key);
 
     public void Flush()
     {
     }
+
+    public bool TryFlushInBackground() => true;
 }
