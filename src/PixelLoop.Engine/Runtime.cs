@@ -39,8 +39,8 @@ public static class Runtime
     private static readonly Handlers SavingHandlers = new();
 
     // Frame time passed, paused frames included, and when the settings were last saved by it.
-    private static float saveClock;
-    private static float lastSave;
+    private static double saveClock;
+    private static double lastSave;
     private static bool saveSoon;
 
     [Flags]

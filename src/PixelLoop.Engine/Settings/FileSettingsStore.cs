@@ -22,13 +22,16 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>The largest file the store reads or writes. The game's own keys take a few hundred bytes.</summary>
     public const int MaxFileBytes = 1 << 20;
 
+    private const int InitialBufferBytes = 16 * 1024;
+
     private readonly string path;
     private readonly SettingsTable table;
     private readonly Utf8JsonWriter json = SettingsJson.NewWriter();
 
     // The content being written in the background, and the one the next save fills.
-    private ArrayBufferWriter<byte> writing = new();
-    private ArrayBufferWriter<byte> filling = new();
+    // Both made large enough for a long level's record, so that saving in play does not grow them.
+    private ArrayBufferWriter<byte> writing = new(InitialBufferBytes);
+    private ArrayBufferWriter<byte> filling = new(InitialBufferBytes);
 
     // Set when the file at the path must not be replaced this run: it could be neither read nor moved aside.
     private readonly bool saveBlocked;
@@ -61,8 +64,8 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>A store that starts from the file at <paramref name="path"/> but never writes it: changes last for the run.</summary>
     public static FileSettingsStore ReadOnly(string path) => new(path, () => DateTime.Now, readOnly: true);
 
-    /// <summary>Saves whose writing has finished, in the background or not; for measuring how often the file is written.</summary>
-    public int SavesWritten { get; private set; }
+    /// <summary>Saves made: each took the values of one moment and has written them or is writing them; for measuring how often the file is written.</summary>
+    public int Saves { get; private set; }
 
     public bool HasKey(string key) => table.HasKey(key);
 
@@ -95,8 +98,6 @@ public sealed class FileSettingsStore : ISettingsStore
         try
         {
             Write(filling);
-            lock (writerLock)
-                SavesWritten++;
             lastSaveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -138,7 +139,10 @@ public sealed class FileSettingsStore : ISettingsStore
         dirty = false;
         // The next run would move such a file aside as damaged, so writing it would lose everything in it.
         if (filling.WrittenCount <= MaxFileBytes)
+        {
+            Saves++;
             return true;
+        }
         Failed(new IOException($"the settings take {filling.WrittenCount} bytes, more than a settings file may hold ({MaxFileBytes})"));
         return false;
     }
@@ -166,8 +170,6 @@ public sealed class FileSettingsStore : ISettingsStore
             {
                 (writeEnded, writeFailure) = (true, failure);
                 writeUnderWay = false;
-                if (failure is null)
-                    SavesWritten++;
                 Monitor.PulseAll(writerLock);
             }
         }
