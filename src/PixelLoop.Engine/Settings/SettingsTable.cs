@@ -8,12 +8,15 @@ namespace PixelLoop.Engine.Settings;
 /// </summary>
 internal sealed class SettingsTable
 {
-    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Text> texts = new(StringComparer.Ordinal);
-    private readonly List<string> intKeys = new();
-    private readonly List<string> floatKeys = new();
-    private readonly List<string> textKeys = new();
+    // Room for more keys than a game keeps, so that the first purchase of an upgrade, which adds its key, allocates nothing.
+    private const int Room = 64;
+
+    private readonly Dictionary<string, int> ints = new(Room, StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(Room, StringComparer.Ordinal);
+    private readonly Dictionary<string, Text> texts = new(Room, StringComparer.Ordinal);
+    private readonly List<string> intKeys = new(Room);
+    private readonly List<string> floatKeys = new(Room);
+    private readonly List<string> textKeys = new(Room);
 
     /// <summary>The keys of each section, in ordinal order.</summary>
     public IReadOnlyList<string> IntKeys => intKeys;
