@@ -82,8 +82,9 @@ public static class Runtime
     public const float SaveInterval = 1f;
 
     /// <summary>
-    /// Raised before the settings are saved, at most once per <see cref="SaveInterval"/>: whoever keeps state in them that
-    /// changes every frame brings it up to date here, so that the save holds one moment's values.
+    /// Raised before the settings are saved, at most once per <see cref="SaveInterval"/> and never while a save is still
+    /// being written: whoever keeps state in them that changes every frame brings it up to date here, so that the save
+    /// holds one moment's values.
     /// </summary>
     public static event Action? OnSaving
     {
@@ -370,10 +371,10 @@ public static class Runtime
             SceneManager.ApplyPendingLoad();
             return;
         }
-        if (!saveSoon && saveClock - lastSave < SaveInterval)
+        // A save still being written keeps the changes waiting, and the next frame tries again.
+        if ((!saveSoon && saveClock - lastSave < SaveInterval) || Settings.IsWriting)
             return;
         SavingHandlers.Invoke();
-        // A save still being written keeps the changes waiting, and the next frame tries again.
         if (Settings.TryFlushInBackground())
             (lastSave, saveSoon) = (saveClock, false);
     }

@@ -67,7 +67,6 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>Saves made: each took the values of one moment and has written them or is writing them; for measuring how often the file is written.</summary>
     public int Saves { get; private set; }
 
-    /// <summary>Whether a save is being written in the background now.</summary>
     public bool IsWriting
     {
         get

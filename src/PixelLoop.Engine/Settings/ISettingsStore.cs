@@ -28,6 +28,9 @@ public interface ISettingsStore
     /// <summary>Saves pending changes, if any, and returns once they are saved; it costs nothing when nothing changed.</summary>
     void Flush();
 
+    /// <summary>Whether a save is being written off the calling thread now.</summary>
+    bool IsWriting { get; }
+
     /// <summary>
     /// Starts saving pending changes without waiting for them to be saved: the values are taken now, and written
     /// off the calling thread. False when a save is still under way and changes wait: they are saved by a later call.

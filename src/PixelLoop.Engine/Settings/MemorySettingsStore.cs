@@ -27,5 +27,7 @@ public sealed class MemorySettingsStore : ISettingsStore
     {
     }
 
+    public bool IsWriting => false;
+
     public bool TryFlushInBackground() => true;
 }

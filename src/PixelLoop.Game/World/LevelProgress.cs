@@ -1,5 +1,6 @@
 using System.Globalization;
 using PixelLoop.Engine;
+using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.Character.Workers;
@@ -39,7 +40,6 @@ public sealed class LevelProgress
     // The record's text, made in place before each save.
     private char[] text = new char[256];
     private int length;
-    private uint loggedCheck;
 
     public LevelProgress(WorldManager manager, string level)
     {
@@ -306,13 +306,10 @@ public sealed class LevelProgress
         check.TryFormat(text.AsSpan(length), out var written, "x8", CultureInfo.InvariantCulture);
         length += written;
         Runtime.Settings.SetString(SAVE_LEVEL_PROGRESS, text.AsSpan(0, length));
-        // The line is made only when it is shown, and when something changed: play allocates nothing.
-        if (Log.ShowDetail && check != loggedCheck)
-        {
-            loggedCheck = check;
+        // The line is made only when it is shown: play allocates nothing.
+        if (Log.ShowDetail)
             Log.Detail(string.Create(CultureInfo.InvariantCulture,
-                $"Saving {level}: {painted} cells painted, {character.inventory.currentCoin} coins in the wallet, {lying + character.inventory.coinsOnTheWay} on the pads"));
-        }
+                $"Saving {level} in frame {Time.FrameCount}: {painted} cells painted, {character.inventory.currentCoin} coins in the wallet, {lying + character.inventory.coinsOnTheWay} on the pads"));
     }
 
     private int AppendCells(List<PixelFrame> frames)

@@ -1,3 +1,4 @@
+using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Settings;
 
 namespace PixelLoop.Engine.Tests.Settings;
@@ -56,9 +57,9 @@ public sealed class SaveScheduleTests : IDisposable
     [Fact]
     public void A_save_still_being_written_keeps_the_changes_waiting_for_the_frame_after_it()
     {
-        store.BusyFrames = 3;
+        store.BusyFrames = 70;
 
-        Assert.Equal([59, 122, 185], ChangeEveryFrame(200));
+        Assert.Equal([59, 129, 199], ChangeEveryFrame(200));
     }
 
     [Fact]
@@ -135,11 +136,11 @@ public sealed class SaveScheduleTests : IDisposable
     {
         private readonly MemorySettingsStore inner = new();
         private bool dirty;
-        private int busy;
+        private long writtenUntil;
 
         public int Saves { get; private set; }
 
-        /// <summary>Calls that a save, once made, keeps refusing as still being written.</summary>
+        /// <summary>Frames for which a save, once made, is still being written.</summary>
         public int BusyFrames { get; set; }
 
         public bool HasKey(string key) => inner.HasKey(key);
@@ -177,18 +178,17 @@ public sealed class SaveScheduleTests : IDisposable
             dirty = true;
         }
 
-        public void Flush() => (busy, dirty) = (0, false);
+        public bool IsWriting => Time.FrameCount < writtenUntil;
+
+        public void Flush() => (writtenUntil, dirty) = (0, false);
 
         public bool TryFlushInBackground()
         {
-            if (busy > 0)
-            {
-                busy--;
-                return !dirty;
-            }
+            if (IsWriting)
+                return false;
             if (!dirty)
                 return true;
-            (dirty, busy) = (false, BusyFrames);
+            (dirty, writtenUntil) = (false, Time.FrameCount + BusyFrames);
             Saves++;
             return true;
         }

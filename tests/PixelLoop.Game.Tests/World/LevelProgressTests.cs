@@ -231,6 +231,8 @@ public sealed class LevelProgressTests : IDisposable
         public void SetString(string key, ReadOnlySpan<char> value) => inner.SetString(key, value);
         public void DeleteKey(string key) => inner.DeleteKey(key);
 
+        public bool IsWriting => false;
+
         public void Flush() => TryFlushInBackground();
 
         public bool TryFlushInBackground()
