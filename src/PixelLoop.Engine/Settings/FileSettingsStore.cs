@@ -171,8 +171,9 @@ public sealed class FileSettingsStore : ISettingsStore
             {
                 Write(writing);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // Whatever went wrong is the caller's to report: on this thread it would end the process.
                 failure = e;
             }
             lock (writerLock)

@@ -309,7 +309,7 @@ public sealed class LevelProgress
         // The line is made only when it is shown: play allocates nothing.
         if (Log.ShowDetail)
             Log.Detail(string.Create(CultureInfo.InvariantCulture,
-                $"Saving {level} in frame {Time.FrameCount}: {painted} cells painted, {character.inventory.currentCoin} coins in the wallet, {lying + character.inventory.coinsOnTheWay} on the pads"));
+                $"Saving {level} in frame {Time.FrameCount}: {painted} cells painted, {character.inventory.currentCoin + lying + character.inventory.coinsOnTheWay} coins ({lying} on the pads)"));
     }
 
     private int AppendCells(List<PixelFrame> frames)

@@ -111,6 +111,26 @@ public sealed class LevelProgressTests : IDisposable
         Assert.Equal(0, again.Manager.worldCompleted);
     }
 
+    [Fact]
+    public void A_colour_source_whose_colour_was_painted_is_gone_and_the_others_give_on()
+    {
+        TestLevel Sources() => new TestLevel(TestPaths.Square(8f, 10), MineWorld.Red, MineWorld.Red, MineWorld.Blue) { Cubes = TestCubes.Quick }
+            .Add(TestPads.Source(MineWorld.Red, 5)).Add(TestPads.Source(MineWorld.Blue, 15));
+        var stage = Sources().Build();
+        foreach (var frame in new[] { stage.World.GetFrame(MineWorld.Red, false)!, stage.World.GetFrame(MineWorld.Red, false)! })
+            stage.SpawnCube(MineWorld.Red, stage.Character.Transform.Position).TakeItem(stage.World, frame);
+        Frames.Run(120);
+
+        QuitAndRelaunch();
+        var again = Sources().Build();
+
+        Assert.False(again.Pad<DropZoneColorDefault>(5).SceneObject.ActiveInHierarchy);
+        Assert.True(again.Pad<DropZoneColorDefault>(15).SceneObject.ActiveInHierarchy);
+        Assert.False(again.World.ContainsColor(MineWorld.Red));
+        Assert.Equal(again.Items.pixelItemPool.pool!.members.Count(cube => cube.SceneObject.ActiveSelf),
+            2 + again.Pad<DropZoneColorDefault>(15).zoneSpawn.currentAmount);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

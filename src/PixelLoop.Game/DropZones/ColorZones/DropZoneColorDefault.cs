@@ -79,11 +79,7 @@ public sealed class DropZoneColorDefault : DropZoneColor
         foreach (var spot in zoneSpawn.spawnPoints)
         {
             while (spot.ContainsItems())
-            {
-                var cube = zoneSpawn.RemoveItem(spot);
-                if (pool is not null)
-                    pool.Release(cube);
-            }
+                pool?.Release(zoneSpawn.RemoveItem(spot));
         }
         SceneObject.SetActive(false);
     }
