@@ -14,8 +14,9 @@ namespace PixelLoop.Engine;
 /// <summary>
 /// The frame loop. Each <see cref="Step"/>: (1) input is read and trigger overlaps raised; (2) components
 /// created since the last frame run Start; (3) Update, then routines whose wait is over; (4) LateUpdate in
-/// its explicit order; (5) deferred destructions, a requested scene load (with the settings flushed before it, so
-/// what was saved on the way out is on disk before the next scene is built), and the settings flush.
+/// its explicit order; (5) deferred destructions, a requested scene load (with the settings saved before it, so
+/// what was saved on the way out is on disk before the next scene is built), and the settings save, at most once per
+/// <see cref="SaveInterval"/> of frame time, or at once after <see cref="SaveSoon"/>, written off the frame's thread.
 /// Structural changes made during a phase (new components, destructions) take effect at these points only.
 /// While <see cref="IsPaused"/>, a step reads input for the UI alone and ends the frame: the clock stands still and no
 /// component, routine or trigger runs, so the game goes on from where it stopped when the pause ends.
@@ -34,6 +35,13 @@ public static class Runtime
     private static int constructionDepth;
     private static bool inLateUpdatePhase;
     private static readonly List<Component> lateUpdatersToInsert = new();
+
+    private static readonly Handlers SavingHandlers = new();
+
+    // Frame time passed, paused frames included, and when the settings were last saved by it.
+    private static double saveClock;
+    private static double lastSave;
+    private static bool saveSoon;
 
     [Flags]
     private enum Hooks
@@ -67,8 +75,37 @@ public static class Runtime
 
     public static void RequestQuit() => QuitRequested = true;
 
+    /// <summary>
+    /// The longest a change to the settings waits to be saved. What a kill can lose is at most this much play; saving
+    /// seldom keeps the file's writes, with their trips to the disk, few.
+    /// </summary>
+    public const float SaveInterval = 1f;
+
+    /// <summary>
+    /// Raised before the settings are saved, at most once per <see cref="SaveInterval"/> and never while a save is still
+    /// being written: whoever keeps state in them that changes every frame brings it up to date here, so that the save
+    /// holds one moment's values.
+    /// </summary>
+    public static event Action? OnSaving
+    {
+        add => SavingHandlers.Add(value);
+        remove => SavingHandlers.Remove(value);
+    }
+
+    /// <summary>Saves the settings at the end of this frame instead of within the interval: something that matters happened.</summary>
+    public static void SaveSoon() => saveSoon = true;
+
+    /// <summary>Brings the saved state up to date and saves it, returning once it is saved: on the way out of the program.</summary>
+    public static void SaveNow()
+    {
+        SavingHandlers.Invoke();
+        Settings.Flush();
+        (lastSave, saveSoon) = (saveClock, false);
+    }
+
     public static void Step(float deltaTime)
     {
+        saveClock += deltaTime;
         if (IsPaused)
         {
             TouchInput.BeginFrame();
@@ -129,6 +166,9 @@ public static class Runtime
         Time.Reset();
         Rng.Seed(0);
         Settings = new MemorySettingsStore();
+        SavingHandlers.Clear();
+        saveClock = lastSave = 0f;
+        saveSoon = false;
         GameServices.Reset();
         foreach (var reset in resetActions)
             reset();
@@ -327,10 +367,16 @@ public static class Runtime
         destroyQueue.Clear();
         if (SceneManager.HasPendingLoad)
         {
-            Settings.Flush();
+            SaveNow();
             SceneManager.ApplyPendingLoad();
+            return;
         }
-        Settings.Flush();
+        // A save still being written keeps the changes waiting, and the next frame tries again.
+        if ((!saveSoon && saveClock - lastSave < SaveInterval) || Settings.IsWriting)
+            return;
+        SavingHandlers.Invoke();
+        if (Settings.TryFlushInBackground())
+            (lastSave, saveSoon) = (saveClock, false);
     }
 
     private static void InsertLateUpdater(Component component)

@@ -69,7 +69,7 @@ public static class GameProgram
         finally
         {
             window?.Dispose();
-            Runtime.Settings.Flush();
+            Runtime.SaveNow();
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using PixelLoop.Engine.Diagnostics;
@@ -6,8 +7,10 @@ using PixelLoop.Engine.Files;
 namespace PixelLoop.Engine.Settings;
 
 /// <summary>
-/// A store kept in one JSON file. Changes apply in memory at once and reach the disk on <see cref="Flush"/>,
-/// which replaces the whole file atomically, so a crash or power loss leaves either the old or the new file.
+/// A store kept in one JSON file. Changes apply in memory at once and reach the disk on <see cref="Flush"/>, or off
+/// the caller's thread on <see cref="TryFlushInBackground"/>; either replaces the whole file atomically, so a crash or
+/// power loss leaves either the old or the new file. The file's content is made on the caller's thread, so it is one
+/// moment's values, into one of two buffers kept for it: a save allocates nothing there.
 /// Whatever is at the path that this store could not have written (a damaged file, one larger than
 /// <see cref="MaxFileBytes"/>, a pipe, a device, a folder) never stops the game: it is moved aside, kept for
 /// inspection, and the store starts empty. A file the store may not read is no damage and is left as it is.
@@ -19,15 +22,30 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>The largest file the store reads or writes. The game's own keys take a few hundred bytes.</summary>
     public const int MaxFileBytes = 1 << 20;
 
+    private const int InitialBufferBytes = 16 * 1024;
+
     private readonly string path;
     private readonly SettingsTable table;
-    private readonly MemoryStream content = new();
+    private readonly Utf8JsonWriter json = SettingsJson.NewWriter();
+
+    // The content being written in the background, and the one the next save fills.
+    // Both made large enough for a long level's record, so that saving in play does not grow them.
+    private ArrayBufferWriter<byte> writing = new(InitialBufferBytes);
+    private ArrayBufferWriter<byte> filling = new(InitialBufferBytes);
 
     // Set when the file at the path must not be replaced this run: it could be neither read nor moved aside.
     private readonly bool saveBlocked;
 
-    // Keys this run set or deleted: the game's own. Only the others may be dropped to make the file fit.
-    private readonly HashSet<string> keysOfThisRun = new(StringComparer.Ordinal);
+    private readonly object writerLock = new();
+    private Thread? writer;
+    private bool writeRequested;
+    private bool writeUnderWay;
+    private bool writeEnded;
+    private Exception? writeFailure;
+
+    // Keys this run set or deleted: the game's own. Only the others may be dropped to make the file fit. Made with
+    // the table's room, so that a key first set in play allocates nothing.
+    private readonly HashSet<string> keysOfThisRun = new(SettingsTable.Room, StringComparer.Ordinal);
 
     private bool dirty;
     private bool lastSaveFailed;
@@ -49,6 +67,18 @@ public sealed class FileSettingsStore : ISettingsStore
 
     /// <summary>A store that starts from the file at <paramref name="path"/> but never writes it: changes last for the run.</summary>
     public static FileSettingsStore ReadOnly(string path) => new(path, () => DateTime.Now, readOnly: true);
+
+    /// <summary>Saves made: each took the values of one moment and has written them or is writing them; for measuring how often the file is written.</summary>
+    public int Saves { get; private set; }
+
+    public bool IsWriting
+    {
+        get
+        {
+            lock (writerLock)
+                return writeUnderWay;
+        }
+    }
 
     public bool HasKey(string key) => table.HasKey(key);
 
@@ -76,6 +106,12 @@ public sealed class FileSettingsStore : ISettingsStore
         dirty |= table.SetString(key, value);
     }
 
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        keysOfThisRun.Add(key);
+        dirty |= table.SetString(key, value);
+    }
+
     public void DeleteKey(string key)
     {
         keysOfThisRun.Add(key);
@@ -84,36 +120,73 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public void Flush()
     {
-        if (!dirty || saveBlocked)
+        lock (writerLock)
+        {
+            while (writeUnderWay)
+                Monitor.Wait(writerLock);
+        }
+        ReportBackgroundWrite();
+        if (!dirty || saveBlocked || !Fill())
             return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            Serialize();
-            if (content.Length > MaxFileBytes)
-                DropValuesOfOthers();
-            // The next run would move such a file aside as damaged, so writing it would lose everything in it.
-            if (content.Length > MaxFileBytes)
-                throw new IOException($"the settings take {content.Length} bytes, more than a settings file may hold ({MaxFileBytes})");
-            AtomicFile.Write(path, content.GetBuffer().AsSpan(0, (int)content.Length));
-            dirty = false;
+            Write(filling);
             lastSaveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Still dirty, so later flushes (and the one on exit) retry; one log line per run of failures.
-            if (!lastSaveFailed)
-                Log.Write($"Settings could not be saved to '{path}' ({e.Message}); will retry.");
-            lastSaveFailed = true;
+            Failed(e);
         }
     }
 
     public bool SaveFailed => lastSaveFailed;
 
+    public bool TryFlushInBackground()
+    {
+        lock (writerLock)
+        {
+            if (writeUnderWay)
+                return !dirty;
+        }
+        ReportBackgroundWrite();
+        if (!dirty || saveBlocked || !Fill())
+            return true;
+        (writing, filling) = (filling, writing);
+        lock (writerLock)
+        {
+            writeUnderWay = writeRequested = true;
+            if (writer is null)
+            {
+                // One thread for the run, waiting between saves; it must not keep a process from ending.
+                writer = new Thread(WriteInBackground) { IsBackground = true, Name = "Settings writer" };
+                writer.Start();
+            }
+            Monitor.PulseAll(writerLock);
+        }
+        return true;
+    }
+
+    /// <summary>Makes the file's content from the table now; false, with the changes still pending, when it is too large.</summary>
+    private bool Fill()
+    {
+        Serialize();
+        if (filling.WrittenCount > MaxFileBytes)
+            DropValuesOfOthers();
+        dirty = false;
+        // The next run would move such a file aside as damaged, so writing it would lose everything in it.
+        if (filling.WrittenCount <= MaxFileBytes)
+        {
+            Saves++;
+            return true;
+        }
+        Failed(new IOException($"the settings take {filling.WrittenCount} bytes, more than a settings file may hold ({MaxFileBytes})"));
+        return false;
+    }
+
     private void Serialize()
     {
-        content.SetLength(0);
-        SettingsJson.Write(content, table);
+        filling.ResetWrittenCount();
+        SettingsJson.Write(json, filling, table);
     }
 
     /// <summary>
@@ -122,19 +195,80 @@ public sealed class FileSettingsStore : ISettingsStore
     /// </summary>
     private void DropValuesOfOthers()
     {
-        var others = table.Texts.Where(text => !keysOfThisRun.Contains(text.Key)).OrderByDescending(text => text.Value.Length).ToList();
-        foreach (var (key, value) in others)
+        var others = table.TextKeys.Where(key => !keysOfThisRun.Contains(key)).OrderByDescending(key => table.GetText(key).Length).ToList();
+        foreach (var key in others)
         {
+            var length = table.GetText(key).Length;
             table.Delete(key);
-            Log.Write($"Settings: dropped the value of '{Shown(key)}' ({value.Length} characters), which this game does not use, "
+            Log.Write($"Settings: dropped the value of '{Shown(key)}' ({length} characters), which this game does not use, "
                       + $"so that the settings fit in {MaxFileBytes >> 20} MiB.");
             Serialize();
-            if (content.Length <= MaxFileBytes)
+            if (filling.WrittenCount <= MaxFileBytes)
                 return;
         }
     }
 
     private static string Shown(string key) => key.Length <= 60 ? key : key[..60] + "…";
+
+    private void WriteInBackground()
+    {
+        while (true)
+        {
+            lock (writerLock)
+            {
+                while (!writeRequested)
+                    Monitor.Wait(writerLock);
+                writeRequested = false;
+            }
+            Exception? failure = null;
+            try
+            {
+                Write(writing);
+            }
+            catch (Exception e)
+            {
+                // Whatever went wrong is the caller's to report: on this thread it would end the process.
+                failure = e;
+            }
+            lock (writerLock)
+            {
+                (writeEnded, writeFailure) = (true, failure);
+                writeUnderWay = false;
+                Monitor.PulseAll(writerLock);
+            }
+        }
+    }
+
+    /// <summary>Reports, on the caller's thread, how the last background write ended.</summary>
+    private void ReportBackgroundWrite()
+    {
+        bool ended;
+        Exception? failure;
+        lock (writerLock)
+        {
+            (ended, failure) = (writeEnded, writeFailure);
+            (writeEnded, writeFailure) = (false, null);
+        }
+        if (failure is not null)
+            Failed(failure);
+        else if (ended)
+            lastSaveFailed = false;
+    }
+
+    private void Write(ArrayBufferWriter<byte> content)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        AtomicFile.Write(path, content.WrittenSpan);
+    }
+
+    private void Failed(Exception e)
+    {
+        // Still dirty, so later flushes (and the one on exit) retry; one log line per run of failures.
+        dirty = true;
+        if (!lastSaveFailed)
+            Log.Write($"Settings could not be saved to '{path}' ({e.Message}); will retry.");
+        lastSaveFailed = true;
+    }
 
     private static (SettingsTable Table, bool SaveBlocked) Load(string path, Func<DateTime> clock)
     {

@@ -20,13 +20,23 @@ public interface ISettingsStore
 
     void SetString(string key, string value);
 
+    /// <summary>Stores the characters of <paramref name="value"/>; a text rewritten often this way allocates nothing.</summary>
+    void SetString(string key, ReadOnlySpan<char> value);
+
     void DeleteKey(string key);
 
-    /// <summary>
-    /// Saves pending changes, if any. Called at the end of every frame, so it costs nothing when nothing changed.
-    /// </summary>
+    /// <summary>Saves pending changes, if any, and returns once they are saved; it costs nothing when nothing changed.</summary>
     void Flush();
 
     /// <summary>True when the last save could not be written, so that changes since the one before are on no disk.</summary>
     bool SaveFailed { get; }
+
+    /// <summary>Whether a save is being written off the calling thread now.</summary>
+    bool IsWriting { get; }
+
+    /// <summary>
+    /// Starts saving pending changes without waiting for them to be saved: the values are taken now, and written
+    /// off the calling thread. False when a save is still under way and changes wait: they are saved by a later call.
+    /// </summary>
+    bool TryFlushInBackground();
 }

@@ -19,6 +19,8 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public void SetString(string key, string value) => table.SetString(key, value);
 
+    public void SetString(string key, ReadOnlySpan<char> value) => table.SetString(key, value);
+
     public void DeleteKey(string key) => table.Delete(key);
 
     public void Flush()
@@ -26,4 +28,8 @@ public sealed class MemorySettingsStore : ISettingsStore
     }
 
     public bool SaveFailed => false;
+
+    public bool IsWriting => false;
+
+    public bool TryFlushInBackground() => true;
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -25,33 +26,45 @@ internal static class SettingsJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static void Write(Stream stream, SettingsTable table)
+    /// <summary>
+    /// Writes <paramref name="table"/> into <paramref name="output"/> through <paramref name="writer"/>, which is reset
+    /// onto it: one writer serves every save, so that a save allocates nothing.
+    /// </summary>
+    public static void Write(Utf8JsonWriter writer, IBufferWriter<byte> output, SettingsTable table)
     {
-        using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+        writer.Reset(output);
+        writer.WriteStartObject();
+        writer.WriteStartObject(IntSection);
+        var ints = table.IntKeys;
+        for (var i = 0; i < ints.Count; i++)
+            writer.WriteNumber(ints[i], table.GetInt(ints[i], 0));
+        writer.WriteEndObject();
+        writer.WriteStartObject(FloatSection);
+        var floats = table.FloatKeys;
+        for (var i = 0; i < floats.Count; i++)
         {
-            writer.WriteStartObject();
-            writer.WriteStartObject(IntSection);
-            foreach (var (key, value) in Sorted(table.Ints))
+            var key = floats[i];
+            var value = table.GetFloat(key, 0f);
+            // The writer prints the shortest text that parses back to the same float.
+            if (float.IsFinite(value))
                 writer.WriteNumber(key, value);
-            writer.WriteEndObject();
-            writer.WriteStartObject(FloatSection);
-            foreach (var (key, value) in Sorted(table.Floats))
-            {
-                // The writer prints the shortest text that parses back to the same float.
-                if (float.IsFinite(value))
-                    writer.WriteNumber(key, value);
-                else
-                    writer.WriteString(key, float.IsNaN(value) ? NaN : value > 0 ? PositiveInfinity : NegativeInfinity);
-            }
-            writer.WriteEndObject();
-            writer.WriteStartObject(TextSection);
-            foreach (var (key, value) in Sorted(table.Texts))
-                writer.WriteString(key, value);
-            writer.WriteEndObject();
-            writer.WriteEndObject();
+            else
+                writer.WriteString(key, float.IsNaN(value) ? NaN : value > 0 ? PositiveInfinity : NegativeInfinity);
         }
-        stream.WriteByte((byte)'\n');
+        writer.WriteEndObject();
+        writer.WriteStartObject(TextSection);
+        var texts = table.TextKeys;
+        for (var i = 0; i < texts.Count; i++)
+            writer.WriteString(texts[i], table.GetText(texts[i]));
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+        output.GetSpan(1)[0] = (byte)'\n';
+        output.Advance(1);
     }
+
+    /// <summary>A writer of the file's format, to be given to <see cref="Write"/>.</summary>
+    public static Utf8JsonWriter NewWriter() => new(new ArrayBufferWriter<byte>(), WriterOptions);
 
     /// <summary>Reads a whole file; throws <see cref="JsonException"/> or <see cref="InvalidDataException"/> if damaged.</summary>
     public static SettingsTable Read(Stream stream)
@@ -89,9 +102,6 @@ internal static class SettingsJson
         }
         return table;
     }
-
-    private static IEnumerable<KeyValuePair<string, T>> Sorted<T>(IEnumerable<KeyValuePair<string, T>> entries) =>
-        entries.OrderBy(entry => entry.Key, StringComparer.Ordinal);
 
     private static int ReadInt(JsonProperty entry) =>
         entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value)

@@ -16,6 +16,9 @@ public sealed class CharacterInventory : Component
 
     public float currentCoin;
 
+    /// <summary>Coins taken from an income pad that are still in the air: they count towards what a save keeps.</summary>
+    public int coinsOnTheWay;
+
     /// <summary>The balance of a new player.</summary>
     public float startCoin = 10f;
 
@@ -55,6 +58,7 @@ public sealed class CharacterInventory : Component
     {
         ModifyCoins(-MathF.Abs(amount));
         GameSound.Play(GameSound.Purchase);
+        Runtime.SaveSoon();
     }
 
     /// <summary>Adds a signed change to the balance, then rounds, stores and announces it.</summary>

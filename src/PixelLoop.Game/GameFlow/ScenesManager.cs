@@ -98,6 +98,7 @@ public sealed class ScenesManager : Singleton<ScenesManager>
         SetLevelIndex();
         // Upgrades last one level: they go back to their defaults before the next level loads.
         Character.CharacterBase.instance?.upgrades.ResetUpgrades();
+        World.WorldManager.instance?.progress?.Forget();
         LoadScene(next, true);
     }
 

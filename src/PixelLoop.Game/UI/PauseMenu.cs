@@ -47,6 +47,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
             return;
         CharacterBase.instance?.input.ChangeCharacterState(false);
         Runtime.IsPaused = true;
+        Runtime.SaveSoon();
         ShowSettings();
         Show(true);
     }

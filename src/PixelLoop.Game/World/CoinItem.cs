@@ -19,6 +19,7 @@ public sealed class CoinItem : Item
     public override void PickupItem(CharacterBase character)
     {
         carrier = character;
+        character.inventory.coinsOnTheWay++;
         Jump(character.Transform, PickupHeight, PickupJumpNodes, landOnCharacter);
     }
 
@@ -26,6 +27,7 @@ public sealed class CoinItem : Item
     public void OnJumpEffectComplete(CharacterBase character)
     {
         carrier = null;
+        character.inventory.coinsOnTheWay--;
         character.inventory.AddCoin(1f);
         GameSound.Play(GameSound.Coin);
         ItemsManager.instance?.coinItemPool.Release(this);

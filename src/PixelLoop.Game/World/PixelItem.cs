@@ -133,6 +133,17 @@ public sealed class PixelItem : Item
         world.CompletedFrame(pixelFrame);
     }
 
+    /// <summary>Rests on <paramref name="frame"/> as a cube that landed there does, at once: a painted cell of a resumed level.</summary>
+    public void SettleOn(PixelFrame frame)
+    {
+        Transform.SetPositionAndRotation(frame.Transform.Position, Quaternion.Identity);
+        Transform.LocalScale = preset.itemPlacedSettings.scale;
+        SceneObject.SetActive(true);
+        OnCreate(frame.frameColor);
+        shadow.Enabled = false;
+        frame.item = this;
+    }
+
     /// <summary>Puts the cube back as a spawn expects it: inactive, at rest size, at its parent's origin.</summary>
     public void PoolReset()
     {

@@ -144,17 +144,45 @@ public sealed class WorldBase : Component
     /// </summary>
     public void CompletedFrame(PixelFrame frame)
     {
-        if (frame.floor is { } floor)
-        {
-            floor.meshRenderer.Enabled = false;
-            floor.inset.Enabled = false;
-        }
+        HideTile(frame);
         frameCompletedHandlers.Invoke(frame);
         var color = frame.frameColor;
         if (worldFrames.TryGetValue(color, out var list) && list.Count == 0)
         {
             worldFrames.Remove(color);
             colorCompletedHandlers.Invoke(color);
+        }
+    }
+
+    /// <summary>
+    /// A cell painted when the level was left is painted again, with <paramref name="cube"/> resting on it: it waits no
+    /// more, and its colour's unit leaves the budget. Nothing is announced; <see cref="DropFinishedColors"/> follows.
+    /// </summary>
+    public void RestorePainted(PixelFrame frame, PixelItem cube)
+    {
+        if (worldFrames.TryGetValue(frame.frameColor, out var waiting))
+            waiting.Remove(frame);
+        pixelController.RemoveColor(frame.frameColor);
+        cube.SettleOn(frame);
+        HideTile(frame);
+    }
+
+    /// <summary>The colours whose cells are all painted again leave the list, as they did when their last cube landed.</summary>
+    public void DropFinishedColors()
+    {
+        foreach (var (color, waiting) in worldFrames)
+        {
+            if (waiting.Count == 0)
+                worldFrames.Remove(color);
+        }
+    }
+
+    private static void HideTile(PixelFrame frame)
+    {
+        if (frame.floor is { } floor)
+        {
+            floor.meshRenderer.Enabled = false;
+            floor.inset.Enabled = false;
         }
     }
 

@@ -41,6 +41,9 @@ public sealed class WorldManager : Singleton<WorldManager>
 
     public WorldBase? currentWorld;
 
+    /// <summary>The level in progress as the save keeps it; made with the manager, for the level being built.</summary>
+    public LevelProgress progress = null!;
+
     /// <summary>The worlds that have not completed yet (it counts down).</summary>
     public int worldCompleted;
 
@@ -97,6 +100,7 @@ public sealed class WorldManager : Singleton<WorldManager>
         if (worldCompleted > 0)
             return;
         CharacterBase.instance?.input.AddLock(VictoryLock);
+        Runtime.SaveSoon();
         StartRoutine(LevelCompleted());
     }
 
@@ -118,7 +122,10 @@ public sealed class WorldManager : Singleton<WorldManager>
         ItemsManager.instance?.coinItemPool.HideAll();
         if (character is not null)
         {
+            // The coins in the air were hidden with the rest and never reach the wallet.
+            character.inventory.coinsOnTheWay = 0;
             SaveIncome(character);
+            Runtime.SaveSoon();
             character.SceneObject.SetActive(false);
             // Its followers go with it, rather than stand about in the finished pictures.
             var followers = character.recruits.currentWorkers;
@@ -192,6 +199,8 @@ public sealed class WorldManager : Singleton<WorldManager>
     protected override void Awake()
     {
         base.Awake();
+        progress = new LevelProgress(this, SceneManager.ActiveScene.Name);
+        progress.Load();
         if (worldVisual is not null)
         {
             worldVisual.ApplySettings(worldVisual.visualPreset);
@@ -204,11 +213,17 @@ public sealed class WorldManager : Singleton<WorldManager>
             worldBases[i].CreateWorld();
             worldCompleted += 1;
         }
+        progress.Restore();
     }
+
+    protected override void OnEnable() => progress.Subscribe();
+
+    protected override void OnDisable() => progress.Unsubscribe();
 
     protected override void Start()
     {
         ChangeWorld(worldBases[worldInitializeIndex]);
         LevelStarted();
+        progress.Begin();
     }
 }

@@ -1,6 +1,7 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Scenes;
+using PixelLoop.Engine.Settings;
 using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.GameFlow;
@@ -63,6 +64,28 @@ public sealed class LevelAllocationTests : IDisposable
     }
 
     [Fact]
+    public void No_frame_of_a_level_saved_to_a_file_allocates_more_than_256_bytes()
+    {
+        // As the game plays: the settings on disk, saved once a second and at every purchase. Each play starts from an
+        // empty save, so that the second replays the first.
+        var path = Path.Combine(temp.FullName, FileSettingsStore.FileName);
+        Func<ISettingsStore> emptyFile = () =>
+        {
+            File.Delete(path);
+            return new FileSettingsStore(path);
+        };
+        Play("level-04", new Sample(20000), emptyFile);
+        var sample = new Sample(20000);
+        Play("level-04", sample, emptyFile);
+
+        Assert.True(sample.NextLevelLoaded, "the level was not finished within the frames given");
+        // Frames run far faster than the disk writes here, so a save often waits for the one before; still there are many.
+        Assert.True(((FileSettingsStore)Runtime.Settings).Saves >= 10, "the level was saved fewer than 10 times");
+        Assert.Empty(sample.OverBudget());
+        Assert.InRange(sample.VictoryBytes, 0, VictoryBudget);
+    }
+
+    [Fact]
     public void No_frame_of_a_level_made_from_a_picture_allocates_more_than_256_bytes()
     {
         // Three colours on a transparent ground, 20 cells; the player paints them in about 3,100 frames.
@@ -86,12 +109,16 @@ public sealed class LevelAllocationTests : IDisposable
         Assert.InRange(sample.VictoryBytes, 0, VictoryBudget);
     }
 
-    private static void Play(string level, Sample sample) => Play(level, levels => LevelLaunch.Play(level, levels), sample);
+    private static void Play(string level, Sample sample, Func<ISettingsStore>? store = null) =>
+        Play(level, levels => LevelLaunch.Play(level, levels), sample, store);
 
     /// <param name="launch">Brings in <paramref name="scene"/>, given the names of the content's levels.</param>
-    private static void Play(string scene, Action<IReadOnlyList<string>> launch, Sample sample)
+    /// <param name="store">The settings played with; an empty one in memory when null.</param>
+    private static void Play(string scene, Action<IReadOnlyList<string>> launch, Sample sample, Func<ISettingsStore>? store = null)
     {
         Runtime.Reset();
+        if (store is not null)
+            Runtime.Settings = store();
         Rng.Seed(Seed);
         var levels = LevelCatalog.RegisterAll(RepositoryContent.Directory);
         GameBoot.Run(RepositoryContent.Directory);

@@ -21,6 +21,27 @@ public sealed class LevelOptionTests : ProgramRunTest
     }
 
     [Fact]
+    public void A_level_named_on_the_command_line_resumes_when_the_save_holds_it_in_progress_and_starts_afresh_otherwise()
+    {
+        int Run(string level, params string[] more) => LaunchCommand.Invoke(
+            ["--headless", "--seed", "1", "--level", level, "--data-dir", DataDirectory, .. more], GameProgram.Run,
+            TextWriter.Null, TextWriter.Null);
+        string? Resumed() => Log.Lines.FirstOrDefault(line => line.StartsWith("Resumed ", StringComparison.Ordinal));
+
+        Assert.Equal(0, Run("level-02", "--autoplay", "--frames", "2400"));
+        Assert.Null(Resumed());
+
+        Assert.Equal(0, Run("level-02", "--frames", "2"));
+        Assert.Matches(@"^Resumed level-02: [1-9]\d* of 112 cells painted", Resumed());
+
+        Assert.Equal(0, Run("level-01", "--frames", "2"));
+        Assert.Null(Resumed());
+        // level-01 now holds the record: level-02's progress went with it.
+        Assert.Equal(0, Run("level-02", "--frames", "2"));
+        Assert.Null(Resumed());
+    }
+
+    [Fact]
     public void An_unknown_level_stops_the_run_with_2_before_any_frame()
     {
         var exit = GameProgram.Run(new LaunchOptions(true, 3, 1, DataDirectory, null, "no-such-level"));

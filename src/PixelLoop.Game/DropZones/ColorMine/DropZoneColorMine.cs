@@ -230,14 +230,32 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     /// </summary>
     public void Recruit(IMineWorker worker)
     {
-        if (currentWorkers <= 0)
-        {
-            if (Budget.ContainsColors())
-                RefreshMine();
-            else
-                canMine = false;
-        }
-        var slot = RandomFreeSlot(out var slotIndex);
+        StartWithFirstWorker();
+        Seat(worker, RandomFreeSlot());
+    }
+
+    /// <summary>Takes <paramref name="worker"/> into the free slot <paramref name="slotIndex"/>: where it dug when the level was left.</summary>
+    public void Recruit(IMineWorker worker, int slotIndex)
+    {
+        if (workerSlots[slotIndex].worker is not null)
+            throw new InvalidOperationException($"Slot {slotIndex} of mine '{Name}' is taken.");
+        StartWithFirstWorker();
+        Seat(worker, slotIndex);
+    }
+
+    private void StartWithFirstWorker()
+    {
+        if (currentWorkers > 0)
+            return;
+        if (Budget.ContainsColors())
+            RefreshMine();
+        else
+            canMine = false;
+    }
+
+    private void Seat(IMineWorker worker, int slotIndex)
+    {
+        var slot = workerSlots[slotIndex];
         currentWorkers++;
         UpdateText();
         slot.worker = worker;
@@ -385,7 +403,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         mineTime = mineValue;
     }
 
-    private WorkerSlot RandomFreeSlot(out int index)
+    private int RandomFreeSlot()
     {
         var free = 0;
         for (var i = 0; i < workerSlots.Length; i++)
@@ -399,10 +417,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         for (var i = 0; ; i++)
         {
             if (workerSlots[i].worker is null && pick-- == 0)
-            {
-                index = i;
-                return workerSlots[i];
-            }
+                return i;
         }
     }
 

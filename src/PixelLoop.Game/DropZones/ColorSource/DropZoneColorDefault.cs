@@ -1,4 +1,5 @@
 using PixelLoop.Engine.Core;
+using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.DropZones.ColorSource;
 
@@ -66,6 +67,21 @@ public sealed class DropZoneColorDefault : DropZoneColor
             SceneObject.SetActive(false);
         }
         ChangeAction(null);
+    }
+
+    /// <summary>Its colour is painted already (a resumed level): it is gone at once, with its cubes, which no cell takes.</summary>
+    public void Retire()
+    {
+        exitAction = null;
+        ChangeAction(null);
+        colorCompleted = true;
+        var pool = ItemsManager.instance?.pixelItemPool;
+        foreach (var spot in zoneSpawn.spawnPoints)
+        {
+            while (spot.ContainsItems())
+                pool?.Release(zoneSpawn.RemoveItem(spot));
+        }
+        SceneObject.SetActive(false);
     }
 
     protected override void OnColorCompleted(Color color)

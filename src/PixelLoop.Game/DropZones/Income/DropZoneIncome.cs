@@ -62,8 +62,19 @@ public sealed class DropZoneIncome : DropZoneBase
             ?? throw new InvalidOperationException($"Income pad '{Name}' needs the level's character to read the carried-over coins.");
         zoneSpawn.Reserve(MostCoins(character.upgrades));
         SceneObject.GetComponentInChildren<IncomeCoinMat>(includeInactive: true)?.Lay();
-        // A damaged save could hold a negative total; it carries nothing over rather than failing the level.
-        var stored = Math.Max(0, character.inventory.LoadIncomeDropZone(startCoinsAmount));
+        var progress = WorldManager.instance?.progress;
+        if (progress?.ResumedCoins(this) is { } resumed)
+        {
+            // More than the piles are made for comes only from an edited save; the rest is paid in as a sum.
+            var most = MostCoins(character.upgrades);
+            CreateCoinItem(Math.Min(resumed, most));
+            if (resumed > most)
+                character.inventory.Deposit(resumed - most);
+            return;
+        }
+        // A damaged save could hold a negative total; it carries nothing over rather than failing the level. A level
+        // started again afresh (its saved progress lost) finds its start coins laid out already, and lays none.
+        var stored = progress?.StartCoinsLaid is true ? 0 : Math.Max(0, character.inventory.LoadIncomeDropZone(startCoinsAmount));
         var share = stored / world.dropZoneController.DropZonesAmount<DropZoneIncome>();
         Log.Detail($"Load: {share}");
         var laidOut = Math.Min(share, MaxCarriedOverCoins);

@@ -90,7 +90,11 @@ public sealed class DropZoneWorkerStation : DropZoneBase
         for (var i = 0; i < costTexts.Length; i++)
             costTexts[i] = PriceText(workerCost * (i + 1));
         isWorking = true;
-        InitializeMines();
+        // A resumed level gets its workers back from the save instead of the free one.
+        if (World.WorldManager.instance?.progress?.ResumedSales(this) is { } sold)
+            numberOfWorkersPurchased = sold;
+        else
+            InitializeMines();
         ChangeAction(spawnWorkerAction);
     }
 
