@@ -10,7 +10,7 @@ namespace PixelLoop.Game.World;
 
 /// <summary>
 /// What a world's camera framings keep in view, relative to the world's origin: the picture with its cubes standing
-/// on it, the whole path with the figure running on it, every part of every pad, the piles beside the pads (trays set outside the loop included)
+/// on it, the whole path with the figure running on it and the label over a full stack, every part and every word of every pad, the piles beside the pads (trays set outside the loop included)
 /// as tall as they grow in play, and the room the obstacles sweep. Collected once the world's pads stand on their
 /// path points and its obstacles are bound. When the world is finished only its picture is left to show.
 /// </summary>
@@ -19,9 +19,20 @@ public static class WorldFraming
     // A pile is framed this many cubes tall: a full tray, or a mine's pile that workers have let grow.
     private const int FramedPileHeight = 4;
 
-    // The figure running the path, with the first cubes on its back and the label over its head, stays in view
-    // wherever it runs.
-    private const float FramedFigureHeight = 7f;
+    // The figure running the path, with a full stack of the first capacity on its back and the label over it, stays
+    // in view wherever it runs.
+    private const float FramedFigureHeight = 7.5f;
+
+    // Half the width of that label ("FULL", two units high), which stays whole at the loop's sides.
+    private static readonly Vector3 FramedFullLabelHalf = new(0.5f * 4 * FramedLetterWidth * 2f, 0f, 0f);
+
+    /// <summary>
+    /// A label's text is framed this wide per character, in letter sizes: the font's widest capitals, and its rim.
+    /// </summary>
+    public const float FramedLetterWidth = 0.8f;
+
+    // Caption letters bob up to this share of their size above where they stand.
+    private const float FramedBob = 0.35f;
 
     internal static readonly Vector3[] UnitBoxCorners =
     [
@@ -44,11 +55,15 @@ public static class WorldFraming
             foreach (var point in path.path)
             {
                 points.Add(point);
-                points.Add(point + new Vector3(0f, FramedFigureHeight, 0f));
+                var top = point + new Vector3(0f, FramedFigureHeight, 0f);
+                points.Add(top - FramedFullLabelHalf);
+                points.Add(top + FramedFullLabelHalf);
             }
         }
         foreach (var renderer in world.dropZoneController.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             AddBox(points, renderer);
+        foreach (var label in world.dropZoneController.SceneObject.GetComponentsInChildren<TextLabel3D>(includeInactive: true))
+            AddLabel(points, label);
         foreach (var pad in world.dropZoneController.dropZones)
             AddPiles(points, pad);
         foreach (var obstacle in world.SceneObject.GetComponentsInChildren<Obstacle>(includeInactive: true))
@@ -90,6 +105,23 @@ public static class WorldFraming
         var toWorld = renderer.Transform.LocalToWorld;
         foreach (var corner in UnitBoxCorners)
             points.Add(Vector3.Transform(corner, toWorld));
+    }
+
+    /// <summary>
+    /// The box a label's text takes in its own plane, as long as its text is now (a locked mine's price is the longest
+    /// it says), and as high as its letters bob.
+    /// </summary>
+    private static void AddLabel(List<Vector3> points, TextLabel3D label)
+    {
+        var size = label.FontSize;
+        var halfWidth = MathF.Max(label.Text.Length, 1) * FramedLetterWidth * size / 2f + label.OutlineWidth;
+        var halfHeight = size / 2f + label.OutlineWidth;
+        var toWorld = label.Transform.LocalToWorld;
+        foreach (var corner in UnitBoxCorners)
+        {
+            var local = new Vector3(corner.X * 2f * halfWidth, corner.Y * 2f * halfHeight + (corner.Y > 0f ? FramedBob * size : 0f), 0f);
+            points.Add(Vector3.Transform(local, toWorld));
+        }
     }
 
     /// <summary>
