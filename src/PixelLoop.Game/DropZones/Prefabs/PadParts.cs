@@ -24,7 +24,7 @@ public static class PadParts
 
     /// <summary>Height and letter size of the short word floating over a pad that tells what it does.</summary>
     public const float CaptionHeight = 3.2f;
-    public const float CaptionLetterSize = 0.62f;
+    public const float CaptionLetterSize = 0.75f;
 
     public static readonly Color CapOff = Color.FromBytes(0xF4, 0xF0, 0xE6);
     public static readonly Color CapOn = Color.FromBytes(0xFF, 0xC9, 0x3C);
