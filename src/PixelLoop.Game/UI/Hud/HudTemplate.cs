@@ -145,7 +145,7 @@ public static class HudTemplate
     {
         var holder = Inset("Tutorial", screen, 0f);
         var tooltip = Tooltip(holder.Transform, "Tooltip", 34f);
-        holder.SceneObject.AddComponent(new TutorialManager(tooltip));
+        var tutorial = holder.SceneObject.AddComponent(new TutorialManager(tooltip));
         // Beside the character, whom it teaches to run, rather than over it.
         holder.SceneObject.AddComponent(new HintBubble(tooltip.background!, HudBottom));
 
@@ -160,7 +160,7 @@ public static class HudTemplate
         arrow.Transform.LocalEulerAngles = new Vector3(180f, 0f, 0f);
         arrow.Transform.LocalScale = new Vector3(1.1f, 1.3f, 1.1f);
         var placement = hints.SceneObject.AddComponent(new HintBubble(hint.background!, HudBottom));
-        hints.SceneObject.AddComponent(new HintManager(hint, placement, arrow.Transform));
+        hints.SceneObject.AddComponent(new HintManager(tutorial, hint, placement, arrow.Transform));
     }
 
     /// <summary>A bubble of text, hidden; sized to its text when it shows.</summary>

@@ -51,6 +51,9 @@ public sealed class HintManager : Component
 
     private static readonly string[] LogLines = MakeLogLines();
 
+    /// <summary>The first lesson, HOLD TO MOVE, which comes before every hint.</summary>
+    public readonly TutorialManager tutorial;
+
     public readonly TutorialManager.Tooltip tooltip;
     public readonly HintBubble bubble;
     public readonly Transform arrow;
@@ -64,8 +67,9 @@ public sealed class HintManager : Component
     private Obstacle[][] obstacles = [];
     private float quietUntil;
 
-    public HintManager(TutorialManager.Tooltip tooltip, HintBubble bubble, Transform arrow)
+    public HintManager(TutorialManager tutorial, TutorialManager.Tooltip tooltip, HintBubble bubble, Transform arrow)
     {
+        this.tutorial = tutorial;
         this.tooltip = tooltip;
         this.bubble = bubble;
         this.arrow = arrow;
@@ -119,7 +123,7 @@ public sealed class HintManager : Component
         }
         // HOLD TO MOVE comes first; and no hint opens behind a panel.
         if (Time.TimeSinceStart < quietUntil
-            || (TutorialManager.instance is { } tutorial && tutorial.TutorialValue < TutorialManager.TUTORIAL_END)
+            || tutorial.TutorialValue < TutorialManager.TUTORIAL_END
             || ScreenManager.instance is { currentScreen: not ScreenType.Gameplay })
             return;
         var learnt = Learnt;
