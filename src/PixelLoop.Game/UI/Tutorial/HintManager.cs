@@ -18,20 +18,25 @@ namespace PixelLoop.Game.UI.Tutorial;
 /// Teaches each mechanic the first time the player meets it, once HOLD TO MOVE is learnt: one hint at a time, in a
 /// bubble beside the thing it is about with an arrow bobbing over it. A hint shows when its mechanic applies (a worker
 /// waits at the station, a worker follows the character, a locked mine or an upgrade can be paid, a carried cube is
-/// of no use here, the character comes by a world changer or, carrying cubes, an obstacle), goes when the player does
+/// of no use here, the world's picture is finished and a changer leads on, the character comes by an obstacle carrying
+/// cubes), goes when the player does
 /// what it says, and is then stored as learnt so that it never shows again. A hint whose moment passes before the
-/// player acts goes without being stored, and may show again.
+/// player acts goes too: stored as learnt once it has been up long enough to be read, so that it does not nag, and
+/// otherwise free to show again.
 /// </summary>
 public sealed class HintManager : Component
 {
     public const string SAVE_HINTS = "HINTS_SEEN";
 
-    /// <summary>A world changer or an obstacle is met this close; the moment passes this far away.</summary>
+    /// <summary>An obstacle is met this close; the moment passes this far away.</summary>
     public const float NearDistance = 7f;
     public const float FarDistance = 11f;
 
     /// <summary>Seconds of quiet after the level starts and after each hint, so that one hint does not chase another.</summary>
     public const float Pause = 1f;
+
+    /// <summary>Seconds a hint takes to read.</summary>
+    public const float ReadSeconds = 3f;
 
     // Over the pad's cap, under its word.
     private const float ArrowHeight = 1.9f;
@@ -66,6 +71,7 @@ public sealed class HintManager : Component
     private int minersWhenShown;
     private Obstacle[][] obstacles = [];
     private float quietUntil;
+    private float shownAt;
 
     public HintManager(TutorialManager tutorial, TutorialManager.Tooltip tooltip, HintBubble bubble, Transform arrow)
     {
@@ -113,6 +119,8 @@ public sealed class HintManager : Component
             }
             else if (!StillApplies(kind, character))
             {
+                if (Time.TimeSinceStart - shownAt >= ReadSeconds)
+                    Learnt |= 1 << (int)kind;
                 Hide();
             }
             else
@@ -141,6 +149,7 @@ public sealed class HintManager : Component
     private void Show(HintKind kind, Transform thing, CharacterBase character, WorldBase world)
     {
         shown = kind;
+        shownAt = Time.TimeSinceStart;
         target = thing;
         shownWorld = world;
         minersWhenShown = Miners(world);
@@ -206,7 +215,7 @@ public sealed class HintManager : Component
                     && mine.character is null,
                 HintKind.Upgrade => pad is DropZoneUpgrade { character: null } && AffordsAnUpgrade(character, coins),
                 HintKind.Bin => pad is DropZoneBin { character: null } && CarriesUselessCube(character),
-                HintKind.WorldChanger => pad is DropZoneWorldChanger { newWorld: not null } && Near(pad.Transform, character, NearDistance),
+                HintKind.WorldChanger => pad is DropZoneWorldChanger { newWorld: not null } && world.completed,
                 _ => false,
             };
             if (applies)
@@ -238,7 +247,6 @@ public sealed class HintManager : Component
             && mine.buyCost <= character.inventory.currentCoin,
         HintKind.Upgrade => AffordsAnUpgrade(character, character.inventory.currentCoin),
         HintKind.Bin => CarriesUselessCube(character),
-        HintKind.WorldChanger => target is { } changer && Near(changer, character, FarDistance),
         _ => true,
     };
 

@@ -58,7 +58,11 @@ public sealed class HintManagerTests
             stage => stage.Carry(Blue), stage => stage.Pad<DropZoneBin>(50).Enter(stage.Character)),
         HintKind.WorldChanger => new(() => new TestLevel(TestPaths.Square(10f, 25), Red).AddWorld(TestPaths.Square(8f, 10), Blue)
                 .Add(TestPads.Changer(10, world: 1, arrivalIndex: 5)).Build(startIndex: 50),
-            stage => stage.Character.SetWorld(stage.World, 5, smoothChange: false),
+            stage =>
+            {
+                TestLevel.Paint(stage.World);
+                Frames.Run(2);
+            },
             stage => stage.Pad<DropZoneWorldChanger>(10).Enter(stage.Character)),
         // A saw off the right edge of the loop, close enough to be met but out of the character's reach.
         HintKind.Obstacle => new(() => new TestLevel(TestPaths.Square(10f, 25), Red)
@@ -124,7 +128,7 @@ public sealed class HintManagerTests
     }
 
     [Fact]
-    public void A_hint_whose_moment_passes_goes_unlearnt_and_HOLD_TO_MOVE_comes_first()
+    public void HOLD_TO_MOVE_comes_first_and_a_hint_whose_moment_passes_goes_learnt_only_once_read()
     {
         Runtime.Settings.SetInt(TutorialManager.SAVE_TUTORIAL, 0);
         var stage = Broke(new TestLevel(TestPaths.Square(10f, 25), Red) { NewPlayer = true }.Add(TestPads.Upgrade(50)).Build());
@@ -140,6 +144,16 @@ public sealed class HintManagerTests
         Frames.Run(2);
         Assert.Null(hints.shown);
         Assert.False(hints.IsLearnt(HintKind.Upgrade));
+
+        // Up long enough to be read, it does not come back.
+        stage.Character.inventory.AddCoin(1000f);
+        Frames.Run(Settle);
+        Assert.Equal(HintKind.Upgrade, hints.shown);
+        Frames.Run((int)(HintManager.ReadSeconds * 60f));
+        Broke(stage);
+        Frames.Run(2);
+        Assert.Null(hints.shown);
+        Assert.True(hints.IsLearnt(HintKind.Upgrade));
     }
 
     /// <summary>The bubble lies off the character's figure, and inside the window.</summary>
