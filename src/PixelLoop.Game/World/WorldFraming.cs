@@ -20,11 +20,8 @@ public static class WorldFraming
     private const int FramedPileHeight = 4;
 
     // The figure running the path, with a full stack of the first capacity on its back and the label over it, stays
-    // in view wherever it runs.
+    // in view wherever it runs; the label slides in at the window's sides on its own.
     private const float FramedFigureHeight = 7.5f;
-
-    // Half the width of that label ("FULL", two units high), which stays whole at the loop's sides.
-    private static readonly Vector3 FramedFullLabelHalf = new(0.5f * 4 * FramedLetterWidth * 2f, 0f, 0f);
 
     /// <summary>
     /// A label's text is framed this wide per character, in letter sizes: the font's widest capitals, and its rim.
@@ -55,9 +52,7 @@ public static class WorldFraming
             foreach (var point in path.path)
             {
                 points.Add(point);
-                var top = point + new Vector3(0f, FramedFigureHeight, 0f);
-                points.Add(top - FramedFullLabelHalf);
-                points.Add(top + FramedFullLabelHalf);
+                points.Add(point + new Vector3(0f, FramedFigureHeight, 0f));
             }
         }
         foreach (var renderer in world.dropZoneController.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))

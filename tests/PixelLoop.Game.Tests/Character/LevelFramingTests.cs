@@ -89,11 +89,11 @@ public sealed class LevelFramingTests
         var stackTop = character.pixelInventory.inventoryPivot.Position.Y - character.Transform.Position.Y
             + (CharacterTemplate.BaseCapacity - 1) * CharacterTemplate.StackSpacing;
         var rise = MathF.Max(stackLabel.headHeight, stackTop) + StackFullLabel.HeightAboveStack;
-        var facing = Matrix4x4.CreateFromQuaternion(Camera.Main!.Transform.Rotation);
         foreach (var point in world.worldPath!.path)
         {
-            var pose = facing * Matrix4x4.CreateTranslation(point + new Vector3(0f, rise, 0f));
-            AssertClear(ScreenBox(view, width, height, fullText, pose), hud, width, height, $"{where}: FULL over path point {point}");
+            stackLabel.Place(Camera.Main!, point + new Vector3(0f, rise, 0f));
+            AssertClear(ScreenBox(view, width, height, fullText, full.Transform.LocalToWorld), hud, width, height,
+                $"{where}: FULL over path point {point}");
         }
     }
 

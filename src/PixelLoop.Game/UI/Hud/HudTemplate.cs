@@ -150,7 +150,9 @@ public static class HudTemplate
         holder.SceneObject.AddComponent(new HintBubble(tooltip.background!, HudBottom));
 
         var hints = Inset("Hints", screen, 0f);
-        var hint = Tooltip(hints.Transform, "Hint", 26f);
+        var bubbles = new TutorialManager.Tooltip[Enum.GetValues<HintKind>().Length];
+        for (var i = 0; i < bubbles.Length; i++)
+            bubbles[i] = Tooltip(hints.Transform, $"Hint {(HintKind)i}", 26f);
         // In the world, not on the screen: it stands over the thing the hint is about.
         var arrow = new SceneObject("Hint Arrow");
         var cone = arrow.AddComponent<MeshRenderer>();
@@ -159,8 +161,8 @@ public static class HudTemplate
         // Tip down, onto the thing the hint is about.
         arrow.Transform.LocalEulerAngles = new Vector3(180f, 0f, 0f);
         arrow.Transform.LocalScale = new Vector3(1.1f, 1.3f, 1.1f);
-        var placement = hints.SceneObject.AddComponent(new HintBubble(hint.background!, HudBottom));
-        hints.SceneObject.AddComponent(new HintManager(tutorial, hint, placement, arrow.Transform));
+        var placement = hints.SceneObject.AddComponent(new HintBubble(bubbles[0].background!, HudBottom));
+        hints.SceneObject.AddComponent(new HintManager(tutorial, bubbles, placement, arrow.Transform));
     }
 
     /// <summary>A bubble of text, hidden; sized to its text when it shows.</summary>

@@ -30,7 +30,8 @@ public sealed class HintBubble : Component
     // The pad the character stands on reaches this far round its feet, in world units.
     private const float PadRadius = 2.2f;
 
-    public readonly UiRect bubble;
+    /// <summary>The bubble placed: a hint manager switches it to the hint it shows.</summary>
+    public UiRect bubble;
 
     /// <summary>The bottom of the HUD's rows, in reference pixels from the top.</summary>
     public readonly float hudBottom;
@@ -82,11 +83,11 @@ public sealed class HintBubble : Component
     }
 
     /// <summary>The window pixels the character's figure, its stack and the pad under its feet take.</summary>
-    private static ScreenRect FigureRect(Camera camera, Vector3 feet, float scale)
+    private ScreenRect FigureRect(Camera camera, Vector3 feet, float scale)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var offset in FigureCorners)
+        foreach (var offset in figureCorners)
         {
             var point = camera.WorldToScreenPoint(feet + offset);
             min = Vector2.Min(min, new Vector2(point.X, point.Y));
@@ -97,7 +98,8 @@ public sealed class HintBubble : Component
         return new ScreenRect(centre - halfWidth, min.Y, 2f * halfWidth, max.Y - min.Y);
     }
 
-    private static readonly Vector3[] FigureCorners =
+    // Made with the bubble rather than on first use, which would be in the middle of play.
+    private readonly Vector3[] figureCorners =
     [
         new(-PadRadius, 0f, 0f), new(PadRadius, 0f, 0f), new(0f, 0f, -PadRadius), new(0f, 0f, PadRadius),
         new(0f, FigureHeight, 0f),

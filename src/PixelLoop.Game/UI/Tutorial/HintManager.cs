@@ -59,7 +59,9 @@ public sealed class HintManager : Component
     /// <summary>The first lesson, HOLD TO MOVE, which comes before every hint.</summary>
     public readonly TutorialManager tutorial;
 
-    public readonly TutorialManager.Tooltip tooltip;
+    /// <summary>A bubble per <see cref="HintKind"/>, each laid out once, so that showing one in play allocates nothing.</summary>
+    public readonly TutorialManager.Tooltip[] tooltips;
+
     public readonly HintBubble bubble;
     public readonly Transform arrow;
 
@@ -73,10 +75,12 @@ public sealed class HintManager : Component
     private float quietUntil;
     private float shownAt;
 
-    public HintManager(TutorialManager tutorial, TutorialManager.Tooltip tooltip, HintBubble bubble, Transform arrow)
+    public HintManager(TutorialManager tutorial, TutorialManager.Tooltip[] tooltips, HintBubble bubble, Transform arrow)
     {
+        if (tooltips.Length != Texts.Length)
+            throw new ArgumentException($"A hint manager needs a bubble for each of the {Texts.Length} hints.", nameof(tooltips));
         this.tutorial = tutorial;
-        this.tooltip = tooltip;
+        this.tooltips = tooltips;
         this.bubble = bubble;
         this.arrow = arrow;
     }
@@ -98,9 +102,14 @@ public sealed class HintManager : Component
         obstacles = new Obstacle[worlds.Length][];
         for (var i = 0; i < worlds.Length; i++)
             obstacles[i] = worlds[i].SceneObject.GetComponentsInChildren<Obstacle>(includeInactive: true).ToArray();
-        // Laid out now, at the level's start, so that showing a hint in play allocates nothing.
-        foreach (var text in Texts)
-            tooltip.SetText(text);
+        for (var i = 0; i < Texts.Length; i++)
+        {
+            tooltips[i].SetText(Texts[i]);
+            tooltips[i].SetActive(false);
+        }
+        // Stored from the start, so that learning the first hint in play adds no key.
+        if (!Runtime.Settings.HasKey(SAVE_HINTS))
+            Learnt = 0;
         Hide();
     }
 
@@ -153,7 +162,9 @@ public sealed class HintManager : Component
         target = thing;
         shownWorld = world;
         minersWhenShown = Miners(world);
-        tooltip.SetText(Texts[(int)kind]);
+        var tooltip = tooltips[(int)kind];
+        tooltip.SetActive(true);
+        bubble.bubble = tooltip.background!;
         bubble.target = thing;
         bubble.Place();
         arrow.SceneObject.SetActive(true);
@@ -164,11 +175,12 @@ public sealed class HintManager : Component
     private void Hide()
     {
         quietUntil = Time.TimeSinceStart + Pause;
+        if (shown is { } kind)
+            tooltips[(int)kind].SetActive(false);
         shown = null;
         target = null;
         shownWorld = null;
         bubble.target = null;
-        tooltip.SetActive(false);
         arrow.SceneObject.SetActive(false);
     }
 

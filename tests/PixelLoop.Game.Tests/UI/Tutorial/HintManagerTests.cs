@@ -102,8 +102,10 @@ public sealed class HintManagerTests
         scenario.Apply(stage);
         Frames.Run(3);
         Assert.Equal(kind, hints.shown);
-        Assert.True(hints.tooltip.tootlipGO.ActiveInHierarchy);
-        Assert.Equal(HintManager.Text(kind), hints.tooltip.text.Text);
+        var tooltip = hints.tooltips[(int)kind];
+        Assert.True(tooltip.tootlipGO.ActiveInHierarchy);
+        Assert.Equal(HintManager.Text(kind), tooltip.text.Text);
+        Assert.Single(hints.tooltips, bubble => bubble.tootlipGO.ActiveInHierarchy);
         Assert.True(hints.arrow.SceneObject.ActiveInHierarchy);
         Assert.Single(Log.Lines, line => line == $"Hint: {kind} — {HintManager.Text(kind)}");
         AssertClearOfTheCharacter(hints, stage);
@@ -123,7 +125,7 @@ public sealed class HintManagerTests
         scenario.Apply(again);
         Frames.Run(60);
         Assert.Null(restarted.shown);
-        Assert.False(restarted.tooltip.tootlipGO.ActiveInHierarchy);
+        Assert.DoesNotContain(restarted.tooltips, bubble => bubble.tootlipGO.ActiveInHierarchy);
         Assert.DoesNotContain(Log.Lines, line => line.StartsWith("Hint:", StringComparison.Ordinal));
     }
 
@@ -159,7 +161,7 @@ public sealed class HintManagerTests
     /// <summary>The bubble lies off the character's figure, and inside the window.</summary>
     private static void AssertClearOfTheCharacter(HintManager hints, TestLevel stage)
     {
-        var bubble = hints.tooltip.background!.ScreenRect;
+        var bubble = hints.tooltips[(int)hints.shown!.Value].background!.ScreenRect;
         var camera = Camera.Main!;
         var feet = stage.Character.Transform.Position;
         foreach (var height in new[] { 0f, 1.5f, 3f })
