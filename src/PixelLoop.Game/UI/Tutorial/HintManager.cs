@@ -134,14 +134,14 @@ public sealed class HintManager : Component
             }
             else
             {
+                // The bubble goes with the gameplay screen behind a panel or the victory card; the arrow with it.
+                arrow.SceneObject.SetActive(OnGameplayScreen());
                 BobArrow();
             }
             return;
         }
         // HOLD TO MOVE comes first; and no hint opens behind a panel.
-        if (Time.TimeSinceStart < quietUntil
-            || tutorial.TutorialValue < TutorialManager.TUTORIAL_END
-            || ScreenManager.instance is { currentScreen: not ScreenType.Gameplay })
+        if (Time.TimeSinceStart < quietUntil || tutorial.TutorialValue < TutorialManager.TUTORIAL_END || !OnGameplayScreen())
             return;
         var learnt = Learnt;
         for (var i = 0; i < Texts.Length; i++)
@@ -154,6 +154,8 @@ public sealed class HintManager : Component
             }
         }
     }
+
+    private static bool OnGameplayScreen() => ScreenManager.instance is not { currentScreen: not ScreenType.Gameplay };
 
     private void Show(HintKind kind, Transform thing, CharacterBase character, WorldBase world)
     {
