@@ -6,7 +6,8 @@ namespace PixelLoop.Game.Effects;
 
 /// <summary>
 /// A word floating above a pad: a 3D label per letter, so that each letter takes a colour of its own and bobs on its
-/// own, turned to the camera's heading, each with a rim that keeps it legible on any ground. The pad colours it from
+/// own, turned to the camera's heading, each with a rim that keeps it legible on any ground, and grown when the camera
+/// is far back. The pad colours it from
 /// its world's picture through the returned <see cref="FillText"/>, or <see cref="Plain"/> gives it one colour.
 /// </summary>
 public static class Caption
@@ -66,6 +67,7 @@ public static class Caption
         floating.moveDuration = BobSpeed * letterSize;
         floating.randomMoveDuration = new Vector2(-0.2f, 0.2f) * BobSpeed * letterSize;
         root.AddComponent<Billboard>();
+        root.AddComponent(new LegibleSize(letterSize));
         return (root, labels);
     }
 }

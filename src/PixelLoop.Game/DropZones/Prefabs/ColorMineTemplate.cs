@@ -133,6 +133,7 @@ public static class ColorMineTemplate
         // A dark rim keeps the light text readable over the rock and every theme's ground.
         text.OutlineColor = LabelRim;
         text.OutlineWidth = 0.07f;
+        label.AddComponent(new LegibleSize(text.FontSize));
         return text;
     }
 
