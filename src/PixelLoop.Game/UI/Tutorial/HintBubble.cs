@@ -27,8 +27,8 @@ public sealed class HintBubble : Component
     private const float EdgeMargin = 10f;
     private const float FigureHalfWidth = 52f;
 
-    // The pad the character stands on reaches this far round its feet, in world units.
-    private const float PadRadius = 2.2f;
+    // The pad the character stands on, and the board round it, reach this far round its feet, in world units.
+    private const float PadRadius = 4f;
 
     /// <summary>The bubble placed: a hint manager switches it to the hint it shows.</summary>
     public UiRect bubble;

@@ -4,13 +4,16 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.UI;
+using PixelLoop.Game.Character;
 using PixelLoop.Game.DropZones.Bin;
 using PixelLoop.Game.DropZones.ColorZones;
+using PixelLoop.Game.DropZones.Draw;
 using PixelLoop.Game.DropZones.Upgrade;
 using PixelLoop.Game.DropZones.WorkerStation;
 using PixelLoop.Game.DropZones.WorldChanger;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Obstacles.Placement;
+using PixelLoop.Game.Tests.Levels;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.UI;
 using PixelLoop.Game.UI.Tutorial;
@@ -156,6 +159,32 @@ public sealed class HintManagerTests
         Frames.Run(2);
         Assert.Null(hints.shown);
         Assert.True(hints.IsLearnt(HintKind.Upgrade));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void HOLD_TO_MOVE_stands_beside_the_character_and_off_the_draw_pad_it_starts_on(int width, int height)
+    {
+        Engine.Input.Screen.Width = width;
+        Engine.Input.Screen.Height = height;
+        LevelCatalog.RegisterAll(RepositoryContent.Directory);
+        Engine.Scenes.SceneManager.LoadScene("level-01");
+        Frames.Run(90);
+        var tutorial = OnHud.Widget<TutorialManager>();
+        Assert.True(tutorial.tooltip.tootlipGO.ActiveInHierarchy);
+        var bubble = tutorial.tooltip.background!.ScreenRect;
+        var camera = Camera.Main!;
+        var character = CharacterBase.instance!;
+        var pad = character.currentWorld!.dropZoneController.dropZones.OfType<DropZoneDraw>().Single().Transform.Position;
+        var feet = character.Transform.Position;
+        Vector3[] covered = [feet, feet + new Vector3(0f, 1.5f, 0f), feet + new Vector3(0f, 3f, 0f), pad, pad + new Vector3(1.8f, 0f, 0f),
+            pad - new Vector3(1.8f, 0f, 0f), pad + new Vector3(0f, 0f, 1.4f)];
+        foreach (var point in covered)
+        {
+            var onScreen = camera.WorldToScreenPoint(point);
+            Assert.False(bubble.Contains(new Vector2(onScreen.X, onScreen.Y)), $"HOLD TO MOVE at {bubble} covers {point}, at {onScreen}.");
+        }
     }
 
     /// <summary>The bubble lies off the character's figure, and inside the window.</summary>
