@@ -7,8 +7,8 @@ namespace PixelLoop.Game.Effects;
 /// <summary>
 /// A word floating above a pad: a 3D label per letter, so that each letter takes a colour of its own and bobs on its
 /// own, turned to the camera's heading, each with a rim that keeps it legible on any ground, and grown when the camera
-/// is far back. The pad colours it from
-/// its world's picture through the returned <see cref="FillText"/>, or <see cref="Plain"/> gives it one colour.
+/// is far back. The pad colours it from its world's picture through the returned <see cref="FillText"/>, or
+/// <see cref="Plain"/> gives it one colour.
 /// </summary>
 public static class Caption
 {

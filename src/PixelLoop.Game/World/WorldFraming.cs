@@ -10,8 +10,9 @@ namespace PixelLoop.Game.World;
 
 /// <summary>
 /// What a world's camera framings keep in view, relative to the world's origin: the picture with its cubes standing
-/// on it, the whole path with the figure running on it and the label over a full stack, every part and every word of every pad, the piles beside the pads (trays set outside the loop included)
-/// as tall as they grow in play, and the room the obstacles sweep. Collected once the world's pads stand on their
+/// on it, the whole path with the figure running on it and the label over a full stack, every part and every word of
+/// every pad, the piles beside the pads (trays set outside the loop included) as tall as they grow in play, and the
+/// room the obstacles sweep. Collected once the world's pads stand on their
 /// path points and its obstacles are bound. When the world is finished only its picture is left to show.
 /// </summary>
 public static class WorldFraming
@@ -23,10 +24,8 @@ public static class WorldFraming
     // in view wherever it runs; the label slides in at the window's sides on its own.
     private const float FramedFigureHeight = 7.5f;
 
-    /// <summary>
-    /// A label's text is framed this wide per character, in letter sizes: the font's widest capitals, and its rim.
-    /// </summary>
-    public const float FramedLetterWidth = 0.8f;
+    // A label's text is framed this wide per character, in letter sizes: the font's wider capitals.
+    private const float FramedLetterWidth = 0.8f;
 
     // Caption letters bob up to this share of their size above where they stand.
     private const float FramedBob = 0.35f;

@@ -9,8 +9,8 @@ using PixelLoop.Game.World;
 namespace PixelLoop.Game.DropZones.Bin;
 
 /// <summary>
-/// The bin pad: a floor button in a slate ring under the word "BIN" and, beside it, a round bin with a dark mouth that discarded cubes arc into. Set the
-/// bin's offset from the button before the world is created.
+/// The bin pad: a floor button in a slate ring under the word "BIN" and, beside it, a round bin with a dark mouth that
+/// discarded cubes arc into. Set the bin's offset from the button before the world is created.
 /// </summary>
 public static class BinPadTemplate
 {

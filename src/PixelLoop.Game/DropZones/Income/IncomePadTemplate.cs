@@ -9,10 +9,10 @@ using PixelLoop.Game.World;
 namespace PixelLoop.Game.DropZones.Income;
 
 /// <summary>
-/// The income pad: a floor button on the path in a ring of the theme's button-frame colour, a coin-gold band round it and
-/// the word "COINS" over it, and, beside it, a dark mat on which its coins lie in a
-/// 3 × 3 grid of stacks. Set the mat's offset from the button (<see cref="DropZoneIncome.zoneSpawn"/>'s placement
-/// offset) before the world is created.
+/// The income pad: a floor button on the path in a ring of the theme's button-frame colour, a coin-gold band round it
+/// and the word "COINS" over it, and, beside it, a dark mat on which its coins lie in a 3 × 3 grid of stacks. Set the
+/// mat's offset from the button (<see cref="DropZoneIncome.zoneSpawn"/>'s placement offset) before the world is
+/// created.
 /// </summary>
 public static class IncomePadTemplate
 {

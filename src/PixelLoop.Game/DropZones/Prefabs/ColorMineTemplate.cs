@@ -9,10 +9,11 @@ using PixelLoop.Game.World;
 namespace PixelLoop.Game.DropZones.Prefabs;
 
 /// <summary>
-/// A colour mine: a floor button on the path in a ring of the rock's colour, under the word "MINE", and, beside it, a rock heaped from eight blocks, with a burst of dust in
-/// the mine's colour at its top on every hit, a grey haze drifting up around it while it is locked, above it its price
-/// ("FREE" when it costs nothing) while locked and its worker count once bought, and three worker slots around it. Its finished cubes lie in a 2 × 2 grid of piles on the floor. Set the
-/// rock's and the piles' offsets from the button before the world is created.
+/// A colour mine: a floor button on the path in a ring of the rock's colour, under the word "MINE", and, beside it, a
+/// rock heaped from eight blocks, with a burst of dust in the mine's colour at its top on every hit, a grey haze
+/// drifting up around it while it is locked, above it its price ("FREE" when it costs nothing) while locked and its
+/// worker count once bought, and three worker slots around it. Its finished cubes lie in a 2 × 2 grid of piles on the
+/// floor. Set the rock's and the piles' offsets from the button before the world is created.
 /// </summary>
 public static class ColorMineTemplate
 {

@@ -9,8 +9,9 @@ using PixelLoop.Game.World;
 namespace PixelLoop.Game.DropZones.Prefabs;
 
 /// <summary>
-/// A colour source: a floor button on the path in a ring of the source's colour, under the word "CUBES", and, beside it, a tray in the source's colour in which its cubes lie in
-/// a 3 × 3 grid of piles. Set the colour and the piles' offset from the button before the world is created.
+/// A colour source: a floor button on the path in a ring of the source's colour, under the word "CUBES", and, beside
+/// it, a tray in the source's colour in which its cubes lie in a 3 × 3 grid of piles. Set the colour and the piles'
+/// offset from the button before the world is created.
 /// </summary>
 public static class ColorSourceTemplate
 {

@@ -11,10 +11,11 @@ using Color = PixelLoop.Engine.Core.Color;
 namespace PixelLoop.Game.DropZones.WorkerStation;
 
 /// <summary>
-/// A worker station: a floor button on the path in a ring of the hut's roof colour under the word "HIRE" and, beside it, a miners' hut with a lantern by its door. New workers
-/// come out of the door and queue on the way to the button. The button, its rings and its word are the station's visual, hidden
-/// while the station is closed; the hut stays. Place the hut with <see cref="PlaceHut"/> before the world is created.
-/// Registering it registers the worker template too.
+/// A worker station: a floor button on the path in a ring of the hut's roof colour under the word "HIRE" and, beside
+/// it, a miners' hut with a lantern by its door. New workers come out of the door and queue on the way to the button.
+/// The button, its rings and its word are the station's visual, hidden while the station is closed; the hut stays.
+/// Place the hut with <see cref="PlaceHut"/> before the world is created. Registering it registers the worker template
+/// too.
 /// </summary>
 public static class WorkerStationTemplate
 {

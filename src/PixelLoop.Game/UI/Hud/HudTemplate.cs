@@ -13,8 +13,8 @@ namespace PixelLoop.Game.UI.Hud;
 /// Lays the HUD out on the gameplay screen, in reference pixels of the 540 × 960 portrait screen: along the top the
 /// wallet, the picture's progress and the sound and haptics buttons; below them the level number and the zoom button;
 /// the cheat buttons, when asked for, down the left edge; the first-run tooltip beside the character and the hints
-/// beside what they are about. The middle and the
-/// bottom of the screen are left to the touch that runs the character: only the buttons take touches.
+/// beside what they are about. The middle and the bottom of the screen are left to the touch that runs the character:
+/// only the buttons take touches.
 /// </summary>
 public static class HudTemplate
 {
@@ -33,13 +33,13 @@ public static class HudTemplate
     private const float TopRow = 18f;
     private const float SecondRow = 84f;
     private const float PillHeight = 54f;
-
-    /// <summary>The bottom of the HUD's second row, which hints stay below.</summary>
-    private const float HudBottom = SecondRow + PillHeight;
     private const float ButtonSize = 54f;
     private const float IconSize = 32f;
     private const float BarInset = 7f;
     private const float BarRadius = PillHeight * 0.5f - BarInset;
+
+    // The bottom of the HUD's second row, which hints stay below.
+    private const float HudBottom = SecondRow + PillHeight;
     // A flying coin's burst and flight home; with one setting off at most every FlyingCoinGap, the pool holds as many
     // as can be in the air at once, so that coins coming in never grow it.
     private const float FlyingCoinBurst = 0.35f;

@@ -19,10 +19,9 @@ namespace PixelLoop.Game.UI.Tutorial;
 /// bubble beside the thing it is about with an arrow bobbing over it. A hint shows when its mechanic applies (a worker
 /// waits at the station, a worker follows the character, a locked mine or an upgrade can be paid, a carried cube is
 /// of no use here, the world's picture is finished and a changer leads on, the character comes by an obstacle carrying
-/// cubes), goes when the player does
-/// what it says, and is then stored as learnt so that it never shows again. A hint whose moment passes before the
-/// player acts goes too: stored as learnt once it has been up long enough to be read, so that it does not nag, and
-/// otherwise free to show again.
+/// cubes), goes when the player does what it says, and is then stored as learnt so that it never shows again. A hint
+/// whose moment passes before the player acts goes too: stored as learnt once it has been up long enough to be read,
+/// so that it does not nag, and otherwise free to show again.
 /// </summary>
 public sealed class HintManager : Component
 {
@@ -62,7 +61,9 @@ public sealed class HintManager : Component
     /// <summary>A bubble per <see cref="HintKind"/>, each laid out once, so that showing one in play allocates nothing.</summary>
     public readonly TutorialManager.Tooltip[] tooltips;
 
-    public readonly HintBubble bubble;
+    /// <summary>Keeps the bubble showing beside the thing it is about.</summary>
+    public readonly HintBubble placement;
+
     public readonly Transform arrow;
 
     /// <summary>The hint showing, if any.</summary>
@@ -75,13 +76,13 @@ public sealed class HintManager : Component
     private float quietUntil;
     private float shownAt;
 
-    public HintManager(TutorialManager tutorial, TutorialManager.Tooltip[] tooltips, HintBubble bubble, Transform arrow)
+    public HintManager(TutorialManager tutorial, TutorialManager.Tooltip[] tooltips, HintBubble placement, Transform arrow)
     {
         if (tooltips.Length != Texts.Length)
             throw new ArgumentException($"A hint manager needs a bubble for each of the {Texts.Length} hints.", nameof(tooltips));
         this.tutorial = tutorial;
         this.tooltips = tooltips;
-        this.bubble = bubble;
+        this.placement = placement;
         this.arrow = arrow;
     }
 
@@ -166,9 +167,9 @@ public sealed class HintManager : Component
         minersWhenShown = Miners(world);
         var tooltip = tooltips[(int)kind];
         tooltip.SetActive(true);
-        bubble.bubble = tooltip.background!;
-        bubble.target = thing;
-        bubble.Place();
+        placement.bubble = tooltip.background!;
+        placement.target = thing;
+        placement.Place();
         arrow.SceneObject.SetActive(true);
         BobArrow();
         Log.Detail(LogLines[(int)kind]);
@@ -182,7 +183,7 @@ public sealed class HintManager : Component
         shown = null;
         target = null;
         shownWorld = null;
-        bubble.target = null;
+        placement.target = null;
         arrow.SceneObject.SetActive(false);
     }
 
