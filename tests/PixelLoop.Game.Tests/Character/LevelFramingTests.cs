@@ -60,8 +60,7 @@ public sealed class LevelFramingTests
             var picture = PictureShare(world, view);
             Assert.True(picture > 0.12f, $"{level} at {width}×{height}, {name}: the picture spans only {picture:P0} of the view.");
             AssertGroundBeyondView(world, view, $"{level} at {width}×{height}, {name}");
-            if (framing == preset.gameplaySettings)
-                AssertLabelsReadable(world, view, width, height, $"{level} at {width}×{height}, {name}");
+            AssertLabelsReadable(world, view, width, height, $"{level} at {width}×{height}, {name}");
         }
     }
 
