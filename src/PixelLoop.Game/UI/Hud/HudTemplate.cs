@@ -152,7 +152,7 @@ public static class HudTemplate
         var hints = Inset("Hints", screen, 0f);
         var bubbles = new TutorialManager.Tooltip[Enum.GetValues<HintKind>().Length];
         for (var i = 0; i < bubbles.Length; i++)
-            bubbles[i] = Tooltip(hints.Transform, $"Hint {(HintKind)i}", 26f);
+            bubbles[i] = Tooltip(hints.Transform, $"Hint {(HintKind)i}", 23f);
         // In the world, not on the screen: it stands over the thing the hint is about.
         var arrow = new SceneObject("Hint Arrow");
         var cone = arrow.AddComponent<MeshRenderer>();
