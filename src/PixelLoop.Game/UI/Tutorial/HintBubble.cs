@@ -62,33 +62,38 @@ public sealed class HintBubble : Component
         var size = rect.Size;
         var scale = bubble.Size.Y > 0f ? rect.Height / bubble.Size.Y : 1f;
         var gap = Gap * scale;
-        var figure = FigureRect(camera, character.Transform.Position, scale);
+        var feet = character.Transform.Position;
         if (target is { } thing)
         {
-            // Over the thing and its word, else under its foot, else off to the side of the character.
+            // Over the thing and its word, else under its foot, else off the character on the thing's side.
+            var figure = FigureRect(camera, feet, scale, 0f);
             var foot = camera.WorldToScreenPoint(thing.Position);
             var top = camera.WorldToScreenPoint(thing.Position + new Vector3(0f, PointHeight, 0f)).Y;
             var above = Clamped(new Vector2(foot.X, top - gap - size.Y / 2f), size, scale);
             var below = Clamped(new Vector2(foot.X, foot.Y + gap + size.Y / 2f), size, scale);
-            bubble.ScreenPosition = !Overlaps(above, size, figure) ? above
-                : !Overlaps(below, size, figure) ? below
-                : Beside(above.Y, size, figure, scale);
+            var (near, far) = Sides(above.Y, size, figure, scale, leftFirst: foot.X < figure.Center.X);
+            bubble.ScreenPosition = Choose(figure, size, above, below, near, far);
             return;
         }
-        // Beside the character and the pad it stands on, else under them, else over them.
-        var beside = Beside(figure.Center.Y, size, figure, scale);
-        var under = Clamped(new Vector2(figure.Center.X, figure.Y + figure.Height + gap + size.Y / 2f), size, scale);
-        var over = Clamped(new Vector2(figure.Center.X, figure.Y - gap - size.Y / 2f), size, scale);
-        bubble.ScreenPosition = !Overlaps(beside, size, figure) ? beside : !Overlaps(under, size, figure) ? under : over;
+        // Beside the character and the pad it stands on (on the side with more room), else under them, else over them.
+        var standing = FigureRect(camera, feet, scale, PadRadius);
+        var (roomy, other) = Sides(standing.Center.Y, size, standing, scale, leftFirst: standing.Center.X > Screen.Width / 2f);
+        var under = Clamped(new Vector2(standing.Center.X, standing.Y + standing.Height + gap + size.Y / 2f), size, scale);
+        var over = Clamped(new Vector2(standing.Center.X, standing.Y - gap - size.Y / 2f), size, scale);
+        bubble.ScreenPosition = Choose(standing, size, roomy, other, under, over);
     }
 
-    /// <summary>The window pixels the character's figure, its stack and the pad under its feet take.</summary>
-    private ScreenRect FigureRect(Camera camera, Vector3 feet, float scale)
+    /// <summary>
+    /// The window pixels the character's figure and its stack take, and the ground <paramref name="padRadius"/> round its
+    /// feet.
+    /// </summary>
+    private ScreenRect FigureRect(Camera camera, Vector3 feet, float scale, float padRadius)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var offset in figureCorners)
+        foreach (var direction in figureCorners)
         {
+            var offset = direction.Y > 0f ? direction : direction * padRadius;
             var point = camera.WorldToScreenPoint(feet + offset);
             min = Vector2.Min(min, new Vector2(point.X, point.Y));
             max = Vector2.Max(max, new Vector2(point.X, point.Y));
@@ -98,11 +103,11 @@ public sealed class HintBubble : Component
         return new ScreenRect(centre - halfWidth, min.Y, 2f * halfWidth, max.Y - min.Y);
     }
 
-    // Made with the bubble rather than on first use, which would be in the middle of play.
+    // The feet, the four ways out along the ground (stretched to the pad's reach), and the top of a full stack; made
+    // with the bubble rather than on first use, which would be in the middle of play.
     private readonly Vector3[] figureCorners =
     [
-        new(-PadRadius, 0f, 0f), new(PadRadius, 0f, 0f), new(0f, 0f, -PadRadius), new(0f, 0f, PadRadius),
-        new(0f, FigureHeight, 0f),
+        Vector3.Zero, -Vector3.UnitX, Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitZ, new(0f, FigureHeight, 0f),
     ];
 
     private Vector2 Clamped(Vector2 centre, Vector2 size, float scale)
@@ -116,17 +121,36 @@ public sealed class HintBubble : Component
             minY <= maxY ? Math.Clamp(centre.Y, minY, maxY) : Screen.Height / 2f);
     }
 
-    /// <summary>At height <paramref name="y"/>, off the figure on the side with more room, or else on the other.</summary>
-    private Vector2 Beside(float y, Vector2 size, ScreenRect figure, float scale)
+    /// <summary>At height <paramref name="y"/>, off the figure to its left and to its right, the side asked for first.</summary>
+    private (Vector2 First, Vector2 Second) Sides(float y, Vector2 size, ScreenRect figure, float scale, bool leftFirst)
     {
         var gap = Gap * scale;
         var left = Clamped(new Vector2(figure.X - gap - size.X / 2f, y), size, scale);
         var right = Clamped(new Vector2(figure.X + figure.Width + gap + size.X / 2f, y), size, scale);
-        var (first, second) = figure.Center.X > Screen.Width / 2f ? (left, right) : (right, left);
-        return !Overlaps(first, size, figure) ? first : second;
+        return leftFirst ? (left, right) : (right, left);
     }
 
-    private static bool Overlaps(Vector2 centre, Vector2 size, ScreenRect figure) =>
-        MathF.Abs(centre.X - figure.Center.X) < (size.X + figure.Width) / 2f
-        && MathF.Abs(centre.Y - figure.Center.Y) < (size.Y + figure.Height) / 2f;
+    /// <summary>The first place that leaves the figure clear; where none does, the one that covers least of it.</summary>
+    private static Vector2 Choose(ScreenRect figure, Vector2 size, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        var best = a;
+        var least = float.MaxValue;
+        foreach (var place in (ReadOnlySpan<Vector2>)[a, b, c, d])
+        {
+            var covered = Covered(place, size, figure);
+            if (covered <= 0f)
+                return place;
+            if (covered < least)
+            {
+                least = covered;
+                best = place;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The area of the figure a bubble centred at <paramref name="centre"/> covers.</summary>
+    private static float Covered(Vector2 centre, Vector2 size, ScreenRect figure) =>
+        Math.Clamp((size.X + figure.Width) / 2f - MathF.Abs(centre.X - figure.Center.X), 0f, MathF.Min(size.X, figure.Width))
+        * Math.Clamp((size.Y + figure.Height) / 2f - MathF.Abs(centre.Y - figure.Center.Y), 0f, MathF.Min(size.Y, figure.Height));
 }
