@@ -42,11 +42,7 @@ public sealed class HintManagerTests
         // The station queues a worker on its own: the hint applies from the start.
         HintKind.Station => new(() => new MineWorld().Build().Stage, _ => { },
             stage => stage.Pad<DropZoneWorkerStation>(MineWorld.StationIndex).Enter(stage.Character)),
-        HintKind.Worker => new(() => new MineWorld().Build().Stage, stage =>
-            {
-                var world = new MineWorldView(stage);
-                world.Hire();
-            },
+        HintKind.Worker => new(() => new MineWorld().Build().Stage, stage => new MineWorldView(stage).Hire(),
             stage => stage.Character.recruits.AssignRecruit(new MineWorldView(stage).FreeMine)),
         HintKind.LockedMine => new(() => Broke(new MineWorld().Build().Stage), stage => stage.Character.inventory.AddCoin(10f),
             stage =>
