@@ -28,6 +28,8 @@ public static class CharacterTemplate
     /// <summary>Spacing of the carried column: a carried cube's edge and a sliver, so the cubes sit on one another.</summary>
     public const float StackSpacing = 0.6f;
 
+    public const string FullWord = "FULL";
+
     // The figure is modelled about 1.9 units tall and drawn larger, so that it stands about three picture cells high.
     private const float FigureScale = 1.45f;
     private const float ShadowRadius = 1.1f;
@@ -138,12 +140,14 @@ public static class CharacterTemplate
     private static void BuildFullLabel(SceneObject label, CharacterPixelInventory stack)
     {
         var text = label.AddComponent<TextLabel3D>();
-        text.Text = "FULL";
+        text.Text = FullWord;
         text.Color = LabelColor;
         text.FontSize = 2f;
         // A white rim reads on every theme's ground, light or dark.
         text.OutlineColor = Color.White;
         text.OutlineWidth = 0.13f;
-        label.AddComponent(new StackFullLabel(stack, HeadTop * FigureScale));
+        // The font's capitals are about two thirds of a line wide.
+        var halfSize = new Vector2(FullWord.Length * 0.68f * text.FontSize / 2f, text.FontSize / 2f) + new Vector2(text.OutlineWidth);
+        label.AddComponent(new StackFullLabel(stack, HeadTop * FigureScale, halfSize));
     }
 }

@@ -6,8 +6,9 @@ namespace PixelLoop.Game.Effects;
 
 /// <summary>
 /// A word floating above a pad: a 3D label per letter, so that each letter takes a colour of its own and bobs on its
-/// own, turned to the camera's heading. The pad colours it from its world's picture through the returned
-/// <see cref="FillText"/>.
+/// own, turned to the camera's heading, each with a rim that keeps it legible on any ground, and grown when the camera
+/// is far back. The pad colours it from its world's picture through the returned <see cref="FillText"/>, or
+/// <see cref="Plain"/> gives it one colour.
 /// </summary>
 public static class Caption
 {
@@ -26,6 +27,24 @@ public static class Caption
     public static FillText Build(Transform parent, string word, float height, float letterSize,
         FloatingText.FloatingType bobbing)
     {
+        var (root, labels) = Letters(parent, word, height, letterSize, bobbing);
+        return root.AddComponent(new FillText(labels));
+    }
+
+    /// <summary>A caption of white letters on a dark rim, for the pads whose word is not painted from the picture.</summary>
+    public static void Plain(Transform parent, string word, float height, float letterSize)
+    {
+        var (_, labels) = Letters(parent, word, height, letterSize, FloatingText.FloatingType.Wave);
+        foreach (var letter in labels)
+        {
+            letter.Color = Color.White;
+            letter.OutlineColor = LabelRim.Dark;
+        }
+    }
+
+    private static (SceneObject Root, TextLabel3D[] Labels) Letters(Transform parent, string word, float height,
+        float letterSize, FloatingText.FloatingType bobbing)
+    {
         var root = new SceneObject("Caption", parent);
         root.Transform.LocalPosition = new Vector3(0f, height, 0f);
         root.Transform.LocalEulerAngles = new Vector3(Tilt, 0f, 0f);
@@ -38,6 +57,7 @@ public static class Caption
             var label = letter.AddComponent<TextLabel3D>();
             label.Text = word[i].ToString();
             label.FontSize = letterSize;
+            label.OutlineWidth = LabelRim.WidthShare * letterSize;
             labels[i] = label;
             letters[i] = letter.Transform;
         }
@@ -47,6 +67,7 @@ public static class Caption
         floating.moveDuration = BobSpeed * letterSize;
         floating.randomMoveDuration = new Vector2(-0.2f, 0.2f) * BobSpeed * letterSize;
         root.AddComponent<Billboard>();
-        return root.AddComponent(new FillText(labels));
+        root.AddComponent(new LegibleSize(letterSize));
+        return (root, labels);
     }
 }

@@ -6,7 +6,8 @@ namespace PixelLoop.Game.Effects;
 
 /// <summary>
 /// Colours the letters of a word with the colours of a world's picture: each letter takes a colour no earlier letter
-/// took while any is left, and only a word longer than the picture's colour list repeats colours.
+/// took while any is left, and only a word longer than the picture's colour list repeats colours. Each letter's rim
+/// is set against its colour, so that a letter as pale or as dark as the ground still reads.
 /// </summary>
 public sealed class FillText : Component
 {
@@ -31,6 +32,7 @@ public sealed class FillText : Component
                 color = colors.Count > 0 ? colors[Rng.Range(0, colors.Count)] : Color.Clear;
             }
             letters[i].Color = color;
+            letters[i].OutlineColor = LabelRim.For(color);
         }
     }
 }

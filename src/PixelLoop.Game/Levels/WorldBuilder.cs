@@ -25,9 +25,9 @@ public static class WorldBuilder
     private const float VictoryPitch = 62f;
     private const float GameplayPitch = 56f;
 
-    // The HUD's row along the top and a little floor below the loop; at the sides, room for a label over the
+    // The HUD's two rows along the top and a little floor below the loop; at the sides, room for a label over the
     // character when it runs along the edge.
-    private static readonly ViewInsets FramedInsets = new(Top: 0.28f, Bottom: 0.05f, Side: 0.09f);
+    private static readonly ViewInsets FramedInsets = new(Top: 0.31f, Bottom: 0.05f, Side: 0.09f);
 
     public static WorldBase Build(LevelWorld data, int index)
     {

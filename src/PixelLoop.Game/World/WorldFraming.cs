@@ -13,8 +13,9 @@ namespace PixelLoop.Game.World;
 
 /// <summary>
 /// What a world's camera framings keep in view, relative to the world's origin: the picture with its cubes standing
-/// on it, the whole path with the figure running on it, every part of every pad, the piles beside the pads (trays set outside the loop included)
-/// as tall as they grow in play, and the room the obstacles sweep. Collected once the world's pads stand on their
+/// on it, the whole path with the figure running on it and the label over a full stack, every part and every word of
+/// every pad, the piles beside the pads (trays set outside the loop included) as tall as they grow in play, and the
+/// room the obstacles sweep. Collected once the world's pads stand on their
 /// path points and its obstacles are bound. When the world is finished only its picture is left to show.
 /// </summary>
 public static class WorldFraming
@@ -22,9 +23,15 @@ public static class WorldFraming
     // A pile is framed this many cubes tall: a full tray, or a mine's full piles.
     private const int FramedPileHeight = DropZoneColorMine.PileHeightLimit;
 
-    // The figure running the path, with the first cubes on its back and the label over its head, stays in view
-    // wherever it runs.
-    private const float FramedFigureHeight = 7f;
+    // The figure running the path, with a full stack of the first capacity on its back and the label over it, stays
+    // in view wherever it runs; the label slides in at the window's sides on its own.
+    private const float FramedFigureHeight = 7.5f;
+
+    // A label's text is framed this wide per character, in letter sizes: the font's wider capitals.
+    private const float FramedLetterWidth = 0.8f;
+
+    // Caption letters bob up to this share of their size above where they stand.
+    private const float FramedBob = 0.35f;
 
     internal static readonly Vector3[] UnitBoxCorners =
     [
@@ -68,6 +75,8 @@ public static class WorldFraming
         }
         foreach (var renderer in world.dropZoneController.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             AddBox(points, renderer);
+        foreach (var label in world.dropZoneController.SceneObject.GetComponentsInChildren<TextLabel3D>(includeInactive: true))
+            AddLabel(points, label);
         foreach (var pad in world.dropZoneController.dropZones)
             AddPiles(points, pad);
         foreach (var obstacle in world.SceneObject.GetComponentsInChildren<Obstacle>(includeInactive: true))
@@ -109,6 +118,23 @@ public static class WorldFraming
         var toWorld = renderer.Transform.LocalToWorld;
         foreach (var corner in UnitBoxCorners)
             points.Add(Vector3.Transform(corner, toWorld));
+    }
+
+    /// <summary>
+    /// The box a label's text takes in its own plane, as long as its text is now (a locked mine's price is the longest
+    /// it says), and as high as its letters bob.
+    /// </summary>
+    private static void AddLabel(List<Vector3> points, TextLabel3D label)
+    {
+        var size = label.FontSize;
+        var halfWidth = MathF.Max(label.Text.Length, 1) * FramedLetterWidth * size / 2f + label.OutlineWidth;
+        var halfHeight = size / 2f + label.OutlineWidth;
+        var toWorld = label.Transform.LocalToWorld;
+        foreach (var corner in UnitBoxCorners)
+        {
+            var local = new Vector3(corner.X * 2f * halfWidth, corner.Y * 2f * halfHeight + (corner.Y > 0f ? FramedBob * size : 0f), 0f);
+            points.Add(Vector3.Transform(local, toWorld));
+        }
     }
 
     /// <summary>

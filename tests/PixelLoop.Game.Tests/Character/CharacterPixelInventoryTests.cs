@@ -1,6 +1,8 @@
 using System.Numerics;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Input;
+using PixelLoop.Engine.Rendering;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.Tests.Support;
 
@@ -55,6 +57,8 @@ public sealed class CharacterPixelInventoryTests
         var stack = character.pixelInventory;
         character.upgrades.capacity.baseValue = 3;
         Assert.False(stack.fullTextGO.ActiveSelf);
+        // The camera settles on the world first: while it turns, the label slides in from the window's edges.
+        Frames.Run(300);
 
         // Cubes count from the moment they are added, before they land.
         stack.AddItem(stage.Cube(Red));
@@ -65,10 +69,16 @@ public sealed class CharacterPixelInventoryTests
         Assert.False(stack.HasCapacity());
         Assert.True(stack.fullTextGO.ActiveSelf);
         Frames.Run(1);
-        // Centred over the figure, above the higher of its head and the top cube.
+        // Over the figure, above the higher of its head and the top cube; here, at the window's right edge, slid in
+        // just enough to stay whole.
         var label = stack.fullTextGO.Transform.Position;
         var figure = character.Transform.Position;
-        Assert.Equal(new Vector2(figure.X, figure.Z), new Vector2(label.X, label.Z));
+        var halfWidth = stack.fullTextGO.RequireComponent<StackFullLabel>().halfSize.X;
+        Assert.Equal(figure.Z, label.Z, 1e-4f);
+        Assert.InRange(figure.X - label.X, 0.01f, halfWidth);
+        var rightEnd = stage.Camera.SceneObject.GetComponentInChildren<Camera>()!
+            .WorldToScreenPoint(label + new Vector3(halfWidth, 0f, 0f)).X;
+        Assert.InRange(rightEnd, 0f, Screen.Width);
         Assert.True(label.Y >= stack.LastItemPosition().Y + StackFullLabel.HeightAboveStack - 1e-4f);
         Assert.True(label.Y > figure.Y + 2.5f + StackFullLabel.HeightAboveStack);
 

@@ -5,6 +5,7 @@ using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Engine.UI;
 using PixelLoop.Game.Cameras;
+using PixelLoop.Game.Character;
 using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.Income;
 using PixelLoop.Game.Levels;
@@ -20,7 +21,8 @@ namespace PixelLoop.Game.Tests.Character;
 /// Every shipped level, seen through each of its framings once the camera has settled, in a portrait and a landscape
 /// window: the picture with its cubes, the path, every part of every pad and obstacle and every cube and coin lying in
 /// a pile are inside the view, the picture is not a sliver of it, and the ground reaches past every corner of the view;
-/// and the victory screen shows the finished picture between its card and its button.
+/// every word over a pad, and the FULL label over a full stack wherever the character runs, is whole in the window and
+/// clear of the HUD's rectangles; and the victory screen shows the finished picture between its card and its button.
 /// </summary>
 [Collection("Static state")]
 public sealed class LevelFramingTests
@@ -59,6 +61,84 @@ public sealed class LevelFramingTests
             var picture = PictureShare(world, view);
             Assert.True(picture > 0.12f, $"{level} at {width}×{height}, {name}: the picture spans only {picture:P0} of the view.");
             AssertGroundBeyondView(world, view, $"{level} at {width}×{height}, {name}");
+            AssertLabelsReadable(world, view, width, height, $"{level} at {width}×{height}, {name}");
+        }
+    }
+
+    /// <summary>
+    /// Each text label over the pads, and the FULL label over a full stack of the first capacity at every path point,
+    /// lies inside the window and off the HUD's pills and buttons.
+    /// </summary>
+    private static void AssertLabelsReadable(WorldBase world, View view, int width, int height, string where)
+    {
+        var hud = HudRects();
+        Assert.NotEmpty(hud);
+        var labels = world.dropZoneController.SceneObject.GetComponentsInChildren<TextLabel3D>()
+            .Where(label => label.Text.Length > 0).ToList();
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            var box = ScreenBox(view, width, height, label, label.Transform.LocalToWorld);
+            AssertClear(box, hud, width, height, $"{where}: the label '{label.Text}' of {label.Transform.Parent!.Parent!.SceneObject.Name}");
+        }
+
+        var character = CharacterBase.instance!;
+        var full = character.SceneObject.RequireChild("Full Text");
+        var fullText = full.RequireComponent<TextLabel3D>();
+        var stackLabel = full.RequireComponent<StackFullLabel>();
+        var stackTop = character.pixelInventory.inventoryPivot.Position.Y - character.Transform.Position.Y
+            + (CharacterTemplate.BaseCapacity - 1) * CharacterTemplate.StackSpacing;
+        var rise = MathF.Max(stackLabel.headHeight, stackTop) + StackFullLabel.HeightAboveStack;
+        foreach (var point in world.worldPath!.path)
+        {
+            stackLabel.Place(Camera.Main!, point + new Vector3(0f, rise, 0f));
+            AssertClear(ScreenBox(view, width, height, fullText, full.Transform.LocalToWorld), hud, width, height,
+                $"{where}: FULL over path point {point}");
+        }
+    }
+
+    /// <summary>The pills and buttons the HUD shows over the game.</summary>
+    private static List<ScreenRect> HudRects()
+    {
+        var screen = ScreenManager.instance!.GetScreen<GameplayScreen>(ScreenType.Gameplay)!;
+        var rects = new List<ScreenRect>();
+        foreach (var child in screen.Transform.Children)
+        {
+            if (child.SceneObject.ActiveInHierarchy && child.SceneObject.GetComponent<UiImage>() is not null)
+                rects.Add(child.SceneObject.RequireComponent<UiRect>().ScreenRect);
+        }
+        return rects;
+    }
+
+    /// <summary>
+    /// The window pixels a label's text takes: its line, about two thirds of a letter size wide per character, as high as
+    /// a letter, and its rim.
+    /// </summary>
+    private static ScreenRect ScreenBox(View view, int width, int height, TextLabel3D label, Matrix4x4 toWorld)
+    {
+        var halfWidth = label.Text.Length * 0.68f * label.FontSize / 2f + label.OutlineWidth;
+        var halfHeight = label.FontSize / 2f + label.OutlineWidth;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in new[] { new Vector2(-1f, -1f), new Vector2(1f, -1f), new Vector2(-1f, 1f), new Vector2(1f, 1f) })
+        {
+            var ndc = view.Ndc(Vector3.Transform(new Vector3(corner.X * halfWidth, corner.Y * halfHeight, 0f), toWorld));
+            var pixel = new Vector2((ndc.X + 1f) / 2f * width, (1f - ndc.Y) / 2f * height);
+            min = Vector2.Min(min, pixel);
+            max = Vector2.Max(max, pixel);
+        }
+        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static void AssertClear(ScreenRect box, List<ScreenRect> hud, int width, int height, string what)
+    {
+        Assert.True(box.X >= 0f && box.Y >= 0f && box.X + box.Width <= width && box.Y + box.Height <= height,
+            $"{what} at {box} is cut by the window's edge.");
+        foreach (var rect in hud)
+        {
+            var overlaps = box.X < rect.X + rect.Width && rect.X < box.X + box.Width
+                && box.Y < rect.Y + rect.Height && rect.Y < box.Y + box.Height;
+            Assert.False(overlaps, $"{what} at {box} is under the HUD's {rect}.");
         }
     }
 

@@ -62,7 +62,7 @@ public sealed class DropZoneColorMineTests
         Assert.True(mine.isLocked);
         Assert.All(mine.minePieces, piece => Assert.Equal(mine.deactiveColor, piece.Material.Color));
         Assert.True(mine.lockParticleSystem.IsPlaying);
-        Assert.Equal("", mine.workersText.Text);
+        Assert.Equal("BUY 5", mine.workersText.Text);
 
         var wallet = stage.Character.inventory;
         mine.Enter(stage.Character);
@@ -80,6 +80,19 @@ public sealed class DropZoneColorMineTests
         Assert.False(mine.lockParticleSystem.IsPlaying);
         Assert.Equal("0/3", mine.workersText.Text);
         Assert.All(mine.minePieces, piece => Assert.Equal(mine.deactiveColor, piece.Material.Color));
+    }
+
+    [Theory]
+    [InlineData(0, "FREE", "FREE")]
+    [InlineData(250, "BUY 250", "$250")]
+    public void A_locked_mine_says_its_price_and_a_free_one_says_free(int cost, string label, string panelPrice)
+    {
+        var (_, mine) = Stage(Red);
+        mine.buyCost = cost;
+        mine.UpdateText();
+
+        Assert.Equal(label, mine.workersText.Text);
+        Assert.Equal(panelPrice, mine.BuyCostText());
     }
 
     [Theory]

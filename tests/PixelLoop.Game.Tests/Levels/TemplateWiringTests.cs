@@ -32,7 +32,7 @@ public sealed class TemplateWiringTests
         "UIComponentPictureProgress.texts", "UIComponentPictureProgress.textsByWorld", "AnimationController.bools",
         "AnimationController.floats", "UiCanvas.drawList", "UiCanvas.hitList", "UiText.runs",
         "UiVerticalLayout.children", "UiVerticalLayout.laidOut", "UiVerticalLayout.laidOutVersions", "InputLock.tags",
-        "CountTexts.texts",
+        "CountTexts.texts", "HintManager.obstacles",
     ];
 
     private static readonly NullabilityInfoContext Nullability = new();

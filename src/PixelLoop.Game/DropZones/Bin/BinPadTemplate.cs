@@ -3,13 +3,14 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.DropZones.Prefabs;
+using PixelLoop.Game.Effects;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.DropZones.Bin;
 
 /// <summary>
-/// The bin pad: a floor button and, beside it, a round bin with a dark mouth that discarded cubes arc into. Set the
-/// bin's offset from the button before the world is created.
+/// The bin pad: a floor button in a slate ring under the word "BIN" and, beside it, a round bin with a dark mouth that
+/// discarded cubes arc into. Set the bin's offset from the button before the world is created.
 /// </summary>
 public static class BinPadTemplate
 {
@@ -17,6 +18,8 @@ public static class BinPadTemplate
 
     /// <summary>The child that holds the bin; move it to place the bin.</summary>
     public const string BinName = "Bin";
+
+    public const string Word = "BIN";
 
     private const float BinHeight = 1.3f;
     private const float BinDiameter = 1.4f;
@@ -29,11 +32,14 @@ public static class BinPadTemplate
     public static SceneObject Build()
     {
         var root = new SceneObject(TemplateName);
+        var body = new Material("Bin Body", Body);
+        PadParts.KindRing(root.Transform, body);
         PadParts.BaseRing(root.Transform, WorldVisual.SharedMaterials.buttonFrame);
         var visual = PadParts.Button(root);
+        Caption.Plain(root.Transform, Word, PadParts.CaptionHeight, PadParts.CaptionLetterSize);
         var bin = new SceneObject(BinName, root.Transform).Transform;
         PadParts.Part("Body", bin, MeshShape.Cylinder, Vector3.Zero, new Vector3(BinDiameter, BinHeight, BinDiameter),
-            new Material("Bin Body", Body));
+            body);
         PadParts.Part("Rim", bin, MeshShape.Cylinder, new Vector3(0f, BinHeight, 0f),
             new Vector3(BinDiameter + 0.2f, 0.12f, BinDiameter + 0.2f), new Material("Bin Rim", Rim));
         PadParts.Part("Mouth", bin, MeshShape.Cylinder, new Vector3(0f, BinHeight + 0.1f, 0f),

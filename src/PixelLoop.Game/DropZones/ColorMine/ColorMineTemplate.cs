@@ -3,15 +3,17 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.DropZones.Prefabs;
+using PixelLoop.Game.Effects;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.DropZones.ColorMine;
 
 /// <summary>
-/// A colour mine: a floor button on the path and, beside it, a rock heaped from eight blocks, with a burst of dust in
-/// the mine's colour at its top on every hit, a grey haze drifting up around it while it is locked, the worker count
-/// above it, and three worker slots around it. Its finished cubes lie in a 2 × 2 grid of piles on the floor. Set the
-/// rock's and the piles' offsets from the button before the world is created.
+/// A colour mine: a floor button on the path in a ring of the rock's colour, under the word "MINE", and, beside it, a
+/// rock heaped from eight blocks, with a burst of dust in the mine's colour at its top on every hit, a grey haze
+/// drifting up around it while it is locked, above it its price ("FREE" when it costs nothing) while locked and its
+/// worker count once bought, and three worker slots around it. Its finished cubes lie in a 2 × 2 grid of piles on the
+/// floor. Set the rock's and the piles' offsets from the button before the world is created.
 /// </summary>
 public static class ColorMineTemplate
 {
@@ -19,6 +21,8 @@ public static class ColorMineTemplate
 
     /// <summary>The child that holds the rock, its effects and its worker slots; move it to place the rock.</summary>
     public const string RockName = "Rock";
+
+    public const string Word = "MINE";
 
     /// <summary>Centre height of a cube lying on the floor.</summary>
     public const float PileHeight = PadParts.RestingCubeSize / 2f;
@@ -54,15 +58,17 @@ public static class ColorMineTemplate
     public static SceneObject Build()
     {
         var root = new SceneObject(TemplateName);
+        // One material for the whole rock: the mine recolours all its pieces at once, and its ring with them.
+        var stone = new Material("Mine Rock", DropZoneColorMine.LockedColor);
+        PadParts.KindRing(root.Transform, stone);
         PadParts.BaseRing(root.Transform, WorldVisual.SharedMaterials.buttonFrame);
         var visual = PadParts.Button(root);
+        Caption.Plain(root.Transform, Word, PadParts.CaptionHeight, PadParts.CaptionLetterSize);
 
         var rock = new SceneObject(RockName, root.Transform).Transform;
         rock.LocalScale = new Vector3(RockScale);
         var mine = root.AddComponent(new DropZoneColorMine(visual, Dust(rock), LockHaze(rock), WorkerLabel(rock)));
         PadParts.CubePiles(mine.zoneSpawn, PileGrid, PileSpacing, PileHeight);
-        // One material for the whole rock: the mine recolours all its pieces at once.
-        var stone = new Material("Mine Rock", mine.deactiveColor);
         mine.minePieces = new MeshRenderer[Blocks.Length];
         for (var i = 0; i < Blocks.Length; i++)
         {
@@ -128,6 +134,7 @@ public static class ColorMineTemplate
         // A dark rim keeps the light text readable over the rock and every theme's ground.
         text.OutlineColor = LabelRim;
         text.OutlineWidth = 0.07f;
+        label.AddComponent(new LegibleSize(text.FontSize));
         return text;
     }
 

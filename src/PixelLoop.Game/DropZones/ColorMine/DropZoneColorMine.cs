@@ -21,6 +21,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     public const float GiveSeconds = 0.1f;
     public const float DefaultMineValue = 2f;
     public const int DefaultBuyCost = 5;
+    public const string Free = "FREE";
     public const int ParticlesPerPoint = 5;
     public const float WorkerWalkSpeed = 6f;
     private const int CubeJumpNodes = 25;
@@ -39,7 +40,9 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     public readonly ParticleEmitter lockParticleSystem;
 
     /// <summary>The rock's colour while locked, and until its first worker arrives; the level's theme sets it.</summary>
-    public Color deactiveColor = Color.FromBytes(0x8A, 0x8A, 0x8A);
+    public Color deactiveColor = LockedColor;
+
+    public static readonly Color LockedColor = Color.FromBytes(0x8A, 0x8A, 0x8A);
 
     public bool isLocked = true;
 
@@ -48,7 +51,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
 
     public WorkerSlot[] workerSlots = [];
 
-    /// <summary>The worker count over the mine; empty while locked.</summary>
+    /// <summary>Over the mine: its price while locked, its worker count once bought.</summary>
     public readonly TextLabel3D workersText;
 
     public int maxWorkers;
@@ -79,6 +82,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     // Texts and callbacks made with the level, so that buying, showing and staffing the mine allocate nothing.
     private string[] workerCountTexts = [];
     private string buyCostText = "";
+    private string priceText = "";
     private int buyCostOfText = -1;
     private Action[] workerArrivals = [];
 
@@ -135,22 +139,34 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         UpdateText();
     }
 
-    public void UpdateText() => workersText.Text = isLocked ? "" : WorkerCountText();
+    public void UpdateText() => workersText.Text = isLocked ? PriceText() : WorkerCountText();
 
     /// <summary>The workers of its slots, e.g. "1/3".</summary>
     public string WorkerCountText() => currentWorkers >= 0 && currentWorkers < workerCountTexts.Length
         ? workerCountTexts[currentWorkers]
         : string.Create(CultureInfo.InvariantCulture, $"{currentWorkers}/{maxWorkers}");
 
-    /// <summary>The mine's price, e.g. "$250".</summary>
+    /// <summary>The mine's price, e.g. "$250", or "FREE" when it costs nothing.</summary>
     public string BuyCostText()
     {
-        if (buyCostOfText != buyCost)
-        {
-            buyCostText = string.Create(CultureInfo.InvariantCulture, $"${buyCost}");
-            buyCostOfText = buyCost;
-        }
+        CachePriceTexts();
         return buyCostText;
+    }
+
+    /// <summary>What the label over a locked mine says: "BUY 250", or "FREE".</summary>
+    public string PriceText()
+    {
+        CachePriceTexts();
+        return priceText;
+    }
+
+    private void CachePriceTexts()
+    {
+        if (buyCostOfText == buyCost)
+            return;
+        buyCostText = buyCost == 0 ? Free : string.Create(CultureInfo.InvariantCulture, $"${buyCost}");
+        priceText = buyCost == 0 ? Free : string.Create(CultureInfo.InvariantCulture, $"BUY {buyCost}");
+        buyCostOfText = buyCost;
     }
 
     /// <summary>Shows every piece in <paramref name="color"/>.</summary>

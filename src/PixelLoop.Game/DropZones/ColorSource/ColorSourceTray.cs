@@ -6,7 +6,8 @@ namespace PixelLoop.Game.DropZones.ColorSource;
 
 /// <summary>
 /// The tray a colour source's cubes lie in: sized to the source's pile grid, lying under its piles, its floor a dark
-/// shade of the source's colour and its rim the colour itself, so the source shows its colour even when empty.
+/// shade of the source's colour and its rim the colour itself, so the source shows its colour even when empty; the
+/// ring round its button takes the colour too.
 /// Fitted before the first frame, once the source stands on its path point and has its colour.
 /// </summary>
 public sealed class ColorSourceTray : Component
@@ -18,14 +19,18 @@ public sealed class ColorSourceTray : Component
     private const float FloorShade = 0.45f;
 
     public readonly DropZoneColorDefault zone;
+
+    /// <summary>The band round the source's button, in its colour.</summary>
+    public readonly MeshRenderer ring;
     public readonly MeshRenderer floor;
 
     /// <summary>The rim's four walls: along −x, +x, −z and +z.</summary>
     public readonly MeshRenderer[] rims;
 
-    public ColorSourceTray(DropZoneColorDefault zone, MeshRenderer floor, MeshRenderer[] rims)
+    public ColorSourceTray(DropZoneColorDefault zone, MeshRenderer ring, MeshRenderer floor, MeshRenderer[] rims)
     {
         this.zone = zone;
+        this.ring = ring;
         this.floor = floor;
         this.rims = rims;
     }
@@ -42,6 +47,7 @@ public sealed class ColorSourceTray : Component
 
         floor.Transform.LocalPosition = new Vector3(0f, FloorHeight / 2f, 0f);
         floor.Transform.LocalScale = new Vector3(width, FloorHeight, depth);
+        ring.Material.Color = zone.frameColor.WithAlpha(1f);
         floor.Material.Color = Color.Lerp(zone.frameColor, Color.Black, FloorShade).WithAlpha(1f);
 
         var halfWidth = (width + RimThickness) / 2f;

@@ -3,14 +3,16 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.DropZones.Prefabs;
+using PixelLoop.Game.Effects;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.DropZones.Income;
 
 /// <summary>
-/// The income pad: a floor button on the path in a ring of the theme's button-frame colour and, beside it, a dark mat on which its coins lie in a
-/// 3 × 3 grid of stacks. Set the mat's offset from the button (<see cref="DropZoneIncome.zoneSpawn"/>'s placement
-/// offset) before the world is created.
+/// The income pad: a floor button on the path in a ring of the theme's button-frame colour, a coin-gold band round it
+/// and the word "COINS" over it, and, beside it, a dark mat on which its coins lie in a 3 × 3 grid of stacks. Set the
+/// mat's offset from the button (<see cref="DropZoneIncome.zoneSpawn"/>'s placement offset) before the world is
+/// created.
 /// </summary>
 public static class IncomePadTemplate
 {
@@ -21,14 +23,19 @@ public static class IncomePadTemplate
 
     private const float MatHeight = 0.05f;
     private static readonly Color MatColor = Color.FromBytes(0x3E, 0x45, 0x52);
+    private static readonly Color Ring = Color.FromBytes(0xF2, 0xC1, 0x2E);
+
+    public const string Word = "COINS";
 
     public static void Register() => Templates.Register(TemplateName, Build);
 
     public static SceneObject Build()
     {
         var root = new SceneObject(TemplateName);
+        PadParts.KindRing(root.Transform, new Material("Income Ring", Ring));
         PadParts.BaseRing(root.Transform, WorldVisual.SharedMaterials.buttonFrame);
         var zone = root.AddComponent(new DropZoneIncome(PadParts.Button(root)));
+        Caption.Plain(root.Transform, Word, PadParts.CaptionHeight, PadParts.CaptionLetterSize);
         zone.zoneSpawn.fillSize = 0.85f;
         zone.zoneSpawn.itemOffset = CoinStep;
         var mat = new SceneObject("Coin Mat", root.Transform);

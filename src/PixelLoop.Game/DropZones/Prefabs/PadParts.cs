@@ -19,6 +19,12 @@ public static class PadParts
     private const float BaseHeight = 0.04f;
     private const float ReachRingDiameter = 2.9f;
     private const float ReachRingHeight = 0.05f;
+    private const float KindRingDiameter = 2.7f;
+    private const float KindRingHeight = 0.03f;
+
+    /// <summary>Height and letter size of the short word floating over a pad that tells what it does.</summary>
+    public const float CaptionHeight = 3.2f;
+    public const float CaptionLetterSize = 0.75f;
 
     public static readonly Color CapOff = Color.FromBytes(0xF4, 0xF0, 0xE6);
     public static readonly Color CapOn = Color.FromBytes(0xFF, 0xC9, 0x3C);
@@ -54,6 +60,11 @@ public static class PadParts
         visual.disableColor = CapOff;
         return visual;
     }
+
+    /// <summary>The band round the base in the colour that tells the pad's kind at a glance.</summary>
+    public static MeshRenderer KindRing(Transform parent, Material material) =>
+        Part("Kind Ring", parent, MeshShape.Cylinder, Vector3.Zero, new Vector3(KindRingDiameter, KindRingHeight, KindRingDiameter),
+            material);
 
     /// <summary>The ring around the cap that stays on the floor when the cap sinks.</summary>
     public static MeshRenderer BaseRing(Transform parent, Material material) =>

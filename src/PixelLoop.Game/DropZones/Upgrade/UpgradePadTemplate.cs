@@ -27,7 +27,7 @@ public static class UpgradePadTemplate
     {
         var root = new SceneObject(TemplateName);
         var gold = new Material("Upgrade Gold", Gold);
-        PadParts.Part("Upgrade Ring", root.Transform, MeshShape.Cylinder, Vector3.Zero, new Vector3(2.7f, 0.03f, 2.7f), gold);
+        PadParts.KindRing(root.Transform, gold);
         PadParts.BaseRing(root.Transform, WorldVisual.SharedMaterials.buttonFrame);
         var visual = PadParts.Button(root);
         var caption = Caption.Build(root.Transform, Word, CaptionHeight, LetterSize, FloatingText.FloatingType.Random);

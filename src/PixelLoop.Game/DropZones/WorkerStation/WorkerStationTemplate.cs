@@ -4,16 +4,18 @@ using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.Character.Workers;
 using PixelLoop.Game.DropZones.Prefabs;
+using PixelLoop.Game.Effects;
 using PixelLoop.Game.World;
 using Color = PixelLoop.Engine.Core.Color;
 
 namespace PixelLoop.Game.DropZones.WorkerStation;
 
 /// <summary>
-/// A worker station: a floor button on the path and, beside it, a miners' hut with a lantern by its door. New workers
-/// come out of the door and queue on the way to the button. The button and its ring are the station's visual, hidden
-/// while the station is closed; the hut stays. Place the hut with <see cref="PlaceHut"/> before the world is created.
-/// Registering it registers the worker template too.
+/// A worker station: a floor button on the path in a ring of the hut's roof colour under the word "HIRE" and, beside
+/// it, a miners' hut with a lantern by its door. New workers come out of the door and queue on the way to the button.
+/// The button, its rings and its word are the station's visual, hidden while the station is closed; the hut stays.
+/// Place the hut with <see cref="PlaceHut"/> before the world is created. Registering it registers the worker template
+/// too.
 /// </summary>
 public static class WorkerStationTemplate
 {
@@ -23,6 +25,8 @@ public static class WorkerStationTemplate
     public const string VisualName = "Visual";
 
     public const string HutName = "Hut";
+
+    public const string Word = "HIRE";
 
     /// <summary>The least distance from the button to the hut's middle that leaves room for a queue.</summary>
     public const int MinHutDistance = 4;
@@ -50,8 +54,10 @@ public static class WorkerStationTemplate
     {
         var root = new SceneObject(TemplateName);
         var visual = new SceneObject(VisualName, root.Transform);
+        PadParts.KindRing(visual.Transform, new Material("Station Ring", Roof));
         PadParts.BaseRing(visual.Transform, WorldVisual.SharedMaterials.buttonFrame);
         var button = PadParts.Button(visual);
+        Caption.Plain(visual.Transform, Word, PadParts.CaptionHeight, PadParts.CaptionLetterSize);
         BuildHut(new SceneObject(HutName, root.Transform).Transform);
         var queueStart = new SceneObject("Queue Start", root.Transform).Transform;
         var queueEnd = new SceneObject("Queue End", root.Transform).Transform;

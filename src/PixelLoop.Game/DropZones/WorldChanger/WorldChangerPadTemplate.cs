@@ -3,18 +3,23 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.DropZones.Prefabs;
+using PixelLoop.Game.Effects;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.DropZones.WorldChanger;
 
 /// <summary>
 /// The world changer: a floor button in a violet portal ring of four standing stones, with sparks rising from it, and a
-/// bar above it that drains over the second the character must stand there before it travels.
+/// bar above it under the word "TRAVEL" that drains over the second the character must stand there before it travels.
 /// </summary>
 public static class WorldChangerPadTemplate
 {
     public const string TemplateName = "WorldChangerPad";
 
+    public const string Word = "TRAVEL";
+
+    // Above the gauge.
+    private const float CaptionHeight = 5f;
     private const float GaugeLength = 3f;
     private const float StoneRadius = 1.65f;
     private static readonly Vector3 GaugePoint = new(0f, 3.9f, 0f);
@@ -31,7 +36,7 @@ public static class WorldChangerPadTemplate
         var root = new SceneObject(TemplateName);
         var violet = new Material("Portal Violet", Violet);
         var glow = new Material("Portal Glow", Glow);
-        PadParts.Part("Portal Ring", root.Transform, MeshShape.Cylinder, Vector3.Zero, new Vector3(2.9f, 0.03f, 2.9f), violet);
+        PadParts.KindRing(root.Transform, violet);
         PadParts.BaseRing(root.Transform, WorldVisual.SharedMaterials.buttonFrame);
         var button = PadParts.Button(root);
         for (var i = 0; i < 4; i++)
@@ -43,6 +48,7 @@ public static class WorldChangerPadTemplate
             PadParts.Part("Stone Top", stone, MeshShape.Sphere, new Vector3(0f, 1.1f, 0f), new Vector3(0.3f), glow);
         }
         Sparks(root.Transform);
+        Caption.Plain(root.Transform, Word, CaptionHeight, PadParts.CaptionLetterSize);
         var (gauge, fill) = Gauge(root.Transform);
         root.AddComponent(new DropZoneWorldChanger(root.AddComponent(new DropZoneVisualGauge(button, gauge, fill, GaugeLength))));
         return root;

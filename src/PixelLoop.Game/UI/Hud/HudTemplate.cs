@@ -1,6 +1,7 @@
 using System.Numerics;
 using PixelLoop.Engine.Animation;
 using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Engine.UI;
 using PixelLoop.Game.Toolkit;
@@ -11,8 +12,9 @@ namespace PixelLoop.Game.UI.Hud;
 /// <summary>
 /// Lays the HUD out on the gameplay screen, in reference pixels of the 540 × 960 portrait screen: along the top the
 /// wallet, the picture's progress and the sound and haptics buttons; below them the level number and the zoom button;
-/// the cheat buttons, when asked for, down the left edge; the first-run tooltip low in the middle. The middle and the
-/// bottom of the screen are left to the touch that runs the character: only the buttons take touches.
+/// the cheat buttons, when asked for, down the left edge; the first-run tooltip beside the character and the hints
+/// beside what they are about. The middle and the bottom of the screen are left to the touch that runs the character:
+/// only the buttons take touches.
 /// </summary>
 public static class HudTemplate
 {
@@ -37,6 +39,9 @@ public static class HudTemplate
     private const float IconSize = 32f;
     private const float BarInset = 7f;
     private const float BarRadius = PillHeight * 0.5f - BarInset;
+
+    // The bottom of the HUD's second row, which hints stay below.
+    private const float HudBottom = SecondRow + PillHeight;
     // A flying coin's burst and flight home; with one setting off at most every FlyingCoinGap, the pool holds as many
     // as can be in the air at once, so that coins coming in never grow it.
     private const float FlyingCoinBurst = 0.35f;
@@ -56,6 +61,8 @@ public static class HudTemplate
     private static readonly Color SoundFace = Color.FromBytes(0x8E, 0x5B, 0xD6);
     private static readonly Color MusicFace = Color.FromBytes(0xD6, 0x5B, 0xA8);
     private static readonly Color ZoomFace = Color.FromBytes(0xFF, 0x8A, 0x3D);
+    // A colour no theme, pad or figure uses, so that the arrow stands out wherever it points.
+    private static readonly Color HintArrow = Color.FromBytes(0xFF, 0x3D, 0x8B);
     private static readonly Color CheatFace = Color.FromBytes(0xE6, 0x39, 0x46, 0xE6);
 
     public static void Register() => Templates.Register(FlyingCoinTemplate, BuildFlyingCoin);
@@ -143,12 +150,35 @@ public static class HudTemplate
     private static void BuildTutorial(Transform screen)
     {
         var holder = Inset("Tutorial", screen, 0f);
-        var bubble = Rect("Tooltip", holder.Transform, new Vector2(0.5f, 1f), Centre, new Vector2(0f, -130f),
-            new Vector2(300f, 64f));
+        var tooltip = Tooltip(holder.Transform, "Tooltip", 34f);
+        var tutorial = holder.SceneObject.AddComponent(new TutorialManager(tooltip));
+        // Beside the character, whom it teaches to run, rather than over it.
+        holder.SceneObject.AddComponent(new HintBubble(tooltip.background!, HudBottom));
+
+        var hints = Inset("Hints", screen, 0f);
+        var bubbles = new TutorialManager.Tooltip[Enum.GetValues<HintKind>().Length];
+        for (var i = 0; i < bubbles.Length; i++)
+            bubbles[i] = Tooltip(hints.Transform, $"Hint {(HintKind)i}", 23f);
+        // In the world, not on the screen: it stands over the thing the hint is about.
+        var arrow = new SceneObject("Hint Arrow");
+        var cone = arrow.AddComponent<MeshRenderer>();
+        cone.Shape = MeshShape.Cone;
+        cone.Material = new Material("Hint Arrow", HintArrow);
+        // Tip down, onto the thing the hint is about.
+        arrow.Transform.LocalEulerAngles = new Vector3(180f, 0f, 0f);
+        arrow.Transform.LocalScale = new Vector3(1.1f, 1.3f, 1.1f);
+        var placement = hints.SceneObject.AddComponent(new HintBubble(bubbles[0].background!, HudBottom));
+        hints.SceneObject.AddComponent(new HintManager(tutorial, bubbles, placement, arrow.Transform));
+    }
+
+    /// <summary>A bubble of text, hidden; sized to its text when it shows.</summary>
+    private static TutorialManager.Tooltip Tooltip(Transform parent, string name, float fontSize)
+    {
+        var bubble = Rect(name, parent, new Vector2(0.5f, 1f), Centre, new Vector2(0f, -130f), new Vector2(300f, 64f));
         ScreensTemplate.Image(bubble, Pill, 32f);
-        var label = Text(bubble.Transform, "Text", 34f, UiAlignment.MiddleCenter, new UiEdges(28f, 12f, 28f, 12f));
+        var label = Text(bubble.Transform, "Text", fontSize, UiAlignment.MiddleCenter, new UiEdges(28f, 12f, 28f, 12f));
         bubble.SceneObject.SetActive(false);
-        holder.SceneObject.AddComponent(new TutorialManager(new TutorialManager.Tooltip(bubble.SceneObject, bubble, label)));
+        return new TutorialManager.Tooltip(bubble.SceneObject, bubble, label);
     }
 
     private static void BuildFlyingCoins(Transform screen, UiRect counterIcon)
