@@ -33,7 +33,7 @@ public sealed class StopSignalTests
         stop.OnSignal(new PosixSignalContext(PosixSignal.SIGTERM));
 
         Assert.Equal("PixelLoop did not stop within 0.1 s of being asked to; ending it now.",
-            await ending.Task.WaitAsync(TimeSpan.FromSeconds(20)));
+            await ending.Task.WaitAsync(TimeSpan.FromSeconds(20), TestContext.Current.CancellationToken));
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class StopSignalTests
         using (var stop = new StopSignal(TimeSpan.FromSeconds(0.2), _ => ended = true))
             stop.OnSignal(new PosixSignalContext(PosixSignal.SIGTERM));
 
-        await Task.Delay(TimeSpan.FromSeconds(0.6));
+        await Task.Delay(TimeSpan.FromSeconds(0.6), TestContext.Current.CancellationToken);
 
         Assert.False(ended);
     }

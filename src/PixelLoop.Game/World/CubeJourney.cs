@@ -123,7 +123,7 @@ internal sealed class CubeJourney : PooledRoutine<CubeJourney>
                         return Await(runner.StartRoutine(Jump(item.Transform)));
                     break;
                 case Stage.Landed:
-                    // A thrower switched off stops its throw, and the cube goes no further: as it was always thrown.
+                    // A thrower switched off ends its throw where it is, and the trip with it.
                     if (thrower is { SceneObject.ActiveInHierarchy: false })
                         return false;
                     stage = Stage.Arrive;

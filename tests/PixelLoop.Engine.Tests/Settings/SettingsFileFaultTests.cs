@@ -88,7 +88,8 @@ public sealed partial class SettingsFileFaultTests : IDisposable
         var planted = Describe(path);
 
         // A store that waits on a pipe forever fails the test with a time-out instead of hanging it.
-        var store = await Task.Run(() => new FileSettingsStore(path)).WaitAsync(OpeningTime);
+        var store = await Task.Run(() => new FileSettingsStore(path), TestContext.Current.CancellationToken)
+            .WaitAsync(OpeningTime, TestContext.Current.CancellationToken);
 
         Assert.Equal(planted, Describe(AssertMovedAside(store, path)));
         AssertSavesAgain(store, path);

@@ -5,6 +5,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Input;
 using PixelLoop.Engine.Physics;
 using PixelLoop.Game.Character;
+using PixelLoop.Game.Obstacles;
 using PixelLoop.Game.Obstacles.Clock;
 using PixelLoop.Game.Obstacles.Mallet;
 using PixelLoop.Game.Obstacles.Placement;
@@ -82,50 +83,57 @@ public sealed class ObstacleTests
         Assert.Equal(2, saw.lineRenderer.PositionCount);
         Assert.Equal(-1.6829419f, saw.lineRenderer.GetPosition(0).X, 4);
         Assert.Equal(1.6829419f, saw.lineRenderer.GetPosition(1).X, 4);
-        Assert.Equal(301f / 60f * 250f, saw.zRot, 1);
     }
 
-    [Fact]
-    public void A_mallet_waits_rises_to_60_waits_and_falls_back_every_two_seconds_from_0()
+    /// <summary>
+    /// The angle of each obstacle's moving part at exact frames, counted from its first (the one it starts in): a clock
+    /// arm at 90° a second and a saw blade spinning at 250° a second turn by their speed each frame; a mallet rests 0.5 s,
+    /// rises to 60° in 1 s, rests 0.2 s and falls back in 0.3 s, each turn taking one frame more than its duration to
+    /// land on its end angle.
+    /// </summary>
+    [Theory]
+    [InlineData("clock", 1, 1.5f)]
+    [InlineData("clock", 60, 90f)]
+    [InlineData("clock", 240, 360f)]
+    [InlineData("saw", 1, 250f / 60f)]
+    [InlineData("saw", 60, 250f)]
+    [InlineData("saw", 301, 301f / 60f * 250f)]
+    [InlineData("mallet", 31, 0f)]
+    [InlineData("mallet", 61, 30f)]
+    [InlineData("mallet", 92, 60f)]
+    [InlineData("mallet", 103, 60f)]
+    [InlineData("mallet", 113, 30f)]
+    [InlineData("mallet", 122, 0f)]
+    [InlineData("mallet", 152, 0f)]
+    [InlineData("mallet", 182, 30f)]
+    public void An_obstacle_turns_to_its_angle_at_each_frame(string kind, int frame, float angle)
     {
         var linear = EasingCurve.Linear(0f, 0f, 1f, 1f);
         var load = new ObstacleMallet.Settings { curve = linear, delay = 0.5f, duration = 1f, endValue = 60f };
         var attack = new ObstacleMallet.Settings { curve = linear, delay = 0.2f, duration = 0.3f, endValue = 0f };
-        var stage = new TestLevel(TestPaths.Square(10f, 25), Red)
-            .Add(new MalletPlacement(new Vector3(0f, 0f, 5f), Vector3.Zero, Hits, load, attack, 0f)).Create();
-        var mallet = stage.World.dropZoneController.SceneObject.Transform.Parent!.SceneObject
-            .GetComponentInChildren<ObstacleMallet>()!;
-        mallet.malletTransform.LocalEulerAngles = new Vector3(45f, 0f, 0f);
-        stage.Start();
-
-        // Seconds since the mallet started (in the first frame), and the angle there: resting between swings, and
-        // halfway up the first and the second upswing, a cycle apart.
-        (float At, float Angle)[] cycle =
-            [(0.45f, 0f), (1.0f, 30f), (1.55f, 60f), (1.68f, 60f), (2.1f, 0f), (2.45f, 0f), (3.0f, 30f), (3.55f, 60f)];
-        var elapsed = 0f;
-        foreach (var (at, angle) in cycle)
+        ObstaclePlacement placement = kind switch
         {
-            while (elapsed < at - 1e-4f)
-            {
-                Frames.Run(1);
-                elapsed += 1f / 60f;
-            }
-            Assert.InRange(mallet.currentValue, angle - 2.5f, angle + 2.5f);
-        }
-    }
+            "clock" => new ClockPlacement(Vector3.Zero, Vector3.Zero, Hits, 90f),
+            "saw" => new SawPlacement(Vector3.Zero, Vector3.Zero, Hits, 1.5f, 2f, 250f),
+            _ => new MalletPlacement(new Vector3(0f, 0f, 5f), Vector3.Zero, Hits, load, attack, 0f),
+        };
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red).Add(placement).Create();
+        // The world lists its obstacles once it starts; the mallet is posed before that, which its first swing ignores.
+        var obstacle = stage.World.SceneObject.GetComponentInChildren<Obstacle>();
+        if (obstacle is ObstacleMallet posed)
+            posed.malletTransform.LocalEulerAngles = new Vector3(45f, 0f, 0f);
 
-    [Fact]
-    public void A_clock_at_90_degrees_a_second_turns_a_quarter_turn_each_second()
-    {
-        var stage = new TestLevel(TestPaths.Square(10f, 25), Red).Add(new ClockPlacement(Vector3.Zero, Vector3.Zero, Hits, 90f))
-            .Build();
-        var clock = stage.World.obstacles.OfType<ObstacleClock>().Single();
-        var before = clock.clockRotateValue;
+        stage.Start();
+        Frames.Run(frame - 1);
 
-        Frames.Run(60);
-
-        Assert.Equal(90f, clock.clockRotateValue - before, 2);
-        Assert.Equal(90f, clock.clockTransform.LocalEulerAngles.X, 2);
+        var turned = obstacle switch
+        {
+            ObstacleClock clock => clock.clockRotateValue,
+            ObstacleSaw saw => saw.zRot,
+            ObstacleMallet mallet => mallet.currentValue,
+            _ => float.NaN,
+        };
+        Assert.Equal(angle, turned, 0.001f);
     }
 
     [Fact]

@@ -13,7 +13,6 @@ using PixelLoop.Game.Tests.Levels;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.UI;
 using PixelLoop.Game.World;
-using Xunit.Abstractions;
 
 namespace PixelLoop.Game.Tests.Performance;
 

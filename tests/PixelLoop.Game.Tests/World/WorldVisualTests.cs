@@ -56,18 +56,21 @@ public sealed class WorldVisualTests
             buttonFrame = Color.FromBytes(6, 0, 0), buttonOn = Color.FromBytes(7, 0, 0), buttonOff = Color.FromBytes(8, 0, 0),
             deactiveMine = Color.FromBytes(9, 0, 0), deactiveMineParticles = Color.FromBytes(10, 0, 0),
             obstacles = Color.FromBytes(11, 0, 0), obstacleSawInner = Color.FromBytes(12, 0, 0),
-            obstacleMalletAndClock = Color.FromBytes(13, 0, 0),
+            obstacleMalletAndClock = Color.FromBytes(13, 0, 0), worker = Color.FromBytes(14, 0, 0), drawWorkerOutline = true,
+            workerOutline = Color.FromBytes(15, 0, 0),
         };
         var hits = new ObstacleHits(10, 0.25f);
         var swing = new ObstacleMallet.Settings();
         var stage = new TestLevel(TestPaths.Square(10f, 25), Red)
             .Add(TestPads.Source(Red, 10)).Add(TestPads.Mine(30)).Add(TestPads.Draw(50)).Add(TestPads.Income(70))
+            .Add(TestPads.Mine(40)).Add(TestPads.Station(90))
             .Add(new SawPlacement(new Vector3(0f, 0f, 4f), Vector3.Zero, hits, 1.5f, 2f, 250f))
             .Add(new MalletPlacement(new Vector3(4f, 0f, 0f), Vector3.Zero, hits, swing, swing, 0f))
             .Add(new ClockPlacement(new Vector3(-4f, 0f, 0f), Vector3.Zero, hits, 90f))
             .Build(startIndex: 50, theme: theme);
-        // Standing on a pad lights its button.
+        // Standing on a pad lights its button; the station makes its first worker and opens one of the two mines for it.
         stage.Character.input.ChangeCharacterState(false);
+        Frames.Run(MineWorld.SpawnFrames + 1);
 
         var drawn = new HashSet<Color>();
         foreach (var mesh in Find<MeshRenderer>())
@@ -80,8 +83,8 @@ public sealed class WorldVisualTests
             drawn.Add(outline.Color);
         drawn.Add(Camera.Main!.BackgroundColor);
 
-        // Workers and upgrade captions draw the rest; no level has them yet.
-        string[] notYetDrawn = ["worker", "workerOutline", "upgradeText"];
+        // The upgrade caption's letters take the picture's colours.
+        string[] notYetDrawn = ["upgradeText"];
         var unseen = typeof(WorldVisualPreset).GetProperties()
             .Where(entry => entry.PropertyType == typeof(Color) && !notYetDrawn.Contains(entry.Name))
             .Where(entry => !drawn.Contains((Color)entry.GetValue(theme)!))

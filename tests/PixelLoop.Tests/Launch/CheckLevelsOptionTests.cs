@@ -89,9 +89,10 @@ public sealed partial class CheckLevelsOptionTests : IDisposable
         start.ArgumentList.Add("--check-levels");
         start.ArgumentList.Add(levels);
         using var run = Process.Start(start)!;
-        var errors = run.StandardError.ReadToEndAsync();
-        var printed = await run.StandardOutput.ReadToEndAsync();
-        await run.WaitForExitAsync();
+        var cancel = TestContext.Current.CancellationToken;
+        var errors = run.StandardError.ReadToEndAsync(cancel);
+        var printed = await run.StandardOutput.ReadToEndAsync(cancel);
+        await run.WaitForExitAsync(cancel);
 
         Assert.Equal((1, ""), (run.ExitCode, await errors));
         Assert.EndsWith("0 of 1 levels sound.\n", printed);
