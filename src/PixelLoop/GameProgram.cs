@@ -33,6 +33,8 @@ public static class GameProgram
         if (dataFolder is null)
             return LaunchCommand.UsageError;
         GameSession.Prepare(options);
+        if (options.Window is { } size)
+            WindowPlacement.StoreSize(Runtime.Settings, size.Width, size.Height);
         IGameWindow? window = null;
         try
         {
