@@ -136,12 +136,12 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         ? workerCountTexts[currentWorkers]
         : string.Create(CultureInfo.InvariantCulture, $"{currentWorkers}/{maxWorkers}");
 
-    /// <summary>The mine's price, e.g. "$250".</summary>
+    /// <summary>The mine's price in coins, e.g. "250"; the screen draws the coin.</summary>
     public string BuyCostText()
     {
         if (buyCostOfText != buyCost)
         {
-            buyCostText = string.Create(CultureInfo.InvariantCulture, $"${buyCost}");
+            buyCostText = CoinAmount.Format(buyCost);
             buyCostOfText = buyCost;
         }
         return buyCostText;

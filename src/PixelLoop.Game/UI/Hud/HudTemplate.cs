@@ -9,9 +9,9 @@ using PixelLoop.Game.UI.Tutorial;
 namespace PixelLoop.Game.UI.Hud;
 
 /// <summary>
-/// Lays the HUD out on the gameplay screen, in reference pixels of the 540 × 960 portrait screen: along the top the
-/// wallet, the picture's progress and the sound and haptics buttons; below them the level number and the zoom button;
-/// the cheat buttons, when asked for, down the left edge; the first-run tooltip low in the middle. The middle and the
+/// Lays the HUD out in reference pixels of the 540 × 960 portrait screen: along the top the wallet, over every screen,
+/// and on the gameplay screen the picture's progress and the sound and haptics buttons; below them the level number and
+/// the zoom button; the cheat buttons, when asked for, down the left edge; the first-run tooltip low in the middle. The middle and the
 /// bottom of the screen are left to the touch that runs the character: only the buttons take touches.
 /// </summary>
 public static class HudTemplate
@@ -60,7 +60,6 @@ public static class HudTemplate
     /// <summary>Adds the HUD's widgets under the gameplay screen <paramref name="screen"/>, later ones drawn on top.</summary>
     public static void Build(Transform screen)
     {
-        var coinIcon = BuildWallet(screen);
         BuildProgress(screen);
         BuildLevel(screen);
         BuildToggles(screen);
@@ -68,7 +67,15 @@ public static class HudTemplate
         if (Cheats.Enabled)
             BuildCheats(screen);
         BuildTutorial(screen);
-        BuildFlyingCoins(screen, coinIcon);
+    }
+
+    /// <summary>The wallet and its flying coins, on a layer of their own over every screen of <paramref name="canvas"/>.</summary>
+    public static void BuildWalletLayer(Transform canvas)
+    {
+        var layer = Inset("Wallet Layer", canvas, 0f);
+        layer.SceneObject.AddComponent(new UIComponentWalletLayer(layer.SceneObject.AddComponent<UiGroup>()));
+        var coinIcon = BuildWallet(layer.Transform);
+        BuildFlyingCoins(layer.Transform, coinIcon);
     }
 
     private static UiRect BuildWallet(Transform screen)
