@@ -83,12 +83,12 @@ public static class UpgradeScreenTemplate
         var icon = Image(Box("Icon", card.Transform, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(60f, 60f)),
             Color.White, 0f);
         var title = Line(card.Transform, "Title", new Vector2(100f, 12f), new Vector2(170f, 50f), 32f);
-        var level = Line(card.Transform, "Level", new Vector2(100f, 62f), new Vector2(84f, 36f), 22f);
-        var effect = Line(card.Transform, "Effect", new Vector2(186f, 62f), new Vector2(150f, 36f), 22f);
-        var coin = Image(Box("Coin", card.Transform, new Vector2(0f, 0.5f), new Vector2(274f, 0f), new Vector2(38f, 38f)),
+        var level = Line(card.Transform, "Level", new Vector2(100f, 62f), new Vector2(72f, 36f), 20f);
+        var effect = Line(card.Transform, "Effect", new Vector2(174f, 62f), new Vector2(122f, 36f), 20f);
+        var coin = Image(Box("Coin", card.Transform, new Vector2(0f, 0.5f), new Vector2(300f, 0f), new Vector2(36f, 36f)),
             Color.White, 0f);
         coin.Sprite = HudTemplate.CoinIcon;
-        var cost = Line(card.Transform, "Cost", new Vector2(318f, 0f), new Vector2(108f, PanelSize.Y), 34f);
+        var cost = Line(card.Transform, "Cost", new Vector2(341f, 0f), new Vector2(96f, PanelSize.Y), 32f);
 
         var button = root.AddComponent<UiButton>();
         button.TargetGraphic = background;
