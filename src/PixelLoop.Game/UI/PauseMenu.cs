@@ -1,5 +1,7 @@
 using PixelLoop.Engine;
+using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Scenes;
+using PixelLoop.Engine.Services;
 using PixelLoop.Engine.UI;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.GameFlow;
@@ -9,13 +11,15 @@ namespace PixelLoop.Game.UI;
 
 /// <summary>
 /// The pause panel over every scene: while it is shown the simulation stands still (see <see cref="Runtime.IsPaused"/>)
-/// and only its own buttons take touches. It resumes the game, turns sound and haptics on and off, and quits. Pausing
+/// and only its own buttons take touches. It resumes the game, turns sound (when there is a sound device to play it)
+/// and haptics on and off, and quits. Pausing
 /// lets go of the run, since the finger that held it is on the panel now and its release would never reach the game.
 /// </summary>
 public sealed class PauseMenu : Singleton<PauseMenu>
 {
     public const string SoundOn = "SOUND: ON";
     public const string SoundOff = "SOUND: OFF";
+    public const string NoSoundDevice = "NO SOUND DEVICE";
     public const string HapticsOn = "HAPTICS: ON";
     public const string HapticsOff = "HAPTICS: OFF";
 
@@ -27,6 +31,8 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     public readonly UiText soundText;
     public readonly UiText hapticsText;
 
+    private readonly Color soundFace;
+
     public PauseMenu(UiGroup group, (UiButton Resume, UiButton Sound, UiButton Haptics, UiButton Quit) buttons,
         UiText soundText, UiText hapticsText)
     {
@@ -34,6 +40,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         (resumeButton, soundButton, hapticsButton, quitButton) = buttons;
         this.soundText = soundText;
         this.hapticsText = hapticsText;
+        soundFace = soundButton.TargetGraphic?.Color ?? Color.White;
     }
 
     public bool IsShown => group.Alpha > 0f;
@@ -98,7 +105,12 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     private void ShowSettings()
     {
         var manager = GameManager.instance;
-        soundText.Text = manager?.GetSound() ?? true ? SoundOn : SoundOff;
+        // Without a device the switch would claim a sound nobody hears; the setting is kept for a machine that has one.
+        var device = GameServices.Sound.HasDevice;
+        soundButton.Interactable = device;
+        if (soundButton.TargetGraphic is { } face)
+            face.Color = device ? soundFace : PanelCard.Dimmed(soundFace);
+        soundText.Text = !device ? NoSoundDevice : manager?.GetSound() ?? true ? SoundOn : SoundOff;
         hapticsText.Text = manager?.GetHaptics() ?? false ? HapticsOn : HapticsOff;
     }
 
