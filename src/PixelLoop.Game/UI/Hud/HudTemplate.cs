@@ -104,7 +104,7 @@ public static class HudTemplate
 
     private static void BuildLevel(Transform screen)
     {
-        var pill = Rect("Level", screen, TopCentre, TopCentre, new Vector2(0f, SecondRow), new Vector2(160f, 50f));
+        var pill = Rect("Level", screen, TopCentre, TopCentre, new Vector2(0f, SecondRow), new Vector2(200f, 50f));
         ScreensTemplate.Image(pill, Pill, 25f);
         var label = Text(pill.Transform, "Label", 30f, UiAlignment.MiddleCenter, default);
         pill.SceneObject.AddComponent(new UIComponentLevel(label));
