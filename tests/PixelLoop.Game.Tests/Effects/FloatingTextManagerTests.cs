@@ -23,26 +23,32 @@ public sealed class FloatingTextManagerTests
     [InlineData(0.125f, "+0.12")]
     [InlineData(0.375f, "+0.38")]
     [InlineData(0.1f, "+0.1")]
-    [InlineData(12345678f, "+12345678")]
+    [InlineData(12345678f, "+12.3M")]
     public void A_coin_amount_reads_to_hundredths_halves_to_even_in_plain_decimals(float amount, string text) =>
         Assert.Equal(text, FloatingTextManager.FormatCoin(amount));
 
-    [Fact]
-    public void Twenty_coins_within_a_tenth_of_a_second_show_one_label_and_the_next_gain_after_it_another()
+    [Theory]
+    [InlineData(20, 0, 1f, new[] { "+20" })]
+    [InlineData(6, 10, 1f, new[] { "+6" })]
+    [InlineData(4, 25, 1f, new[] { "+3", "+1" })]
+    [InlineData(7, 25, 1f, new[] { "+3", "+3", "+1" })]
+    [InlineData(2, 30, 2.5f, new[] { "+5" })]
+    [InlineData(1, 0, 0.125f, new[] { "+0.12" })]
+    [InlineData(1, 0, 1500f, new[] { "+1.5K" })]
+    public void Gains_within_a_second_of_a_labels_start_add_up_on_it_and_later_ones_start_another(
+        int gains, int framesApart, float amount, string[] labels)
     {
         var wallet = new TestLevel(TestPaths.Square(10f, 25), Red).Build().Character.inventory;
 
-        for (var i = 0; i < 20; i++)
+        for (var i = 0; i < gains; i++)
         {
-            wallet.AddCoin(1f);
-            if (i % 4 == 3)
-                Frames.Run(1);
+            if (i > 0)
+                Frames.Run(framesApart);
+            wallet.AddCoin(amount);
         }
-        Assert.Equal(["+1"], Shown().Select(label => label.Text));
+        Frames.Run(1);
 
-        Frames.Run(2);
-        wallet.AddCoin(1f);
-        Assert.Equal(2, Shown().Count);
+        Assert.Equal(labels, Shown().OrderBy(label => label.Transform.Position.Y).Reverse().Select(label => label.Text));
     }
 
     [Fact]

@@ -35,12 +35,15 @@ public static class HudTemplate
     private const float IconSize = 32f;
     private const float BarInset = 7f;
     private const float BarRadius = PillHeight * 0.5f - BarInset;
-    // A flying coin's burst and flight home; with one setting off at most every FlyingCoinGap, the pool holds as many
-    // as can be in the air at once, so that coins coming in never grow it.
+    // A flying coin's burst and flight home; with one setting off at most every FlyingCoinGap, and a purchase's coins
+    // flying home's time the other way at most every PurchaseGap (a player tapping cards in a row), the pool holds as
+    // many as can be in the air at once, so that coins coming in or going out never grow it.
     private const float FlyingCoinBurst = 0.35f;
     private const float FlyingCoinHome = 0.55f;
     private const float FlyingCoinGap = 0.1f;
-    private const int FlyingCoins = (int)((FlyingCoinBurst + FlyingCoinHome) / FlyingCoinGap) + 2;
+    private const float PurchaseGap = 0.4f;
+    private const int FlyingCoins = (int)((FlyingCoinBurst + FlyingCoinHome) / FlyingCoinGap) + 2
+        + ((int)(FlyingCoinHome / PurchaseGap) + 1) * UIComponentCoinsScreen.SpentCoins;
 
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector2 TopRight = new(1f, 0f);

@@ -1,6 +1,7 @@
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.UI;
 using PixelLoop.Game.Character;
+using PixelLoop.Game.Toolkit;
 
 namespace PixelLoop.Game.UI.Hud;
 
