@@ -8,8 +8,9 @@ namespace PixelLoop.Game.UI;
 
 /// <summary>
 /// How an upgrade panel looks: its upgrade's icon, name, level, what the next level adds and the next price in coins,
-/// in the scheme that says whether it can be bought now, is too dear, or is at its top level. A change of scheme snaps the panel to the scheme's scale; a pop set from outside
-/// eases back to it, by a fixed share of the remaining way per frame.
+/// in the scheme that says whether it can be bought now, is too dear, or is at its top level. A change of scheme snaps
+/// the panel to the scheme's scale; a pop set from outside eases back to it, by a fixed share of the remaining way per
+/// frame.
 /// </summary>
 public sealed class UpgradePanelVisual : Component
 {

@@ -11,8 +11,8 @@ namespace PixelLoop.Game.UI.Hud;
 /// <summary>
 /// Lays the HUD out in reference pixels of the 540 × 960 portrait screen: along the top the wallet, over every screen,
 /// and on the gameplay screen the picture's progress and the sound and haptics buttons; below them the level number and
-/// the zoom button; the cheat buttons, when asked for, down the left edge; the first-run tooltip low in the middle. The middle and the
-/// bottom of the screen are left to the touch that runs the character: only the buttons take touches.
+/// the zoom button; the cheat buttons, when asked for, down the left edge; the first-run tooltip low in the middle. The
+/// middle and the bottom of the screen are left to the touch that runs the character: only the buttons take touches.
 /// </summary>
 public static class HudTemplate
 {

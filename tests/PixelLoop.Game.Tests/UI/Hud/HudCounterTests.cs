@@ -85,6 +85,13 @@ public sealed class HudCounterTests
     }
 
     [Theory]
+    [InlineData("cat", "cat")]
+    [InlineData("strawberry", "strawberry")]
+    [InlineData("strawberries", "strawberr\u2026")]
+    public void A_name_as_a_level_title_is_cut_to_what_the_pill_holds(string name, string title) =>
+        Assert.Equal(title, ScenesManager.NameTitle(name));
+
+    [Theory]
     [InlineData(null, "Level 1")]
     [InlineData(0, "Level 1")]
     [InlineData(4, "Level 5")]
