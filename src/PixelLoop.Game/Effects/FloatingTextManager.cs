@@ -23,6 +23,11 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
     /// <summary>Seconds after a label starts during which further gains add to it.</summary>
     public const float MergeSeconds = 1f;
 
+    /// <summary>How much larger a label swells when a gain adds to it, easing back over <see cref="PopSeconds"/>.</summary>
+    public const float Pop = 0.3f;
+
+    public const float PopSeconds = 0.2f;
+
     public PoolHelper<TextLabel3D> textPool = new();
 
     /// <summary>Where above the character the labels start.</summary>
@@ -103,6 +108,7 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
         private Color color;
         private Color outline;
         private float progress;
+        private float pop;
 
         /// <summary>Tells this label's life from a later one of the same pooled routine.</summary>
         public int Life { get; private set; }
@@ -111,7 +117,7 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
         {
             var rising = Rent();
             (rising.manager, rising.start, rising.content, rising.color) = (manager, start, content, color);
-            rising.progress = 0f;
+            (rising.progress, rising.pop) = (0f, 0f);
             rising.Life = ++lives;
             return rising;
         }
@@ -119,9 +125,11 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
         /// <summary>Whether the label of <paramref name="life"/> is still this one's and young enough to take more.</summary>
         public bool Gathers(int life) => manager is not null && Life == life && progress * LabelSeconds < MergeSeconds;
 
+        /// <summary>Shows the new total, with a swell that says it grew.</summary>
         public void Retext(string text)
         {
             content = text;
+            pop = 1f;
             if (label is not null)
                 label.Text = text;
         }
@@ -145,6 +153,8 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
             progress += Time.DeltaTime / LabelSeconds;
             var current = Vector3.Lerp(start, start + Rise, Math.Clamp(progress, 0f, 1f));
             text.Transform.Position = current;
+            pop = MathF.Max(0f, pop - Time.DeltaTime / PopSeconds);
+            text.Transform.LocalScale = new Vector3(1f + Pop * pop);
             var alpha = 1f - 2f * Math.Clamp(progress - 0.5f, 0f, 1f);
             text.Color = color.WithAlpha(alpha);
             text.OutlineColor = outline.WithAlpha(outline.A * alpha);

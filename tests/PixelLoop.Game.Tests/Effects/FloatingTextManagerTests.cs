@@ -54,6 +54,23 @@ public sealed class FloatingTextManagerTests
     }
 
     [Fact]
+    public void A_label_swells_when_a_gain_adds_to_it_and_eases_back()
+    {
+        var wallet = new TestLevel(TestPaths.Square(10f, 25), Red).Build().Character.inventory;
+        wallet.AddCoin(1f);
+        Frames.Run(2);
+        var label = Shown().Single();
+        Assert.Equal(Vector3.One, label.Transform.LocalScale);
+
+        wallet.AddCoin(1f);
+        Frames.Run(1);
+        Assert.True(label.Transform.LocalScale.X > 1.2f);
+        Frames.Run((int)(FloatingTextManager.PopSeconds * 60f) + 1);
+        Assert.Equal(Vector3.One, label.Transform.LocalScale);
+        Assert.Equal("+2", label.Text);
+    }
+
+    [Fact]
     public void A_label_rises_2_units_opaque_for_1_5_s_then_fading_and_goes_back_to_its_pool_at_3_s()
     {
         var stage = new TestLevel(TestPaths.Square(10f, 25), Red).Build();
