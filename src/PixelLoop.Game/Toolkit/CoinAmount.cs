@@ -21,8 +21,8 @@ public static class CoinAmount
     {
         if (ShortCode(amount) is { } code)
             return Short(code);
-        // Written as a double: a float's own text keeps only 7 digits, and rounds 12.34 to 12.340001.
-        return ((double)amount).ToString(amount >= ShortFrom ? "0.#E0" : "0.##", CultureInfo.InvariantCulture);
+        // Past the largest unit, which no wallet reaches in play, the amount's power of ten keeps it short.
+        return amount.ToString(amount >= ShortFrom ? "0.#E0" : "0.##", CultureInfo.InvariantCulture);
     }
 
     /// <summary>

@@ -12,8 +12,8 @@ namespace PixelLoop.Game.UI;
 /// <summary>
 /// The pause panel over every scene: while it is shown the simulation stands still (see <see cref="Runtime.IsPaused"/>)
 /// and only its own buttons take touches. It resumes the game, turns sound (when there is a sound device to play it)
-/// and haptics on and off, and quits. Pausing
-/// lets go of the run, since the finger that held it is on the panel now and its release would never reach the game.
+/// and haptics on and off, and quits. Pausing lets go of the run, since the finger that held it is on the panel now and
+/// its release would never reach the game.
 /// </summary>
 public sealed class PauseMenu : Singleton<PauseMenu>
 {
