@@ -37,6 +37,8 @@ public static class GameProgram
         if (dataFolder is null)
             return LaunchCommand.UsageError;
         GameSession.Prepare(options);
+        if (options.Window is { } size)
+            WindowPlacement.StoreSize(Runtime.Settings, size.Width, size.Height);
         var exit = Play(options, openWindow, stop);
         // The last save is the one the next run starts from; a run that could not make it has failed.
         if (Runtime.Settings.SaveFailed && exit == 0)

@@ -170,6 +170,16 @@ ICONS = {
     "zoom-out": [
         (WHITE, magnifier(stroke(19, 27, 35, 27, 5))),
     ],
+    "upgrade-speed": [
+        (WHITE, union(polygon((36, 4), (12, 36), (29, 36), (24, 60), (52, 24), (34, 24), (42, 4)))),
+    ],
+    "upgrade-capacity": [
+        (WHITE, union(box(6, 36, 30, 58, 3), box(34, 36, 58, 58, 3), box(20, 8, 44, 30, 3))),
+    ],
+    "upgrade-income": [
+        (WHITE, union(minus(circle(32, 32, 27), circle(32, 32, 20)),
+                      stroke(32, 21, 32, 43, 6), stroke(21, 32, 43, 32, 6))),
+    ],
     "zoom-in": [
         (WHITE, magnifier(union(stroke(19, 27, 35, 27, 5), stroke(27, 19, 27, 35, 5)))),
     ],

@@ -4,7 +4,8 @@ namespace PixelLoop.Engine.Input;
 
 /// <summary>
 /// Touches of the current frame, derived from the contacts that the window host (or a test) holds down.
-/// The mouse and the space bar are contact <see cref="MouseFingerId"/>.
+/// The mouse is contact <see cref="MouseFingerId"/>. A held key (or gamepad button) is no touch: it points at nothing,
+/// so no UI takes it, and its phase is <see cref="KeyPhase"/>.
 /// </summary>
 public static class TouchInput
 {
@@ -24,6 +25,24 @@ public static class TouchInput
     private static readonly Contact[] contacts = new Contact[MaxContacts];
     private static int contactCount;
     private static readonly Touch[] touches = new Touch[MaxContacts];
+    private static bool keyDown;
+    private static bool keyWasDown;
+    private static bool keyCancelled;
+
+    /// <summary>The held key's phase this frame; null while it is neither held nor just let go.</summary>
+    public static TouchPhase? KeyPhase { get; private set; }
+
+    /// <summary>Holds the key down from the next frame on.</summary>
+    public static void PressKey() => (keyDown, keyCancelled) = (true, false);
+
+    public static void ReleaseKey() => keyDown = false;
+
+    /// <summary>Ends the key's hold without the player letting go (the platform took it away): reported as cancelled.</summary>
+    public static void CancelKey()
+    {
+        if (keyDown)
+            (keyDown, keyCancelled) = (false, true);
+    }
 
     public static int TouchCount { get; private set; }
 
@@ -80,6 +99,14 @@ public static class TouchInput
     /// <summary>Turns the contacts into this frame's touches and phases.</summary>
     internal static void BeginFrame()
     {
+        KeyPhase = (keyDown, keyWasDown) switch
+        {
+            (true, false) => TouchPhase.Began,
+            (true, true) => TouchPhase.Stationary,
+            (false, true) => keyCancelled ? TouchPhase.Canceled : TouchPhase.Ended,
+            _ => null,
+        };
+        keyWasDown = keyDown;
         TouchCount = 0;
         for (var i = 0; i < contactCount; i++)
         {
@@ -111,6 +138,7 @@ public static class TouchInput
     {
         contactCount = 0;
         TouchCount = 0;
+        (keyDown, keyWasDown, keyCancelled, KeyPhase) = (false, false, false, null);
     }
 
     private static int Find(int id)

@@ -4,4 +4,7 @@ namespace PixelLoop.Engine.Services;
 public interface ISoundPlayer
 {
     void Play(string cue);
+
+    /// <summary>Whether a sound device plays the cues; without one, a switch for the sound changes nothing heard.</summary>
+    bool HasDevice => true;
 }

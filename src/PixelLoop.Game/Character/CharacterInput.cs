@@ -6,7 +6,8 @@ namespace PixelLoop.Game.Character;
 
 /// <summary>
 /// Turns the first touch into run and stop: a touch that begins starts the run, its end stops it. While a lock is
-/// held, or while any touch is over the UI, the frame's touches are ignored. Every lock change raises a stop.
+/// held, or while any touch is over the UI, the frame's touches are ignored. The held key runs and stops the same way
+/// wherever the pointer is, since it points at nothing. Every lock change raises a stop.
 /// </summary>
 public sealed class CharacterInput : Component
 {
@@ -83,10 +84,21 @@ public sealed class CharacterInput : Component
 
     public bool GetEditorOverUI() => TouchInput.IsPointerOverUI(TouchInput.MousePosition);
 
+    /// <summary>Acts on the held key: its press starts the run, letting it go stops it.</summary>
+    public void GetKeyInput()
+    {
+        if (TouchInput.KeyPhase == TouchPhase.Began)
+            ChangeCharacterState(true);
+        else if (TouchInput.KeyPhase == TouchPhase.Ended)
+            ChangeCharacterState(false);
+    }
+
     protected override void Update()
     {
-        if (inputLock.IsLocked() || MouseOverUI())
+        if (inputLock.IsLocked())
             return;
-        GetInputs();
+        GetKeyInput();
+        if (!MouseOverUI())
+            GetInputs();
     }
 }

@@ -26,11 +26,13 @@ public sealed class CharacterInventory : Component
 
     private static readonly Handlers<float> CoinSetHandlers = new();
     private static readonly Handlers<float> CoinAddedHandlers = new();
+    private static readonly Handlers<float> CoinSpentHandlers = new();
 
     static CharacterInventory() => Runtime.AddResetAction(static () =>
     {
         CoinSetHandlers.Clear();
         CoinAddedHandlers.Clear();
+        CoinSpentHandlers.Clear();
     });
 
     /// <summary>The new balance, after every change.</summary>
@@ -47,6 +49,13 @@ public sealed class CharacterInventory : Component
         remove => CoinAddedHandlers.Remove(value);
     }
 
+    /// <summary>The price just paid, after each <see cref="RemoveCoin"/>.</summary>
+    public static event Action<float>? OnCoinSpent
+    {
+        add => CoinSpentHandlers.Add(value);
+        remove => CoinSpentHandlers.Remove(value);
+    }
+
     public void AddCoin(float amount)
     {
         ModifyCoins(amount);
@@ -58,6 +67,7 @@ public sealed class CharacterInventory : Component
     {
         ModifyCoins(-MathF.Abs(amount));
         GameSound.Play(GameSound.Purchase);
+        CoinSpentHandlers.Invoke(MathF.Abs(amount));
         Runtime.SaveSoon();
     }
 

@@ -20,6 +20,12 @@ public sealed class UpgradePreset
     /// <summary>Name of the picture behind the upgrade's panel.</summary>
     public string backgroundSprite = "";
 
+    /// <summary>Name of the upgrade's icon on its panel; empty for none.</summary>
+    public string icon = "";
+
+    /// <summary>What a level adds to, after the amount: "speed" reads "+0.8 speed".</summary>
+    public string effect = "";
+
     /// <summary>The value at curve output 0 (x) and 1 (y).</summary>
     public Vector2 valueRange;
 
@@ -31,6 +37,8 @@ public sealed class UpgradePreset
     public float costMultiplierRate = 2.5f;
     public int defaultLevel;
     public string SAVE_NAME = "_UPGRADE";
+
+    public const string MaxText = "MAX";
 
     /// <summary>Raised after each level bought.</summary>
     private readonly Handlers upgradeHandlers = new();
@@ -45,9 +53,11 @@ public sealed class UpgradePreset
     private string? keySuffix;
     private string saveKey = "";
 
-    // Every level's price text, made when the preset is read, so that a purchase shows the next price without
-    // making one in the middle of play.
+    // Every level's texts, made when the preset is read, so that a purchase shows the next ones without making any
+    // in the middle of play.
     private string[] costTexts = [];
+    private string[] levelTexts = [];
+    private string[] nextLevelTexts = [];
 
     /// <summary>The stored key of the level. Values are read every frame, so the key is built again only when its parts change.</summary>
     public string SaveKey
@@ -105,23 +115,51 @@ public sealed class UpgradePreset
 
     public void ResetSave() => Runtime.Settings.SetInt(SaveKey, defaultLevel);
 
-    /// <summary>"MAX" at the top level, otherwise the price as a whole number of dollars.</summary>
+    /// <summary>"MAX" at the top level, otherwise the price in coins, large ones shortened ("1.2K"); the card draws the coin.</summary>
     public string UpgradePanelCost()
     {
-        if (MaximumLevel())
-            return "MAX";
         var level = GetCurrentLevel();
-        return level >= 0 && level < costTexts.Length ? costTexts[level] : CostText(level);
+        return MaximumLevel() ? MaxText : Made(costTexts, level) ?? CostText(level);
     }
 
-    /// <summary>Makes the price text of every level below the top; the preset's reader calls it once its values are in.</summary>
-    public void MakeCostTexts()
+    /// <summary>The level reached of the top one, e.g. "3 / 20".</summary>
+    public string LevelText()
+    {
+        var level = GetCurrentLevel();
+        return Made(levelTexts, level) ?? LevelText(level);
+    }
+
+    /// <summary>What the next level adds, e.g. "+0.8 speed"; empty at the top level.</summary>
+    public string NextLevelText()
+    {
+        var level = GetCurrentLevel();
+        return MaximumLevel() ? "" : Made(nextLevelTexts, level) ?? NextLevelText(level);
+    }
+
+    /// <summary>Makes the texts of every level; the preset's reader calls it once its values are in.</summary>
+    public void MakeTexts()
     {
         costTexts = new string[Math.Max(maxLevel, 0)];
+        nextLevelTexts = new string[costTexts.Length];
         for (var level = 0; level < costTexts.Length; level++)
+        {
             costTexts[level] = CostText(level);
+            nextLevelTexts[level] = NextLevelText(level);
+        }
+        levelTexts = new string[Math.Max(maxLevel + 1, 0)];
+        for (var level = 0; level < levelTexts.Length; level++)
+            levelTexts[level] = LevelText(level);
     }
 
-    // A whole-number format keeps large prices readable: the default float text would show "1E+07".
-    private string CostText(int level) => string.Format(CultureInfo.InvariantCulture, "${0:0}", Cost(level));
+    private static string? Made(string[] texts, int level) => level >= 0 && level < texts.Length ? texts[level] : null;
+
+    private string LevelText(int level) => string.Create(CultureInfo.InvariantCulture, $"{level} / {maxLevel}");
+
+    private string NextLevelText(int level)
+    {
+        var gain = ((double)GetValue(level + 1) - GetValue(level)).ToString("+0.#;-0.#;+0", CultureInfo.InvariantCulture);
+        return effect.Length == 0 ? gain : gain + " " + effect;
+    }
+
+    private string CostText(int level) => CoinAmount.Format(Cost(level));
 }

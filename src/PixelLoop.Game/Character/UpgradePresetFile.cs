@@ -5,7 +5,8 @@ namespace PixelLoop.Game.Character;
 
 /// <summary>
 /// Reads an <see cref="UpgradePreset"/> from a content file:
-/// <c>{"saveName": "SPEED", "displayName": "Speed", "backgroundSprite": "…", "valueRange": [0, 10],
+/// <c>{"saveName": "SPEED", "displayName": "Speed", "backgroundSprite": "…", "icon": "ui/upgrade-speed",
+/// "effect": "speed", "valueRange": [0, 10],
 /// "curve": [{"time": 0, "value": 0, "inTangent": 1, "outTangent": 1}, …], "maxLevel": 20, "upgradeCost": 10,
 /// "costMultiplierRate": 2.5, "defaultLevel": 0}</c>. Omitted fields keep the preset's defaults.
 /// </summary>
@@ -17,7 +18,7 @@ public static class UpgradePresetFile
     /// </summary>
     public const float MaxPrice = 1_000_000_000f;
 
-    /// <summary>The most levels an upgrade may have: each level's price text is made when the file is read.</summary>
+    /// <summary>The most levels an upgrade may have: each level's texts are made when the file is read.</summary>
     public const int MaxLevels = 1000;
 
     /// <summary>Loads and checks the preset; throws <see cref="ContentException"/> naming the file, line and field when it is wrong.</summary>
@@ -35,6 +36,8 @@ public static class UpgradePresetFile
         preset.saveName = data.SaveName;
         preset.displayName = data.DisplayName ?? preset.displayName;
         preset.backgroundSprite = data.BackgroundSprite ?? preset.backgroundSprite;
+        preset.icon = data.Icon ?? preset.icon;
+        preset.effect = data.Effect ?? preset.effect;
         if (data.ValueRange is { } range)
         {
             if (range.Count != 2 || !float.IsFinite(range[0]) || !float.IsFinite(range[1]))
@@ -62,7 +65,7 @@ public static class UpgradePresetFile
         if (!(preset.Cost(last) <= MaxPrice))
             throw file.Fault("maxLevel", FormattableString.Invariant(
                 $"level {last} would cost more than {MaxPrice:0}, the most a price may be; lower maxLevel, upgradeCost or costMultiplierRate"));
-        preset.MakeCostTexts();
+        preset.MakeTexts();
         return preset;
     }
 }

@@ -19,19 +19,23 @@ public static class EffectsTemplate
 
     // As many as can be out at once, so that play never grows a pool: a draw pad lands a cube at most every
     // FillSeconds, each burst keeps its emitter for its delay and its length, and a coin label lives LabelSeconds, at
-    // most one per coinDelay. Pools still grow past these if ever needed.
+    // most one per CoinLabelGap, a gain arriving just after the one before stopped gathering. Pools still grow past these
+    // if ever needed.
     private const int ConfettiCount =
         (int)((ParticlesManager.ConfettiDelay + ParticlesManager.ConfettiSeconds) / DropZones.Draw.DropZoneDraw.FillSeconds) + 2;
     // A player buying upgrades in a row taps a card about every 0.4 s, each purchase bursting for UpgradeSeconds.
     private const float UpgradeTapSeconds = 0.4f;
     private const int UpgradeBurstCount = (int)(ParticlesManager.UpgradeSeconds / UpgradeTapSeconds) + 1;
-    private const float CoinLabelGap = 0.1f;
+    private const float CoinLabelGap = FloatingTextManager.MergeSeconds;
     private const int CoinLabelCount = (int)(FloatingTextManager.LabelSeconds / CoinLabelGap) + 2;
 
     /// <summary>Labels start above the character's head.</summary>
     private static readonly Vector3 LabelOffset = new(0f, 2.8f, 0f);
 
-    private const float LabelSize = 1f;
+    private const float LabelSize = 1.5f;
+    private const float LabelOutline = 0.1f;
+    private static readonly Color CoinGold = Color.FromBytes(0xFF, 0xD1, 0x4D);
+    private static readonly Color LabelInk = Color.FromBytes(0x2B, 0x2D, 0x42);
     private static readonly Color Sparkle = Color.FromBytes(0xFF, 0xE0, 0x7A);
     private static readonly Color SparkleLight = Color.FromBytes(0xFF, 0xFF, 0xFF);
 
@@ -52,7 +56,7 @@ public static class EffectsTemplate
         var texts = new SceneObject("Floating Texts", root.Transform).AddComponent<FloatingTextManager>();
         texts.textPool = Pool<TextLabel3D>(CoinLabelTemplate, texts.Transform, CoinLabelCount);
         texts.characterOffset = LabelOffset;
-        texts.coinDelay = CoinLabelGap;
+        texts.coinColor = CoinGold;
         return root;
     }
 
@@ -111,6 +115,9 @@ public static class EffectsTemplate
         var root = new SceneObject(CoinLabelTemplate);
         var label = root.AddComponent<TextLabel3D>();
         label.FontSize = LabelSize;
+        // Dark edges keep the gold letters legible on pale grounds and dark ones alike.
+        label.OutlineWidth = LabelOutline;
+        label.OutlineColor = LabelInk;
         return root;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
@@ -11,62 +10,64 @@ namespace PixelLoop.Game.Effects;
 
 /// <summary>
 /// Shows a small rising label above the character when coins are earned: "+1" rises 2 units over 3 s, opaque for the
-/// first half and fading over the second, turned to read from the camera. At most one label per
-/// <see cref="coinDelay"/>: gains inside that window show none of their own. The labels are drawn at their small size
-/// directly rather than through size markup, and each amount's text is made once.
+/// first half and fading over the second, turned to read from the camera. Gains that follow within
+/// <see cref="MergeSeconds"/> of a label's start add to it rather than stack labels of their own, so a run of coins
+/// reads as one rising total ("+6"). The labels are drawn at their small size directly rather than through size
+/// markup, with an outline that keeps them legible on any ground, and each total's text is made once.
 /// </summary>
 public sealed class FloatingTextManager : Singleton<FloatingTextManager>
 {
     public const float LabelSeconds = 3f;
     public static readonly Vector3 Rise = new(0f, 2f, 0f);
 
+    /// <summary>Seconds after a label starts during which further gains add to it.</summary>
+    public const float MergeSeconds = 1f;
+
+    /// <summary>How much larger a label swells when a gain adds to it, easing back over <see cref="PopSeconds"/>.</summary>
+    public const float Pop = 0.3f;
+
+    public const float PopSeconds = 0.2f;
+
     public PoolHelper<TextLabel3D> textPool = new();
 
     /// <summary>Where above the character the labels start.</summary>
     public Vector3 characterOffset;
 
-    /// <summary>Seconds between two coin labels at least.</summary>
-    public float coinDelay = 0.1f;
-
-    /// <summary>Whether the next coin gain may show a label.</summary>
-    public bool createCoinText = true;
+    /// <summary>The colour of a coin label's letters.</summary>
+    public Color coinColor = Color.White;
 
     private CharacterBase? character;
-    // Made with room for a few amounts, so that the first coin of a level does not grow it.
-    private readonly Dictionary<float, string> coinTexts = new(8);
     private readonly Action<float> onCoinAdded;
-    private readonly Action openGate;
+    private readonly CountTexts coinTexts = new("+");
+    private Rising? gathering;
+    private int gatheringLife;
+    private float gatheredCoins;
 
-    public FloatingTextManager()
-    {
-        onCoinAdded = OnCoinAdded;
-        openGate = () => createCoinText = true;
-    }
+    public FloatingTextManager() => onCoinAdded = OnCoinAdded;
 
     /// <summary>The level's character, found when the manager wakes or, failing that, when first needed.</summary>
     public CharacterBase CurrentCharacter => character ??= CharacterBase.instance
         ?? throw new InvalidOperationException("Coin labels need the level's character.");
 
-    /// <summary>"+" and the amount to hundredths, halves to even, in its shortest plain decimal form: +1, +2.5, +0.12.</summary>
-    public static string FormatCoin(float amount) =>
-        // Written as a double: a float's own text keeps only 7 digits, and would show 12345678 as 12345680.
-        "+" + ((double)(MathF.Round(amount * 100f) / 100f)).ToString("0.##", CultureInfo.InvariantCulture);
+    /// <summary>"+" and the amount to hundredths, halves to even, as the wallet writes it: +1, +2.5, +0.12, +12.3K.</summary>
+    public static string FormatCoin(float amount) => "+" + CoinAmount.Format(ToHundredths(amount));
 
+    /// <summary>Adds the gain to the label that is still gathering, or starts a new one.</summary>
     public void OnCoinAdded(float amount)
     {
-        if (!createCoinText)
+        if (gathering is { } label && label.Gathers(gatheringLife))
+        {
+            gatheredCoins += amount;
+            label.Retext(CoinText(gatheredCoins));
             return;
-        CreateText(CurrentCharacter.WorldPosition() + characterOffset, CoinText(amount), Color.White);
-        createCoinText = false;
-        StartRoutine(Invoker.WaitAndInvoke(openGate, coinDelay));
+        }
+        gatheredCoins = amount;
+        gathering = StartLabel(CurrentCharacter.WorldPosition() + characterOffset, CoinText(amount), coinColor);
+        gatheringLife = gathering.Life;
     }
 
     /// <summary>One label a little to the side of and above <paramref name="position"/>, at random.</summary>
-    public void CreateText(Vector3 position, string content, Color textColor)
-    {
-        var start = position + new Vector3(Rng.Range(-0.5f, 0.5f), Rng.Range(0.25f, 0.55f), 0f);
-        StartRoutine(SpawnFloatingText(start, content, textColor));
-    }
+    public void CreateText(Vector3 position, string content, Color textColor) => StartLabel(position, content, textColor);
 
     /// <summary>One label's life, from the pool and back.</summary>
     public IEnumerator<Wait> SpawnFloatingText(Vector3 position, string text, Color textColor) =>
@@ -83,33 +84,54 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
 
     protected override void OnDisable() => CharacterInventory.OnCoinAdded -= onCoinAdded;
 
-    private string CoinText(float amount)
+    private Rising StartLabel(Vector3 position, string content, Color textColor)
     {
-        var value = MathF.Round(amount * 100f) / 100f;
-        if (!coinTexts.TryGetValue(value, out var text))
-        {
-            text = FormatCoin(value);
-            coinTexts.Add(value, text);
-        }
-        return text;
+        var start = position + new Vector3(Rng.Range(-0.5f, 0.5f), Rng.Range(0.25f, 0.55f), 0f);
+        var rising = Rising.Create(this, start, content, textColor);
+        StartRoutine(rising);
+        return rising;
     }
+
+    private string CoinText(float amount) => coinTexts.Of(ToHundredths(amount));
+
+    private static float ToHundredths(float amount) => MathF.Round(amount * 100f) / 100f;
 
     /// <summary>A label rising and fading, pooled so that a coin's label allocates nothing.</summary>
     private sealed class Rising : PooledRoutine<Rising>
     {
+        private static int lives;
+
         private FloatingTextManager? manager;
         private TextLabel3D? label;
         private string content = "";
         private Vector3 start;
         private Color color;
+        private Color outline;
         private float progress;
+        private float pop;
+
+        /// <summary>Tells this label's life from a later one of the same pooled routine.</summary>
+        public int Life { get; private set; }
 
         public static Rising Create(FloatingTextManager manager, Vector3 start, string content, Color color)
         {
             var rising = Rent();
             (rising.manager, rising.start, rising.content, rising.color) = (manager, start, content, color);
-            rising.progress = 0f;
+            (rising.progress, rising.pop) = (0f, 0f);
+            rising.Life = ++lives;
             return rising;
+        }
+
+        /// <summary>Whether the label of <paramref name="life"/> is still this one's and young enough to take more.</summary>
+        public bool Gathers(int life) => manager is not null && Life == life && progress * LabelSeconds < MergeSeconds;
+
+        /// <summary>Shows the new total, with a swell that says it grew.</summary>
+        public void Retext(string text)
+        {
+            content = text;
+            pop = 1f;
+            if (label is not null)
+                label.Text = text;
         }
 
         public override bool MoveNext()
@@ -123,6 +145,7 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
                 label.Transform.Position = start;
                 label.Text = content;
                 label.Color = color;
+                outline = label.OutlineColor;
                 label.SceneObject.SetActive(true);
                 return true;
             }
@@ -130,12 +153,17 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
             progress += Time.DeltaTime / LabelSeconds;
             var current = Vector3.Lerp(start, start + Rise, Math.Clamp(progress, 0f, 1f));
             text.Transform.Position = current;
-            text.Color = color.WithAlpha(1f - 2f * Math.Clamp(progress - 0.5f, 0f, 1f));
+            pop = MathF.Max(0f, pop - Time.DeltaTime / PopSeconds);
+            text.Transform.LocalScale = new Vector3(1f + Pop * pop);
+            var alpha = 1f - 2f * Math.Clamp(progress - 0.5f, 0f, 1f);
+            text.Color = color.WithAlpha(alpha);
+            text.OutlineColor = outline.WithAlpha(outline.A * alpha);
             // Facing straight away from the camera is what reads correctly from it.
             if (Camera.Main is { } camera)
                 text.Transform.LookAt(2f * current - camera.Transform.Position);
             if (progress < 1f)
                 return true;
+            text.OutlineColor = outline;
             owner.textPool.Release(text);
             return false;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
@@ -28,6 +29,15 @@ public sealed class ScenesManager : Singleton<ScenesManager>
 
     /// <summary>The scene that was current before the last advance.</summary>
     public ScenePreset? previousScene { get; private set; }
+
+    /// <summary>
+    /// What the HUD and the victory card call a level played outside the saved progress (<c>--level</c>,
+    /// <c>--picture</c>), in place of the saved counter's number; it lasts while that scene plays again.
+    /// </summary>
+    public string? directTitle;
+
+    /// <summary>The most letters of a name shown as a level's title; a longer one is cut, with an ellipsis.</summary>
+    public const int TitleLength = 10;
 
     /// <summary>Brings in the saved level, or the set's first scene when none is saved or the saved one left the set.</summary>
     public void LoadSave()
@@ -75,6 +85,23 @@ public sealed class ScenesManager : Singleton<ScenesManager>
     /// <summary>The levels played before this one; a save edited to a negative count reads as none.</summary>
     public int GetLevelIndex() => Math.Max(0, Runtime.Settings.GetInt(SAVE_LEVEL_INDEX));
 
+    /// <summary>"Level 3" by the saved counter, or the title of a level played directly.</summary>
+    // In long, so the number after the largest counter is shown rather than wrapped.
+    public string LevelTitle() => directTitle ?? NumberTitle(GetLevelIndex() + 1L);
+
+    /// <summary>Titles <paramref name="scene"/>, played directly: by its place in the set, or by its name when it has none.</summary>
+    public void TitleDirectly(ScenePreset scene, string name)
+    {
+        var position = set.scenes.IndexOf(scene);
+        directTitle = position >= 0 ? NumberTitle(position + 1L) : NameTitle(name);
+    }
+
+    /// <summary><paramref name="name"/> as a title, cut to <see cref="TitleLength"/> letters.</summary>
+    public static string NameTitle(string name) =>
+        name.Length <= TitleLength ? name : string.Concat(name.AsSpan(0, TitleLength - 1), "\u2026");
+
+    private static string NumberTitle(long number) => string.Create(CultureInfo.InvariantCulture, $"Level {number}");
+
     /// <summary>Counts one more level; at the largest int the counter stays there rather than wrap to a negative level.</summary>
     public void SetLevelIndex()
     {
@@ -94,6 +121,8 @@ public sealed class ScenesManager : Singleton<ScenesManager>
         var scenes = set.scenes;
         var position = currentScene is null ? -1 : scenes.IndexOf(currentScene);
         var next = scenes[MathExtension.Mod(position + 1, scenes.Count)];
+        if (!ReferenceEquals(next, currentScene))
+            directTitle = null;
         SaveScene(next);
         SetLevelIndex();
         // Upgrades last one level: they go back to their defaults before the next level loads.

@@ -2,7 +2,10 @@ using PixelLoop.Game.GameFlow;
 
 namespace PixelLoop.Game.Levels;
 
-/// <summary>Plays one level directly, in place of the level the boot would bring in, without touching the saved progress.</summary>
+/// <summary>
+/// Plays one level directly, in place of the level the boot would bring in, without touching the saved progress; it is
+/// called by its number in the scene set, or by its name when the set does not list it.
+/// </summary>
 public static class LevelLaunch
 {
     /// <summary>
@@ -17,6 +20,8 @@ public static class LevelLaunch
                 $"--level {name}: there is no level of that name in '{LevelLoader.LevelsFolder}' (levels: {string.Join(", ", levels)}).");
         var scenes = ScenesManager.instance
             ?? throw new InvalidOperationException("A level is played directly only after the boot has made its scene manager.");
-        scenes.LoadScene(scenes.FindScene(name) ?? new ScenePreset { sceneName = name }, forceLoad: true);
+        var scene = scenes.FindScene(name) ?? new ScenePreset { sceneName = name };
+        scenes.TitleDirectly(scene, name);
+        scenes.LoadScene(scene, forceLoad: true);
     }
 }

@@ -25,6 +25,9 @@ public sealed class MineScreen : PadScreen
         this.assignPanel = assignPanel;
     }
 
+    /// <summary>The price of a mine that costs nothing, shown without a coin.</summary>
+    public const string FreeText = "FREE";
+
     public override ScreenType GetScreenType() => ScreenType.Mine;
 
     public override void SetupScreen()
@@ -49,7 +52,7 @@ public sealed class MineScreen : PadScreen
         if (shown.IsLocked())
         {
             buyPanel.SetActive(true);
-            buyPanel.SetText(shown.BuyCostText());
+            buyPanel.SetPrice(shown.buyCost == 0 ? FreeText : shown.BuyCostText(), shown.buyCost != 0);
             buyPanel.SetEnabled(shown.CanBuyMine());
             return;
         }
@@ -88,20 +91,31 @@ public sealed class MineScreen : PadScreen
         /// <summary>The button's face, drawn dimmed while pressing it would do nothing.</summary>
         public readonly UiImage buttonFace;
 
+        /// <summary>The coin beside a price; null on a panel whose text is no price.</summary>
+        public readonly UiImage? coin;
+
         private readonly Color faceColor;
 
-        public Panel(SceneObject panelGO, UiText panelText, UiButton button, UiImage buttonFace)
+        public Panel(SceneObject panelGO, UiText panelText, UiButton button, UiImage buttonFace, UiImage? coin = null)
         {
             this.panelGO = panelGO;
             this.panelText = panelText;
             this.button = button;
             this.buttonFace = buttonFace;
+            this.coin = coin;
             faceColor = buttonFace.Color;
         }
 
         public void SetActive(bool value) => panelGO.SetActive(value);
 
         public void SetText(string text) => panelText.Text = text;
+
+        /// <summary>The text beside the coin, or alone when <paramref name="withCoin"/> is false.</summary>
+        public void SetPrice(string text, bool withCoin)
+        {
+            SetText(text);
+            coin?.SceneObject.SetActive(withCoin);
+        }
 
         public void Register(Action callback) => button.AddListener(callback);
 

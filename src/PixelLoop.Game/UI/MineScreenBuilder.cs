@@ -4,7 +4,7 @@ using PixelLoop.Engine.UI;
 
 namespace PixelLoop.Game.UI;
 
-/// <summary>The mine screen on its card: a buy panel (the price and BUY) and an assign panel (the worker count and ASSIGN).</summary>
+/// <summary>The mine screen on its card: a buy panel (the price in coins and BUY) and an assign panel (the worker count and ASSIGN).</summary>
 internal static class MineScreenBuilder
 {
     public const string Title = "MINE";
@@ -15,10 +15,11 @@ internal static class MineScreenBuilder
     {
         var card = PanelCard.Build(canvas, "Mine Screen", Title);
         return card.Rect.SceneObject.AddComponent(new MineScreen(card.Rect, card.Group,
-            Panel(card.Body, "Buy Panel", BuyLabel), Panel(card.Body, "Assign Panel", AssignLabel), card.Close));
+            Panel(card.Body, "Buy Panel", BuyLabel, priced: true), Panel(card.Body, "Assign Panel", AssignLabel, priced: false),
+            card.Close));
     }
 
-    private static MineScreen.Panel Panel(Transform card, string name, string label)
+    private static MineScreen.Panel Panel(Transform card, string name, string label, bool priced)
     {
         var panel = new SceneObject(name, card);
         // Covering the card, so the panel's parts are placed on the card.
@@ -27,6 +28,9 @@ internal static class MineScreenBuilder
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
         var (button, face) = PanelCard.ActionButton(panel.Transform, label);
-        return new MineScreen.Panel(panel, PanelCard.Value(panel.Transform), button, face);
+        if (!priced)
+            return new MineScreen.Panel(panel, PanelCard.Value(panel.Transform), button, face);
+        var (amount, coin) = PanelCard.Price(panel.Transform);
+        return new MineScreen.Panel(panel, amount, button, face, coin);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.UI;
+using PixelLoop.Game.UI.Hud;
 
 namespace PixelLoop.Game.UI;
 
@@ -55,6 +56,19 @@ internal static class PanelCard
     {
         var box = ScreensTemplate.Box("Value", parent, new Vector2(0f, 0.5f), new Vector2(24f, 8f), new Vector2(180f, 80f));
         return ScreensTemplate.Label(box.Transform, "Value Text", "", 58f, Ink);
+    }
+
+    /// <summary>The card's price, on its left half: the HUD's coin and the amount beside it.</summary>
+    public static (UiText Amount, UiImage Coin) Price(Transform parent)
+    {
+        var box = ScreensTemplate.Box("Price", parent, new Vector2(0f, 0.5f), new Vector2(24f, 8f), new Vector2(190f, 80f));
+        var coin = ScreensTemplate.Box("Coin", box.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(50f, 50f));
+        var coinImage = ScreensTemplate.Image(coin, Color.White, 0f);
+        coinImage.Sprite = HudTemplate.CoinIcon;
+        var amount = ScreensTemplate.Box("Amount", box.Transform, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(132f, 80f));
+        var text = ScreensTemplate.Label(amount.Transform, "Amount Text", "", 52f, Ink);
+        text.Alignment = UiAlignment.MiddleLeft;
+        return (text, coinImage);
     }
 
     /// <summary>The card's action button, on its right half; returns the button and the face it dims.</summary>

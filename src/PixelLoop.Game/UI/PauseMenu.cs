@@ -1,5 +1,7 @@
 using PixelLoop.Engine;
+using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Scenes;
+using PixelLoop.Engine.Services;
 using PixelLoop.Engine.UI;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.GameFlow;
@@ -9,8 +11,9 @@ namespace PixelLoop.Game.UI;
 
 /// <summary>
 /// The pause panel over every scene: while it is shown the simulation stands still (see <see cref="Runtime.IsPaused"/>)
-/// and only its own buttons take touches. It resumes the game, turns sound, music and haptics on and off, and quits. Pausing
-/// lets go of the run, since the finger that held it is on the panel now and its release would never reach the game.
+/// and only its own buttons take touches. It resumes the game, turns sound (when there is a sound device to play it),
+/// music and haptics on and off, and quits. Pausing lets go of the run, since the finger that held it is on the panel
+/// now and its release would never reach the game.
 /// </summary>
 public sealed class PauseMenu : Singleton<PauseMenu>
 {
@@ -18,6 +21,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     public const string SoundOff = "SOUND: OFF";
     public const string MusicOn = "MUSIC: ON";
     public const string MusicOff = "MUSIC: OFF";
+    public const string NoSoundDevice = "NO SOUND DEVICE";
     public const string HapticsOn = "HAPTICS: ON";
     public const string HapticsOff = "HAPTICS: OFF";
 
@@ -31,12 +35,15 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     public readonly UiText musicText;
     public readonly UiText hapticsText;
 
+    private readonly Color soundFace;
+
     public PauseMenu(UiGroup group, (UiButton Resume, UiButton Sound, UiButton Music, UiButton Haptics, UiButton Quit) buttons,
         (UiText Sound, UiText Music, UiText Haptics) texts)
     {
         this.group = group;
         (resumeButton, soundButton, musicButton, hapticsButton, quitButton) = buttons;
         (soundText, musicText, hapticsText) = texts;
+        soundFace = soundButton.TargetGraphic?.Color ?? Color.White;
     }
 
     public bool IsShown => group.Alpha > 0f;
@@ -110,7 +117,12 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     private void ShowSettings()
     {
         var manager = GameManager.instance;
-        soundText.Text = manager?.GetSound() ?? true ? SoundOn : SoundOff;
+        // Without a device the switch would claim a sound nobody hears; the setting is kept for a machine that has one.
+        var device = GameServices.Sound.HasDevice;
+        soundButton.Interactable = device;
+        if (soundButton.TargetGraphic is { } face)
+            face.Color = device ? soundFace : PanelCard.Dimmed(soundFace);
+        soundText.Text = !device ? NoSoundDevice : manager?.GetSound() ?? true ? SoundOn : SoundOff;
         musicText.Text = manager?.GetMusic() ?? true ? MusicOn : MusicOff;
         hapticsText.Text = manager?.GetHaptics() ?? false ? HapticsOn : HapticsOff;
     }

@@ -64,6 +64,7 @@ public static class ScreensTemplate
             MineScreenBuilder.Build(canvas.Transform),
             WorkStationScreenBuilder.Build(canvas.Transform),
         ];
+        HudTemplate.BuildWalletLayer(canvas.Transform);
         return canvas;
     }
 

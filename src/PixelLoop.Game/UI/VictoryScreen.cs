@@ -62,8 +62,7 @@ public sealed class VictoryScreen : ScreenBase
 
     public override void OnOpen()
     {
-        // In long, so the number after the largest counter is shown rather than wrapped.
-        levelLabel.Text = string.Create(CultureInfo.InvariantCulture, $"Level {(ScenesManager.instance?.GetLevelIndex() ?? 0) + 1L}");
+        levelLabel.Text = ScenesManager.instance?.LevelTitle() ?? "Level 1";
         playNextButton.SceneObject.SetActive(false);
         StartRoutine(Invoker.WaitAndInvoke(showButton, ButtonDelay));
         StartRoutine(CountUp());

@@ -2,7 +2,7 @@ using PixelLoop.Engine.Core;
 
 namespace PixelLoop.Game.UI;
 
-/// <summary>The work-station screen on its card: the next worker's price and HIRE.</summary>
+/// <summary>The work-station screen on its card: the next worker's price in coins and HIRE.</summary>
 internal static class WorkStationScreenBuilder
 {
     public const string Title = "WORKER";
@@ -11,7 +11,7 @@ internal static class WorkStationScreenBuilder
     public static WorkStationScreen Build(Transform canvas)
     {
         var card = PanelCard.Build(canvas, "Work Station Screen", Title);
-        var cost = PanelCard.Value(card.Body);
+        var (cost, _) = PanelCard.Price(card.Body);
         var (button, face) = PanelCard.ActionButton(card.Body, HireLabel);
         return card.Rect.SceneObject.AddComponent(new WorkStationScreen(card.Rect, card.Group, cost, button, face, card.Close));
     }

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace PixelLoop.Host;
 
 /// <summary>
-/// Turns the window's input into engine contacts before each frame: the left mouse button or the held space
-/// bar is contact <see cref="TouchInput.MouseFingerId"/>, and each real touch is contact 1 and up. A contact that
+/// Turns the window's input into engine contacts before each frame: the left mouse button is contact
+/// <see cref="TouchInput.MouseFingerId"/>, and each real touch is contact 1 and up; the space bar or the first
+/// gamepad's lower face button (A on most pads) is the held key, which points at nothing. A contact that
 /// goes away while the window has lost its focus was taken away by the system (the window system lets go of every
 /// button then), not lifted by the player, so it is reported as cancelled.
 /// </summary>
@@ -23,11 +24,24 @@ public sealed class HostInput
         // Where the platform reports touches it also moves the mouse with them; the touches are the truth then.
         var mouseDown = touchCount == 0 && Raylib.IsMouseButtonDown(MouseButton.Left);
         var focused = Raylib.IsWindowFocused();
-        if (mouseDown || Raylib.IsKeyDown(KeyboardKey.Space))
+        if (mouseDown)
             TouchInput.Press(TouchInput.MouseFingerId, Raylib.GetMousePosition());
         else
             End(TouchInput.MouseFingerId, focused);
         ReadTouches(touchCount, focused);
+        ReadKey(focused);
+    }
+
+    private static void ReadKey(bool focused)
+    {
+        var held = Raylib.IsKeyDown(KeyboardKey.Space)
+            || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+        if (held)
+            TouchInput.PressKey();
+        else if (focused)
+            TouchInput.ReleaseKey();
+        else
+            TouchInput.CancelKey();
     }
 
     private static void End(int id, bool focused)

@@ -31,6 +31,10 @@ public readonly record struct WindowPlacement(int Width, int Height, int? X, int
             : new WindowPlacement(width, height, null, null);
     }
 
+    /// <summary>Stores a new size and keeps the stored position, as resizing the window does.</summary>
+    public static void StoreSize(ISettingsStore settings, int width, int height) =>
+        (Read(settings) with { Width = width, Height = height }).Write(settings);
+
     public void Write(ISettingsStore settings)
     {
         settings.SetInt(SAVE_WINDOW_WIDTH, Width);

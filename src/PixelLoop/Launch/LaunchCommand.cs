@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using PixelLoop.Game.Levels;
+using PixelLoop.Host;
 
 namespace PixelLoop.Launch;
 
@@ -106,6 +107,21 @@ public static class LaunchCommand
                 result.AddError($"--check-levels: the folder '{folder}' does not exist.");
         });
 
+        var window = new Option<WindowSize?>("--window")
+        {
+            Description = "Open the window at this size (e.g. 1280x720) and keep it in the save, as a resize would.",
+            HelpName = "WxH",
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+                var size = WindowSize.Parse(text);
+                if (size is null)
+                    result.AddError($"--window needs a width and a height of {WindowPlacement.MinSize} to {WindowPlacement.MaxSize} "
+                        + $"pixels, as in 1280x720, not '{text}'.");
+                return size;
+            },
+        };
+
         var picture = new PictureArguments();
 
         var root = new RootCommand("PixelLoop: hold to run the loop, fill the picture.");
@@ -118,14 +134,17 @@ public static class LaunchCommand
         root.Options.Add(autoplay);
         root.Options.Add(cheats);
         root.Options.Add(verbose);
+        root.Options.Add(window);
         picture.AddTo(root, level);
         root.Options.Add(checkLevels);
         root.Validators.Add(result =>
         {
-            Option[] playing = [headless, frames, screenshot, level, picture.File, autoplay, cheats];
+            Option[] playing = [headless, frames, screenshot, level, picture.File, autoplay, cheats, window];
             if (result.GetResult(checkLevels) is not null
                 && Array.Find(playing, option => result.GetResult(option) is { Implicit: false }) is { } other)
                 result.AddError($"--check-levels plays no game and cannot be used with {other.Name}.");
+            if (result.GetResult(window) is not null && result.GetValue(headless))
+                result.AddError("--window needs a window and cannot be used with --headless.");
             if (result.GetValue(screenshot) is null)
                 return;
             // The screenshot is of the window, taken at a known frame, so it needs both.
@@ -156,7 +175,8 @@ public static class LaunchCommand
             result.GetValue(verbose),
             picture.Read(result),
             result.GetResult(checkLevels) is null ? null
-                : Path.GetFullPath(result.GetValue(checkLevels) ?? Path.Combine(GameSession.ContentDirectory, LevelLoader.LevelsFolder)));
+                : Path.GetFullPath(result.GetValue(checkLevels) ?? Path.Combine(GameSession.ContentDirectory, LevelLoader.LevelsFolder)),
+            result.GetValue(window));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

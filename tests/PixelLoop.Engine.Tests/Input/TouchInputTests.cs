@@ -33,6 +33,24 @@ public sealed class TouchInputTests
     }
 
     [Fact]
+    public void The_held_key_has_phases_of_its_own_and_is_no_touch()
+    {
+        var phases = new List<TouchPhase?>();
+        Action[] frames = [TouchInput.PressKey, TouchInput.PressKey, TouchInput.ReleaseKey, TouchInput.ReleaseKey,
+            TouchInput.PressKey, TouchInput.CancelKey, TouchInput.CancelKey];
+        foreach (var frame in frames)
+        {
+            frame();
+            Runtime.Step(0.1f);
+            phases.Add(TouchInput.KeyPhase);
+            Assert.Equal(0, TouchInput.TouchCount);
+        }
+
+        Assert.Equal([TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Ended, null, TouchPhase.Began, TouchPhase.Canceled, null],
+            phases);
+    }
+
+    [Fact]
     public void A_cancelled_contact_is_reported_once_and_a_contact_cancelled_before_it_began_not_at_all()
     {
         TouchInput.Press(3, Here);

@@ -63,7 +63,7 @@ public sealed class UpgradePresetTests
         var upgrades = 0;
         speed.OnUpgrade += () => upgrades++;
         Assert.Equal(10f, stage.Character.inventory.currentCoin);
-        Assert.Equal("$8", speed.UpgradePanelCost());
+        Assert.Equal("8", speed.UpgradePanelCost());
 
         Assert.True(speed.Upgrade());
         Assert.Equal(2f, stage.Character.inventory.currentCoin);
@@ -78,7 +78,7 @@ public sealed class UpgradePresetTests
 
         stage.Character.inventory.AddCoin(1000f);
         Runtime.Settings.SetInt(speed.SaveKey, 2);
-        Assert.Equal("$11", speed.UpgradePanelCost());
+        Assert.Equal("11", speed.UpgradePanelCost());
         Runtime.Settings.SetInt(speed.SaveKey, speed.maxLevel);
         Assert.Equal("MAX", speed.UpgradePanelCost());
         Assert.False(speed.Upgrade());

@@ -83,8 +83,10 @@ public sealed class DropZoneColorMineTests
     }
 
     [Theory]
-    [InlineData(0, "FREE", "FREE")]
-    [InlineData(250, "BUY 250", "$250")]
+    // The panel shows its price beside the coin, or FREE in its place at a cost of 0.
+    [InlineData(0, "FREE", "0")]
+    [InlineData(250, "BUY 250", "250")]
+    [InlineData(12_345, "BUY 12.3K", "12.3K")]
     public void A_locked_mine_says_its_price_and_a_free_one_says_free(int cost, string label, string panelPrice)
     {
         var (_, mine) = Stage(Red);

@@ -1,8 +1,10 @@
+using System.Text.Json;
 using System.Numerics;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Game.Effects;
+using PixelLoop.Game.Tests.Levels;
 using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.Effects;
@@ -23,26 +25,49 @@ public sealed class FloatingTextManagerTests
     [InlineData(0.125f, "+0.12")]
     [InlineData(0.375f, "+0.38")]
     [InlineData(0.1f, "+0.1")]
-    [InlineData(12345678f, "+12345678")]
+    [InlineData(12345678f, "+12.3M")]
     public void A_coin_amount_reads_to_hundredths_halves_to_even_in_plain_decimals(float amount, string text) =>
         Assert.Equal(text, FloatingTextManager.FormatCoin(amount));
 
-    [Fact]
-    public void Twenty_coins_within_a_tenth_of_a_second_show_one_label_and_the_next_gain_after_it_another()
+    [Theory]
+    [InlineData(20, 0, 1f, new[] { "+20" })]
+    [InlineData(6, 10, 1f, new[] { "+6" })]
+    [InlineData(4, 25, 1f, new[] { "+3", "+1" })]
+    [InlineData(7, 25, 1f, new[] { "+3", "+3", "+1" })]
+    [InlineData(2, 30, 2.5f, new[] { "+5" })]
+    [InlineData(1, 0, 0.125f, new[] { "+0.12" })]
+    [InlineData(1, 0, 1500f, new[] { "+1.5K" })]
+    public void Gains_within_a_second_of_a_labels_start_add_up_on_it_and_later_ones_start_another(
+        int gains, int framesApart, float amount, string[] labels)
     {
         var wallet = new TestLevel(TestPaths.Square(10f, 25), Red).Build().Character.inventory;
 
-        for (var i = 0; i < 20; i++)
+        for (var i = 0; i < gains; i++)
         {
-            wallet.AddCoin(1f);
-            if (i % 4 == 3)
-                Frames.Run(1);
+            if (i > 0)
+                Frames.Run(framesApart);
+            wallet.AddCoin(amount);
         }
-        Assert.Equal(["+1"], Shown().Select(label => label.Text));
+        Frames.Run(1);
 
-        Frames.Run(2);
+        Assert.Equal(labels, Shown().OrderBy(label => label.Transform.Position.Y).Reverse().Select(label => label.Text));
+    }
+
+    [Fact]
+    public void A_label_swells_when_a_gain_adds_to_it_and_eases_back()
+    {
+        var wallet = new TestLevel(TestPaths.Square(10f, 25), Red).Build().Character.inventory;
         wallet.AddCoin(1f);
-        Assert.Equal(2, Shown().Count);
+        Frames.Run(2);
+        var label = Shown().Single();
+        Assert.Equal(Vector3.One, label.Transform.LocalScale);
+
+        wallet.AddCoin(1f);
+        Frames.Run(1);
+        Assert.True(label.Transform.LocalScale.X > 1.2f);
+        Frames.Run((int)(FloatingTextManager.PopSeconds * 60f) + 1);
+        Assert.Equal(Vector3.One, label.Transform.LocalScale);
+        Assert.Equal("+2", label.Text);
     }
 
     [Fact]
@@ -65,5 +90,36 @@ public sealed class FloatingTextManagerTests
         Assert.Equal(start.Y + 2f, label.Transform.Position.Y, 1);
         Frames.Run(2);
         Assert.Empty(Shown());
+    }
+
+    public static TheoryData<string> Themes() =>
+        new(Directory.GetFiles(Path.Combine(RepositoryContent.Directory, "presets", "themes"), "*.json").Select(Path.GetFileName)!);
+
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void A_coin_label_reads_on_the_ground_of_every_theme_by_its_letters_or_their_outline(string theme)
+    {
+        var ground = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryContent.Directory, "presets", "themes", theme)))
+            .RootElement.GetProperty("background").GetString()!;
+        new TestLevel(TestPaths.Square(10f, 25), Red).Build().Character.inventory.AddCoin(1f);
+        Frames.Run(1);
+        var label = Shown().Single();
+        var background = Color.FromBytes(Convert.ToByte(ground[1..3], 16), Convert.ToByte(ground[3..5], 16), Convert.ToByte(ground[5..7], 16));
+
+        Assert.True(label.OutlineWidth > 0f);
+        Assert.True(Contrast(label.Color, label.OutlineColor) >= 4.5f);
+        Assert.True(Math.Max(Contrast(label.Color, background), Contrast(label.OutlineColor, background)) >= 3f);
+    }
+
+    /// <summary>The ratio of the lighter colour's relative luminance to the darker's, as contrast guidelines measure it.</summary>
+    private static float Contrast(Color a, Color b)
+    {
+        static float Luminance(Color c)
+        {
+            static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+            return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+        }
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
     }
 }

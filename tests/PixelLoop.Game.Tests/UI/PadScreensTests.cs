@@ -36,6 +36,18 @@ public sealed class PadScreensTests
         return (world, world.Stage.Screens.GetScreen<MineScreen>(ScreenType.Mine)!);
     }
 
+    [Fact]
+    public void A_mine_that_costs_nothing_reads_free_without_a_coin()
+    {
+        var world = new MineWorld(buyCost: 0).Build();
+        world.Station.Exit();
+        world.Mines.Single(mine => mine.isLocked).Enter(world.Stage.Character);
+        var screen = world.Stage.Screens.GetScreen<MineScreen>(ScreenType.Mine)!;
+
+        Assert.Equal(MineScreen.FreeText, screen.buyPanel.panelText.Text);
+        Assert.False(screen.buyPanel.coin!.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(4, new[] { "0/3", "1/3", "2/3" }, "3/3")]
     [InlineData(1, new[] { "0/3" }, "1/3")]
@@ -48,7 +60,8 @@ public sealed class PadScreensTests
         Assert.Equal(ScreenType.Mine, screens.currentScreen);
         Assert.True(screen.buyPanel.panelGO.ActiveSelf);
         Assert.False(screen.assignPanel.panelGO.ActiveSelf);
-        Assert.Equal("$100", screen.buyPanel.panelText.Text);
+        Assert.Equal("100", screen.buyPanel.panelText.Text);
+        Assert.True(screen.buyPanel.coin!.SceneObject.ActiveSelf);
 
         // A coin short: the press is refused and nothing changes.
         Tap(screen.buyPanel.button);

@@ -61,6 +61,22 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void Without_a_sound_device_the_panel_says_so_and_its_sound_switch_is_off()
+    {
+        new TestLevel(TestPaths.Square(10f, 40), Red).Build();
+        GameServices.Sound = new SilentSoundPlayer();
+        var menu = PauseMenuTemplate.Build();
+
+        menu.Pause();
+        Frames.Run(1);
+        Click(menu.soundButton);
+
+        Assert.Equal(PauseMenu.NoSoundDevice, menu.soundText.Text);
+        Assert.False(menu.soundButton.Interactable);
+        Assert.False(Runtime.Settings.HasKey(GameManager.SAVE_SOUND));
+    }
+
+    [Fact]
     public void The_panels_buttons_work_while_paused_and_store_the_sound_music_and_haptics_settings()
     {
         var stage = new TestLevel(TestPaths.Square(10f, 40), Red).Build();

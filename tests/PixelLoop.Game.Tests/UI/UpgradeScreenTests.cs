@@ -7,6 +7,7 @@ using PixelLoop.Game.Character;
 using PixelLoop.Game.Effects;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.UI;
+using PixelLoop.Game.UI.Hud;
 
 namespace PixelLoop.Game.Tests.UI;
 
@@ -55,7 +56,31 @@ public sealed class UpgradeScreenTests
             screen.upgradePanels.Select(panel => panel.Name));
         Assert.Equal(stage.Character.upgrades.GetUpgradePresets(), screen.upgradePanels.Select(panel => panel.Preset));
         Assert.All(screen.upgradePanels, panel => Assert.Same(screen.upgradePanelParent, panel.Transform.Parent));
-        Assert.Equal(["$8", "$8", "$15"], screen.upgradePanels.Select(panel => panel.visual.costText.Text));
+        Assert.Equal(["8", "8", "15"], screen.upgradePanels.Select(panel => panel.visual.costText.Text));
+        Assert.Equal(["0 / 20", "0 / 20", "0 / 5"], screen.upgradePanels.Select(panel => panel.visual.levelText.Text));
+        Assert.Equal(["+0.8 speed", "+3 cubes", "+1 per cell"], screen.upgradePanels.Select(panel => panel.visual.effectText.Text));
+        Assert.Equal(["ui/upgrade-speed", "ui/upgrade-capacity", "ui/upgrade-income"],
+            screen.upgradePanels.Select(panel => panel.visual.icon.Sprite));
+        Assert.All(screen.upgradePanels, panel => Assert.Equal(Color.White, panel.visual.coin.Color));
+    }
+
+    [Fact]
+    public void The_wallet_stays_in_view_over_the_pad_screens_but_not_over_the_victory_card()
+    {
+        var (stage, _) = Open(10f);
+        var layer = OnHud.Widget<UIComponentWalletLayer>();
+        var wallet = OnHud.Widget<UIComponentCoin>().coinTextComponent;
+
+        foreach (var shown in (ScreenType[])[ScreenType.Upgrade, ScreenType.Mine, ScreenType.WorkStation, ScreenType.Gameplay])
+        {
+            stage.Screens.ChangeScreen(shown);
+            Frames.Run(1);
+            Assert.Equal(1f, layer.group.Alpha);
+            Assert.Contains(wallet, layer.SceneObject.GetComponentsInChildren<UiText>());
+        }
+        stage.Screens.ChangeScreen(ScreenType.Victory);
+        Frames.Run(1);
+        Assert.Equal(0f, layer.group.Alpha);
     }
 
     [Fact]
@@ -69,7 +94,8 @@ public sealed class UpgradeScreenTests
 
         Assert.Equal(7f, stage.Character.inventory.currentCoin);
         Assert.Equal(1, speed.Preset.GetCurrentLevel());
-        Assert.Equal("$9", speed.visual.costText.Text);
+        Assert.Equal("9", speed.visual.costText.Text);
+        Assert.Equal("1 / 20", speed.visual.levelText.Text);
         Assert.All(screen.upgradePanels, panel => Assert.Same(panel.visual.notAvailable, Scheme(panel)));
         // The character bursts with sparkles, and is not sent running by the tap.
         var burst = stage.Character.SceneObject.GetComponentInChildren<Engine.Rendering.ParticleEmitter>();
@@ -92,6 +118,8 @@ public sealed class UpgradeScreenTests
         Tap(capacity);
 
         Assert.Equal("MAX", capacity.visual.costText.Text);
+        Assert.Equal(("20 / 20", ""), (capacity.visual.levelText.Text, capacity.visual.effectText.Text));
+        Assert.Equal(Color.Clear, capacity.visual.coin.Color);
         Assert.Same(capacity.visual.upgraded, Scheme(capacity));
         Assert.Equal(500f, stage.Character.inventory.currentCoin);
         Assert.Equal(preset.maxLevel, capacity.Preset.GetCurrentLevel());

@@ -116,6 +116,27 @@ public sealed class GameProgramTests : ProgramRunTest
         Assert.Single(Directory.GetFiles(DataDirectory, FileSettingsStore.FileName + ".damaged-*"));
     }
 
+    [Fact]
+    public void The_window_option_stores_the_size_the_window_opens_at_and_keeps_the_saved_position()
+    {
+        var settings = Path.Combine(DataDirectory, FileSettingsStore.FileName);
+        Directory.CreateDirectory(DataDirectory);
+        var saved = new FileSettingsStore(settings);
+        new WindowPlacement(540, 960, 30, 40).Write(saved);
+        saved.Flush();
+        WindowPlacement? opening = null;
+
+        var exit = GameProgram.Run(new LaunchOptions(false, 2, 1, DataDirectory, null, Window: new WindowSize(1280, 720)), () =>
+        {
+            opening = WindowPlacement.Read(Runtime.Settings);
+            return new DisplayWindow(60);
+        });
+
+        Assert.Equal(0, exit);
+        Assert.Equal(new WindowPlacement(1280, 720, 30, 40), opening);
+        Assert.Equal(new WindowPlacement(1280, 720, 30, 40), WindowPlacement.Read(new FileSettingsStore(settings)));
+    }
+
     /// <summary>A window on a display of the given refresh rate, read when it opens, as the real window does.</summary>
     private sealed class DisplayWindow : IGameWindow
     {

@@ -47,6 +47,16 @@ public sealed class LaunchCommandTests : IDisposable
         Assert.Equal(new LaunchOptions(false, 120, -7, Path.GetFullPath("saves"), shot), outcome.Options);
     }
 
+    [Theory]
+    [InlineData("1280x720", 1280, 720)]
+    [InlineData("540X960", 540, 960)]
+    public void The_window_size_reaches_the_run(string size, int width, int height)
+    {
+        var outcome = Invoke("--window", size);
+
+        Assert.Equal(new WindowSize(width, height), outcome.Options!.Window);
+    }
+
     [Fact]
     public void The_exit_code_of_the_run_is_the_exit_code_of_the_program()
     {
@@ -66,6 +76,11 @@ public sealed class LaunchCommandTests : IDisposable
     [InlineData("--screenshot a.png", "--screenshot needs --frames N: it is taken after the last frame.")]
     [InlineData("--frames 2 --screenshot a.jpg", "--screenshot must name a .png file, not 'a.jpg'.")]
     [InlineData("--frames 2 --screenshot /no/such/folder/a.png", "--screenshot: the folder '/no/such/folder' does not exist.")]
+    [InlineData("--window 1280", "--window needs a width and a height of 240 to 16384 pixels, as in 1280x720, not '1280'.")]
+    [InlineData("--window 100x720", "--window needs a width and a height of 240 to 16384 pixels, as in 1280x720, not '100x720'.")]
+    [InlineData("--window 1280x-720", "--window needs a width and a height of 240 to 16384 pixels, as in 1280x720, not '1280x-720'.")]
+    [InlineData("--window 1280x720 --headless", "--window needs a window and cannot be used with --headless.")]
+    [InlineData("--check-levels --window 540x960", "--check-levels plays no game and cannot be used with --window.")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--check-levels /no/such/folder", "--check-levels: the folder '/no/such/folder' does not exist.")]
     [InlineData("--check-levels --headless", "--check-levels plays no game and cannot be used with --headless.")]

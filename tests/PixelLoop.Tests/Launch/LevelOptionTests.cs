@@ -1,6 +1,8 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Scenes;
+using PixelLoop.Game.UI;
+using PixelLoop.Game.UI.Hud;
 using PixelLoop.Launch;
 
 namespace PixelLoop.Tests.Launch;
@@ -18,6 +20,27 @@ public sealed class LevelOptionTests : ProgramRunTest
         Assert.Equal("level-01", SceneManager.ActiveScene.Name);
         Assert.Contains("OnLevelStarted", Log.Lines);
         Assert.False(Runtime.Settings.HasKey("LEVEL_CURRENT"));
+    }
+
+    [Theory]
+    [InlineData("level-03", "Level 3")]
+    [InlineData("level-12", "Level 12")]
+    public void A_level_played_directly_is_called_by_its_number_in_the_set_on_the_hud_and_the_victory_card(string level, string title)
+    {
+        var exit = LaunchCommand.Invoke(["--headless", "--frames", "3", "--level", level, "--data-dir", DataDirectory],
+            GameProgram.Run, TextWriter.Null, TextWriter.Null);
+        ScreenManager.instance!.ChangeScreen(ScreenType.Victory);
+
+        Assert.Equal(0, exit);
+        Assert.Equal(title, Widget<UIComponentLevel>().levelNameTextComponent.Text);
+        Assert.Equal(title, Widget<VictoryScreen>().levelLabel.Text);
+    }
+
+    private static T Widget<T>() where T : class
+    {
+        var found = new List<T>();
+        SceneManager.FindAll(found);
+        return Assert.Single(found);
     }
 
     [Fact]

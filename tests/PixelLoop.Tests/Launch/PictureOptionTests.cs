@@ -1,5 +1,6 @@
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
+using PixelLoop.Engine.Scenes;
 using PixelLoop.Engine.Settings;
 using PixelLoop.Game.Levels.Pictures;
 using PixelLoop.Game.Tests.Levels;
@@ -84,6 +85,10 @@ public sealed class PictureOptionTests : ProgramRunTest
         var loads = lines.Where(line => line.StartsWith("Scene loaded: ", StringComparison.Ordinal)).ToArray();
         Assert.True(loads.Length >= 2);
         Assert.All(loads, load => Assert.Equal("Scene loaded: picture:flag.png", load));
+        // The HUD calls the picture by its file's name, from one round of it to the next.
+        var pills = new List<PixelLoop.Game.UI.Hud.UIComponentLevel>();
+        SceneManager.FindAll(pills);
+        Assert.Equal("flag", Assert.Single(pills).levelNameTextComponent.Text);
         Assert.Equal(before, File.ReadAllBytes(settings));
     }
 

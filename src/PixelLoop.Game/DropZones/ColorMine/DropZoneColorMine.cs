@@ -146,7 +146,7 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         ? workerCountTexts[currentWorkers]
         : string.Create(CultureInfo.InvariantCulture, $"{currentWorkers}/{maxWorkers}");
 
-    /// <summary>The mine's price, e.g. "$250", or "FREE" when it costs nothing.</summary>
+    /// <summary>The mine's price in coins, e.g. "250"; the screen draws the coin, or says "FREE" at 0.</summary>
     public string BuyCostText()
     {
         CachePriceTexts();
@@ -164,8 +164,8 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
     {
         if (buyCostOfText == buyCost)
             return;
-        buyCostText = buyCost == 0 ? Free : string.Create(CultureInfo.InvariantCulture, $"${buyCost}");
-        priceText = buyCost == 0 ? Free : string.Create(CultureInfo.InvariantCulture, $"BUY {buyCost}");
+        buyCostText = CoinAmount.Format(buyCost);
+        priceText = buyCost == 0 ? Free : "BUY " + buyCostText;
         buyCostOfText = buyCost;
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Character;
@@ -158,12 +157,12 @@ public sealed class DropZoneWorkerStation : DropZoneBase
 
     public int GetWorkerCost() => workerCost * (numberOfWorkersPurchased + 1);
 
-    /// <summary>The next worker's price as its screen shows it, e.g. "$15".</summary>
+    /// <summary>The next worker's price in coins as its screen shows it, e.g. "15"; the screen draws the coin.</summary>
     public string GetWorkerCostText() => numberOfWorkersPurchased < costTexts.Length
         ? costTexts[numberOfWorkersPurchased]
         : PriceText(GetWorkerCost());
 
-    private static string PriceText(int coins) => string.Create(CultureInfo.InvariantCulture, $"${coins}");
+    private static string PriceText(int coins) => CoinAmount.Format(coins);
 
     /// <summary>Only the character standing on the station can buy.</summary>
     public bool CanBuyWorker() => character is not null && character.inventory.currentCoin >= GetWorkerCost();

@@ -10,11 +10,11 @@ using PixelLoop.Game.UI.Tutorial;
 namespace PixelLoop.Game.UI.Hud;
 
 /// <summary>
-/// Lays the HUD out on the gameplay screen, in reference pixels of the 540 × 960 portrait screen: along the top the
-/// wallet, the picture's progress and the sound and haptics buttons; below them the level number and the zoom button;
-/// the cheat buttons, when asked for, down the left edge; the first-run tooltip beside the character and the hints
-/// beside what they are about. The middle and the bottom of the screen are left to the touch that runs the character:
-/// only the buttons take touches.
+/// Lays the HUD out in reference pixels of the 540 × 960 portrait screen: along the top the wallet, over every screen,
+/// and on the gameplay screen the picture's progress and the sound and haptics buttons; below them the level number,
+/// the music and the zoom buttons; the cheat buttons, when asked for, down the left edge; the first-run tooltip beside
+/// the character and the hints beside what they are about. The middle and the bottom of the screen are left to the
+/// touch that runs the character: only the buttons take touches.
 /// </summary>
 public static class HudTemplate
 {
@@ -42,12 +42,15 @@ public static class HudTemplate
 
     // The bottom of the HUD's second row, which hints stay below.
     private const float HudBottom = SecondRow + PillHeight;
-    // A flying coin's burst and flight home; with one setting off at most every FlyingCoinGap, the pool holds as many
-    // as can be in the air at once, so that coins coming in never grow it.
+    // A flying coin's burst and flight home; with one setting off at most every FlyingCoinGap, and a purchase's coins
+    // flying home's time the other way at most every PurchaseGap (a player tapping cards in a row), the pool holds as
+    // many as can be in the air at once, so that coins coming in or going out never grow it.
     private const float FlyingCoinBurst = 0.35f;
     private const float FlyingCoinHome = 0.55f;
     private const float FlyingCoinGap = 0.1f;
-    private const int FlyingCoins = (int)((FlyingCoinBurst + FlyingCoinHome) / FlyingCoinGap) + 2;
+    private const float PurchaseGap = 0.4f;
+    private const int FlyingCoins = (int)((FlyingCoinBurst + FlyingCoinHome) / FlyingCoinGap) + 2
+        + ((int)(FlyingCoinHome / PurchaseGap) + 1) * UIComponentCoinsScreen.SpentCoins;
 
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector2 TopRight = new(1f, 0f);
@@ -70,7 +73,6 @@ public static class HudTemplate
     /// <summary>Adds the HUD's widgets under the gameplay screen <paramref name="screen"/>, later ones drawn on top.</summary>
     public static void Build(Transform screen)
     {
-        var coinIcon = BuildWallet(screen);
         BuildProgress(screen);
         BuildLevel(screen);
         BuildToggles(screen);
@@ -78,7 +80,15 @@ public static class HudTemplate
         if (Cheats.Enabled)
             BuildCheats(screen);
         BuildTutorial(screen);
-        BuildFlyingCoins(screen, coinIcon);
+    }
+
+    /// <summary>The wallet and its flying coins, on a layer of their own over every screen of <paramref name="canvas"/>.</summary>
+    public static void BuildWalletLayer(Transform canvas)
+    {
+        var layer = Inset("Wallet Layer", canvas, 0f);
+        layer.SceneObject.AddComponent(new UIComponentWalletLayer(layer.SceneObject.AddComponent<UiGroup>()));
+        var coinIcon = BuildWallet(layer.Transform);
+        BuildFlyingCoins(layer.Transform, coinIcon);
     }
 
     private static UiRect BuildWallet(Transform screen)
@@ -107,7 +117,7 @@ public static class HudTemplate
 
     private static void BuildLevel(Transform screen)
     {
-        var pill = Rect("Level", screen, TopCentre, TopCentre, new Vector2(0f, SecondRow), new Vector2(160f, 50f));
+        var pill = Rect("Level", screen, TopCentre, TopCentre, new Vector2(0f, SecondRow), new Vector2(200f, 50f));
         ScreensTemplate.Image(pill, Pill, 25f);
         var label = Text(pill.Transform, "Label", 30f, UiAlignment.MiddleCenter, default);
         pill.SceneObject.AddComponent(new UIComponentLevel(label));

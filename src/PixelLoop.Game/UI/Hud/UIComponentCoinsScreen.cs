@@ -11,8 +11,10 @@ namespace PixelLoop.Game.UI.Hud;
 
 /// <summary>
 /// Coins that fly to the wallet on the HUD as coins land on the character: each bursts out from where the character
-/// is on the screen, then flies to the counter's icon and goes back to its pool. At most one coin sets off per
-/// <see cref="coinDelay"/>, so a stream of landings gives a steady trickle rather than a swarm.
+/// stands on the screen, down and to the sides, clear of the gain's label rising above its head, then flies to the
+/// counter's icon and goes back to its pool. At most one coin sets off per <see cref="coinDelay"/>, so a stream of
+/// landings gives a steady trickle rather than a swarm. A purchase sends <see cref="SpentCoins"/> coins the other way,
+/// from the counter to the character, which pays at the pad it stands on.
 /// </summary>
 public sealed class UIComponentCoinsScreen : Component
 {
@@ -29,6 +31,9 @@ public sealed class UIComponentCoinsScreen : Component
         public float boomDistance = 100f;
     }
 
+    /// <summary>Coins that fly from the counter for a purchase.</summary>
+    public const int SpentCoins = 3;
+
     /// <summary>Where the coins fly to: the counter's icon.</summary>
     public readonly UiRect moveDesination;
 
@@ -44,6 +49,7 @@ public sealed class UIComponentCoinsScreen : Component
     public bool createCoin = true;
 
     private readonly Action<float> onCoinAdd;
+    private readonly Action<float> onCoinSpent;
     private readonly Action openGate;
 
     public UIComponentCoinsScreen(UiRect moveDesination, BoomSettings boomSettings, Settings destinationSettings,
@@ -54,36 +60,71 @@ public sealed class UIComponentCoinsScreen : Component
         this.destinationSettings = destinationSettings;
         this.coinPool = coinPool;
         onCoinAdd = OnCoinAdd;
+        onCoinSpent = OnCoinSpent;
         openGate = () => createCoin = true;
     }
 
     /// <summary>Sends one coin from the character to the counter, unless one set off less than <see cref="coinDelay"/> ago.</summary>
     public void OnCoinAdd(float amount)
     {
-        if (!createCoin || cameraMain is null || CharacterBase.instance is not { } character)
-            return;
-        var start = cameraMain.WorldToScreenPoint(character.Transform.Position);
-        // Behind the camera a point has no place on the screen.
-        if (start.Z <= 0f)
+        if (!createCoin || CharacterPoint() is not { } start)
             return;
         createCoin = false;
         StartRoutine(Invoker.WaitAndInvoke(openGate, coinDelay));
+        StartRoutine(Flight.Earned(this, Take(), start));
+    }
+
+    /// <summary>Sends <see cref="SpentCoins"/> coins from the counter to the character, who has just paid.</summary>
+    public void OnCoinSpent(float amount)
+    {
+        if (CharacterPoint() is not { } target)
+            return;
+        for (var i = 0; i < SpentCoins; i++)
+            StartRoutine(Flight.Spent(this, Take(), target));
+    }
+
+    /// <summary>The character's feet on the screen; null while the camera cannot place them.</summary>
+    private Vector2? CharacterPoint()
+    {
+        if (cameraMain is null || CharacterBase.instance is not { } character)
+            return null;
+        var point = cameraMain.WorldToScreenPoint(character.Transform.Position);
+        // Behind the camera a point has no place on the screen.
+        return point.Z > 0f ? new Vector2(point.X, point.Y) : null;
+    }
+
+    private UiRect Take()
+    {
         var coin = coinPool.Allocate();
         coin.SceneObject.SetActive(true);
-        StartRoutine(Flight.Create(this, coin, new Vector2(start.X, start.Y)));
+        return coin;
     }
 
     protected override void Awake() => coinPool.Initialize();
 
     protected override void Start() => cameraMain = Camera.Main;
 
-    protected override void OnEnable() => CharacterInventory.OnCoinAdded += onCoinAdd;
+    protected override void OnEnable()
+    {
+        CharacterInventory.OnCoinAdded += onCoinAdd;
+        CharacterInventory.OnCoinSpent += onCoinSpent;
+    }
 
-    protected override void OnDisable() => CharacterInventory.OnCoinAdded -= onCoinAdd;
+    protected override void OnDisable()
+    {
+        CharacterInventory.OnCoinAdded -= onCoinAdd;
+        CharacterInventory.OnCoinSpent -= onCoinSpent;
+    }
 
-    /// <summary>A coin's flight, pooled so that a coin setting off allocates nothing: the burst, then home to the counter.</summary>
+    /// <summary>
+    /// A coin's flight, pooled so that a coin setting off allocates nothing: an earned coin's burst, then home to the
+    /// counter; a spent coin's one leg, from the counter to the character.
+    /// </summary>
     private sealed class Flight : PooledRoutine<Flight>
     {
+        /// <summary>Canvas units below the character's feet where an earned coin's burst starts.</summary>
+        private const float BelowFeet = 36f;
+
         private UIComponentCoinsScreen? screen;
         private UiRect? coin;
         private Vector2 from;
@@ -91,16 +132,39 @@ public sealed class UIComponentCoinsScreen : Component
         private float elapsed;
         private bool home;
 
-        public static Flight Create(UIComponentCoinsScreen screen, UiRect coin, Vector2 start)
+        public static Flight Earned(UIComponentCoinsScreen screen, UiRect coin, Vector2 start)
         {
-            var flight = Rent();
-            var spread = Rng.InsideUnitSphere();
-            var pixelsPerUnit = coin.Size.X > 0f ? coin.ScreenRect.Width / coin.Size.X : 1f;
-            (flight.screen, flight.coin, flight.home, flight.elapsed) = (screen, coin, false, 0f);
-            flight.from = start;
-            flight.to = start + new Vector2(spread.X, spread.Y) * (screen.boomSettings.boomDistance * pixelsPerUnit);
+            // Screen y runs down: the burst sets off below the feet and goes down and to the sides, never up over the
+            // character and the gain's label above it.
+            var spread = Spread(screen, coin);
+            var below = start + new Vector2(0f, BelowFeet * PixelsPerUnit(coin));
+            return Start(screen, coin, below, below + new Vector2(spread.X, MathF.Abs(spread.Y)));
+        }
+
+        public static Flight Spent(UIComponentCoinsScreen screen, UiRect coin, Vector2 target)
+        {
+            var flight = Start(screen, coin, screen.moveDesination.ScreenRect.Center, target + Spread(screen, coin) * 0.5f);
+            // The one leg is the flight home's, eased the same way.
+            flight.home = true;
             return flight;
         }
+
+        private static Flight Start(UIComponentCoinsScreen screen, UiRect coin, Vector2 from, Vector2 to)
+        {
+            var flight = Rent();
+            (flight.screen, flight.coin, flight.home, flight.elapsed, flight.from, flight.to) = (screen, coin, false, 0f, from, to);
+            coin.ScreenPosition = from;
+            return flight;
+        }
+
+        /// <summary>A random point within the burst's reach of the origin, in screen pixels.</summary>
+        private static Vector2 Spread(UIComponentCoinsScreen screen, UiRect coin)
+        {
+            var spread = Rng.InsideUnitSphere();
+            return new Vector2(spread.X, spread.Y) * (screen.boomSettings.boomDistance * PixelsPerUnit(coin));
+        }
+
+        private static float PixelsPerUnit(UiRect coin) => coin.Size.X > 0f ? coin.ScreenRect.Width / coin.Size.X : 1f;
 
         public override bool MoveNext()
         {

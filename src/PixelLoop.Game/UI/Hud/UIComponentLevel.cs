@@ -1,4 +1,3 @@
-using System.Globalization;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.UI;
 using PixelLoop.Game.GameFlow;
@@ -6,7 +5,10 @@ using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.UI.Hud;
 
-/// <summary>The level number on the HUD, set when the level starts; the stored index counts from 0, the label from 1.</summary>
+/// <summary>
+/// The level's title on the HUD, set when the level starts: its number (the stored index counts from 0, the label from
+/// 1), or the title of a level played directly.
+/// </summary>
 public sealed class UIComponentLevel : Component
 {
     public readonly UiText levelNameTextComponent;
@@ -19,9 +21,7 @@ public sealed class UIComponentLevel : Component
         levelStarted = LevelStarted;
     }
 
-    // In long, so the number after the largest counter is shown rather than wrapped.
-    public void LevelStarted() => levelNameTextComponent.Text =
-        string.Create(CultureInfo.InvariantCulture, $"Level {(ScenesManager.instance?.GetLevelIndex() ?? 0) + 1L}");
+    public void LevelStarted() => levelNameTextComponent.Text = ScenesManager.instance?.LevelTitle() ?? "Level 1";
 
     protected override void Awake() => WorldManager.OnLevelStarted += levelStarted;
 

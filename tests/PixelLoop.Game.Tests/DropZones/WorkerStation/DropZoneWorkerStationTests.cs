@@ -86,12 +86,12 @@ public sealed class DropZoneWorkerStationTests
             Frames.Run(MineWorld.SpawnFrames);
         }
 
-        Assert.Equal(["$5", "$10", "$15"], shown);
+        Assert.Equal(["5", "10", "15"], shown);
         Assert.Equal([25f, 15f, 0f], coins);
         Assert.Equal(3, station.numberOfWorkersPurchased);
         Assert.Equal(3, world.Stage.Character.recruits.currentWorkers.Count);
         // Without the coins for the fourth, pressing buys nothing.
-        Assert.Equal("$20", screen.costText.Text);
+        Assert.Equal("20", screen.costText.Text);
         screen.OnBuyButton();
         Assert.Equal(3, station.numberOfWorkersPurchased);
     }

@@ -3,6 +3,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Tests.Support;
+using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.UI.Hud;
 
 namespace PixelLoop.Game.Tests.UI.Hud;
@@ -49,49 +50,46 @@ public sealed class HudCounterTests
 
     [Theory]
     [InlineData(0f, "0")]
-    [InlineData(125f, "125")]
     [InlineData(0.12f, "0.12")]
     [InlineData(2.5f, "2.5")]
-    [InlineData(9_999_999f, "9999999")]
-    [InlineData(1e9f, "1E+09")]
-    public void A_count_reads_as_the_number_in_its_plain_invariant_form(float value, string text)
+    [InlineData(999f, "999")]
+    [InlineData(999.99f, "999.99")]
+    [InlineData(1000f, "1K")]
+    [InlineData(1099f, "1K")]
+    [InlineData(1250f, "1.2K")]
+    [InlineData(12_345f, "12.3K")]
+    [InlineData(99_999f, "99.9K")]
+    [InlineData(100_000f, "100K")]
+    [InlineData(999_999f, "999K")]
+    [InlineData(1_000_000f, "1M")]
+    [InlineData(1_200_000f, "1.2M")]
+    [InlineData(1_999_999f, "1.9M")]
+    [InlineData(2.5e9f, "2.5B")]
+    [InlineData(1e15f, "999T")]
+    [InlineData(2e15f, "2E15")]
+    public void A_coin_amount_reads_as_itself_below_a_thousand_and_cut_to_three_digits_and_a_unit_from_there(float value, string text)
     {
-        var texts = new CountTexts();
-        texts.Reserve(0, 200);
-        Assert.Equal(text, texts.Of(value));
+        Assert.Equal(text, CoinAmount.Format(value));
+        Assert.Equal(text, new CountTexts().Of(value));
     }
 
     [Fact]
-    public void The_texts_of_the_reserved_span_are_made_once_and_kept()
+    public void A_counter_makes_the_text_of_an_amount_once_and_amounts_that_read_the_same_share_it()
     {
         var texts = new CountTexts();
-        texts.Reserve(990, 1010);
-        var first = texts.Of(1000f);
 
-        Assert.Same(first, texts.Of(1000f));
         Assert.Same(texts.Of(995f), texts.Of(995f));
-        // Outside the span a text is made afresh each time.
-        Assert.Equal("20000", texts.Of(20000f));
-        Assert.NotSame(texts.Of(20000f), texts.Of(20000f));
-        // A span within the one kept keeps its texts; a wider one starts over.
-        texts.Reserve(995, 1005);
-        Assert.Same(first, texts.Of(1000f));
-        texts.Reserve(0, 5000);
-        Assert.NotSame(first, texts.Of(1000f));
-        Assert.Equal("1000", texts.Of(1000f));
+        Assert.Same(texts.Of(12_345f), texts.Of(12_399f));
+        Assert.NotSame(texts.Of(12_345f), texts.Of(12_400f));
+        Assert.Same(texts.Of(1_200_000f), texts.Of(1_234_567f));
     }
 
-    [Fact]
-    public void A_reserved_span_keeps_at_most_its_widest_ending_at_its_top()
-    {
-        var texts = new CountTexts();
-        texts.Reserve(0, 10_000_000);
-        var top = texts.Of(10_000_000f);
-        Assert.Same(top, texts.Of(10_000_000f));
-        var bottom = 10_000_000f - CountTexts.MaxSpan + 1;
-        Assert.Same(texts.Of(bottom), texts.Of(bottom));
-        Assert.NotSame(texts.Of(bottom - 1), texts.Of(bottom - 1));
-    }
+    [Theory]
+    [InlineData("cat", "cat")]
+    [InlineData("strawberry", "strawberry")]
+    [InlineData("strawberries", "strawberr\u2026")]
+    public void A_name_as_a_level_title_is_cut_to_what_the_pill_holds(string name, string title) =>
+        Assert.Equal(title, ScenesManager.NameTitle(name));
 
     [Theory]
     [InlineData(null, "Level 1")]

@@ -49,6 +49,30 @@ public sealed class HudLayoutTests
         Assert.False(stage.Character.input.characterRun);
     }
 
+    [Fact]
+    public void The_held_key_runs_the_character_wherever_the_pointer_rests_and_a_click_stays_a_click()
+    {
+        var stage = Level();
+        Frames.Run(70);
+        var zoom = OnHud.Widget<UIComponentZoomButton>();
+        var onButton = zoom.cameraButton.GetComponent<UiRect>()!.ScreenRect.Center;
+        TouchInput.Press(TouchInput.MouseFingerId, onButton);
+        Frames.Run(1);
+
+        TouchInput.PressKey();
+        Frames.Run(1);
+        Assert.True(stage.Character.input.characterRun);
+        TouchInput.ReleaseKey();
+        Frames.Run(1);
+        Assert.False(stage.Character.input.characterRun);
+
+        // The mouse, lifted on the button it went down on, clicks it and sends nobody running.
+        TouchInput.Release(TouchInput.MouseFingerId);
+        Frames.Run(1);
+        Assert.True(zoom.isActive);
+        Assert.False(stage.Character.input.characterRun);
+    }
+
     [Theory]
     [InlineData(false, new string[0])]
     [InlineData(true, new[] { "Money\n+10", "Skip\nLevel", "Fill\nLevel" })]
