@@ -12,7 +12,9 @@ namespace PixelLoop.Game.Autoplay;
 /// How the built-in player gets past obstacles, as a person would: it watches the striking part of every obstacle of
 /// its world and learns its rhythm, which path points it strikes at which moment of its cycle. It never stops where a
 /// strike reaches; it waits just before such a stretch until a run through it would meet no strike, and then runs
-/// through. It runs on anyway once it has waited long enough, so an obstacle it cannot read cannot hold it for ever.
+/// through. When it knows the rhythms there and no moment within their cycles would let it through unstruck, there is
+/// no gap worth waiting for: it runs through at once with what it carries and takes the loss. It runs on anyway once
+/// it has waited long enough, so an obstacle it cannot read cannot hold it for ever.
 /// </summary>
 internal sealed class ObstacleWatch
 {
@@ -42,6 +44,7 @@ internal sealed class ObstacleWatch
     private float watchedFor;
     private int committedStretch = -1;
     private float waited;
+    private bool noGap;
 
     /// <summary>Watches the obstacles of the character's world for one frame; called every frame.</summary>
     public void Observe(WorldBase world, WorldPath path, float deltaTime)
@@ -75,9 +78,14 @@ internal sealed class ObstacleWatch
             waited = 0f;
             return true;
         }
-        var clear = !unknown && IsClearRun(path, index, character.Transform.Position, character.movement.MoveSpeed());
+        var position = character.Transform.Position;
+        var speed = character.movement.MoveSpeed();
+        var clear = !unknown && IsClearRun(path, index, position, speed, 0f, Slack);
+        // Whether a gap will come is judged once, as the wait begins.
+        if (!clear && waited == 0f)
+            noGap = !unknown && !HasGap(path, index, position, speed);
         waited = clear ? 0f : waited + deltaTime;
-        if (!clear && waited <= Patience)
+        if (!clear && waited <= Patience && !noGap)
             return false;
         committedStretch = stretch;
         return true;
@@ -151,12 +159,40 @@ internal sealed class ObstacleWatch
         return false;
     }
 
-    /// <summary>Whether a run from here through the stretch ahead, at the character's speed, meets no strike it knows.</summary>
-    private bool IsClearRun(WorldPath path, int index, Vector3 position, float speed)
+    /// <summary>
+    /// Whether a run through the stretch ahead begun at some moment within the longest cycle it knows there meets no
+    /// strike, without the slack a run is given: a saw's spin makes no two cycles strike quite alike, so a gap is
+    /// looked for where one might open. An obstacle too slow to read a rhythm of moves on in time, and one not yet watched a whole cycle may
+    /// show a gap: waiting for them is worth it.
+    /// </summary>
+    private bool HasGap(WorldPath path, int index, Vector3 position, float speed)
+    {
+        var longest = 0f;
+        foreach (var rhythm in rhythms)
+        {
+            if (!rhythm.Part.IsActiveAndEnabled)
+                continue;
+            if (rhythm.IsStill || !rhythm.IsKnown(watchedFor))
+                return true;
+            longest = MathF.Max(longest, rhythm.Cycle);
+        }
+        for (var delay = SlotSeconds; delay <= longest; delay += SlotSeconds)
+        {
+            if (IsClearRun(path, index, position, speed, delay, slack: 0f))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a run from here through the stretch ahead, at the character's speed, begun <paramref name="delay"/>
+    /// seconds from now, meets no strike it knows within <paramref name="slack"/> seconds of each passing.
+    /// </summary>
+    private bool IsClearRun(WorldPath path, int index, Vector3 position, float speed, float delay, float slack)
     {
         if (speed <= 0f)
             return false;
-        var seconds = 0f;
+        var seconds = delay;
         var from = position;
         for (var k = 1; k < struck.Length; k++)
         {
@@ -167,7 +203,7 @@ internal sealed class ObstacleWatch
                 foreach (var rhythm in rhythms)
                 {
                     if (rhythm.Part.IsActiveAndEnabled
-                        && (!rhythm.IsKnown(watchedFor) || rhythm.StrikesBetween(point, watchedFor + seconds - Slack, watchedFor + reached + Slack)))
+                        && (!rhythm.IsKnown(watchedFor) || rhythm.StrikesBetween(point, watchedFor + seconds - slack, watchedFor + reached + slack)))
                         return false;
                 }
             }
@@ -202,6 +238,12 @@ internal sealed class ObstacleWatch
         }
 
         public BoxCollider Part { get; }
+
+        /// <summary>Seconds after which its strikes repeat.</summary>
+        public float Cycle => cycle;
+
+        /// <summary>Too slow, or not moving, to be read as a rhythm: what it strikes now stands for what it strikes.</summary>
+        public bool IsStill => slots == 1;
 
         /// <summary>
         /// Whether the part could come near enough to strike the body on <paramref name="point"/>, as far as it can tell
