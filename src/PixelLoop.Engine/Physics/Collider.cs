@@ -18,6 +18,9 @@ public abstract class Collider : Component
 
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
+    /// <summary>Whether the two volumes overlap where they stand now, enabled or not.</summary>
+    public bool Overlaps(Collider other) => Overlap.Test(this, other);
+
     protected override void OnEnable() => TriggerWorld.Add(this);
 
     protected override void OnDisable() => TriggerWorld.Remove(this);

@@ -104,6 +104,12 @@ public static class LaunchCommand
                 result.AddError($"--check-levels: the folder '{folder}' does not exist.");
         });
 
+        var report = new Option<bool>("--report")
+        {
+            Description = "With --check-levels: print under each level what the built-in player's play took: minutes, hits and "
+                + "cubes lost per obstacle, coins spent on what, coins left.",
+        };
+
         var picture = new PictureArguments();
 
         var root = new RootCommand("PixelLoop: hold to run the loop, fill the picture.");
@@ -118,9 +124,13 @@ public static class LaunchCommand
         root.Options.Add(verbose);
         picture.AddTo(root, level);
         root.Options.Add(checkLevels);
+        root.Options.Add(report);
         root.Validators.Add(result =>
         {
-            Option[] playing = [headless, frames, screenshot, level, picture.File, autoplay, cheats];
+            // A check plays headless anyway, so --headless is harmless with it.
+            Option[] playing = [frames, screenshot, level, picture.File, autoplay, cheats];
+            if (result.GetResult(report) is { Implicit: false } && result.GetResult(checkLevels) is null)
+                result.AddError("--report reports on a level check and needs --check-levels.");
             if (result.GetResult(checkLevels) is not null
                 && Array.Find(playing, option => result.GetResult(option) is { Implicit: false }) is { } other)
                 result.AddError($"--check-levels plays no game and cannot be used with {other.Name}.");
@@ -144,7 +154,8 @@ public static class LaunchCommand
             result.GetValue(verbose),
             picture.Read(result),
             result.GetResult(checkLevels) is null ? null
-                : Path.GetFullPath(result.GetValue(checkLevels) ?? Path.Combine(GameSession.ContentDirectory, LevelLoader.LevelsFolder)))));
+                : Path.GetFullPath(result.GetValue(checkLevels) ?? Path.Combine(GameSession.ContentDirectory, LevelLoader.LevelsFolder)),
+            result.GetValue(report))));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -12,6 +12,7 @@ namespace PixelLoop.Launch;
 /// <param name="Verbose">Whether the log's detail lines (the game's bookkeeping, the graphics and audio libraries') are printed too.</param>
 /// <param name="Picture">A PNG to play as a level of its own instead of the saved one; null plays the saved level.</param>
 /// <param name="CheckLevels">A folder of level files to check instead of playing; null plays.</param>
+/// <param name="Report">Whether the level check prints what each level's play took and cost.</param>
 public sealed record LaunchOptions(
     bool Headless,
     int? Frames,
@@ -23,4 +24,5 @@ public sealed record LaunchOptions(
     bool Cheats = false,
     bool Verbose = false,
     PictureLevelOptions? Picture = null,
-    string? CheckLevels = null);
+    string? CheckLevels = null,
+    bool Report = false);
