@@ -253,11 +253,12 @@ internal static class ObstacleCheck
         /// <summary>
         /// Whether some moment of the watch lets a run at <paramref name="speed"/> from the point before the stretch reach
         /// each of its points while nothing strikes it there. Leaning to the player's side, it looks only at the frame on
-        /// which the body stands on each point; it answers yes when the watch holds no whole cycle of starts to try.
+        /// which the body stands on each point; it answers yes when the watch holds no whole cycle of starts to try, and when
+        /// the obstacle rests long enough after a hit for the character to run through.
         /// </summary>
         private bool IsPassable(int first, int count, float speed)
         {
-            if (speed <= 0f)
+            if (speed <= 0f || OutlastsItsRest(first, count, speed))
                 return true;
             var arrival = new int[count];
             var distance = 0f;
@@ -279,6 +280,21 @@ internal static class ObstacleCheck
                     return true;
             }
             return false;
+        }
+
+        /// <summary>
+        /// Whether a character struck on entering the stretch can, knocked back and running on at once, be through it
+        /// before the obstacle is ready again: then a hit is the price of a pass, not a wall.
+        /// </summary>
+        private bool OutlastsItsRest(int first, int count, float speed)
+        {
+            var slide = 0f;
+            for (var i = first - CharacterBase.PushDistance; i < first; i++)
+                slide += lengths[Mod(i)];
+            var run = slide;
+            for (var i = first; i < first + count; i++)
+                run += lengths[Mod(i)];
+            return obstacle.hitDelay >= slide / CharacterBase.PushSpeed + run / speed;
         }
 
         private int Mod(int point) => (point % Points + Points) % Points;

@@ -1,6 +1,5 @@
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Character;
-using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.ColorZones;
 using PixelLoop.Game.DropZones.WorkerStation;
 using PixelLoop.Game.World;
@@ -9,13 +8,12 @@ namespace PixelLoop.Game.Levels.Checking;
 
 /// <summary>
 /// What the level check saw of one play by the built-in player, frame by frame: when it entered and finished each
-/// world, the points it reached and the pads it stood on, where it stood waiting off the pads, its passes through each obstacle's stretch and
+/// world, the points it reached, where it stood waiting off the pads, its passes through each obstacle's stretch and
 /// the points where it was hit, the most coins it held, and what it spent its coins on in each world.
 /// </summary>
 internal sealed class PlayRecord
 {
     private readonly StrikeMap strikes;
-    private readonly HashSet<DropZoneBase> visited = new();
     private readonly HashSet<(int World, int Point)> reached = new();
     private readonly Dictionary<(int World, int Point), float> waited = new();
     private readonly Dictionary<(int World, int Obstacle), int> passes = new();
@@ -45,8 +43,6 @@ internal sealed class PlayRecord
     public SortedDictionary<string, (int Count, float Coins)>[] Spent { get; }
 
     public float MostCoins { get; private set; }
-
-    public bool Visited(DropZoneBase pad) => visited.Contains(pad);
 
     /// <summary>Whether the character ever stood on or ran past point <paramref name="point"/> of world <paramref name="world"/>.</summary>
     public bool Reached(int world, int point) => reached.Contains((world, point));
@@ -82,9 +78,7 @@ internal sealed class PlayRecord
             Entered[index] ??= frame;
             reached.Add((index, character.CurrentIndex));
             MostCoins = MathF.Max(MostCoins, character.inventory.currentCoin);
-            if (character.interact.currentDropZone is { } pad)
-                visited.Add(pad);
-            else if (!character.input.characterRun && !character.inPush && !character.inWorldChange)
+            if (character.interact.currentDropZone is null && !character.input.characterRun && !character.inPush && !character.inWorldChange)
                 waited[(index, character.CurrentIndex)] = waited.GetValueOrDefault((index, character.CurrentIndex)) + deltaTime;
             if (current == lastWorld && character.CurrentIndex != lastIndex && !character.inPush)
                 CountPasses(index, current, character.CurrentIndex);

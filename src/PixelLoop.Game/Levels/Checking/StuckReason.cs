@@ -8,8 +8,8 @@ namespace PixelLoop.Game.Levels.Checking;
 
 /// <summary>
 /// Why the built-in player did not finish a world, from what the play showed, most telling first: an obstacle that
-/// struck most of its passes; a pad it could not use; a colour still needed that nothing in the world supplies; a pad it
-/// never reached; the point where it stood waiting longest. Each names the field of the level file to look at.
+/// struck it at least as often as it let it through; a colour still needed that nothing in the world supplies; a pad the
+/// painting needs that it never reached; the point where it stood waiting longest. Each names the field of the level file to look at.
 /// </summary>
 internal static class StuckReason
 {
@@ -21,8 +21,7 @@ internal static class StuckReason
 
     public static (string Field, string Problem)? Find(int w, WorldBase world, PlayRecord record)
     {
-        return Obstacle(w, world, record) ?? LockedMine(w, world, record) ?? MissingColor(w, world)
-            ?? Unreached(w, world, record) ?? Waiting(w, record);
+        return Obstacle(w, world, record) ?? MissingColor(w, world) ?? Unreached(w, world, record) ?? Waiting(w, record);
     }
 
     private static (string, string)? Obstacle(int w, WorldBase world, PlayRecord record)
@@ -46,29 +45,6 @@ internal static class StuckReason
         return ($"worlds[{w}].obstacles[{worst}]",
             $"it struck the built-in player {obstacle.characterHits} times on {PlayCheck.Points(points.Min(), points.Max())}, "
             + $"knocking off {obstacle.cubesKnockedOff} cube{(obstacle.cubesKnockedOff == 1 ? "" : "s")}, and {through}");
-    }
-
-    private static (string, string)? LockedMine(int w, WorldBase world, PlayRecord record)
-    {
-        var pads = world.dropZoneController.dropZones;
-        for (var j = 0; j < pads.Count; j++)
-        {
-            if (pads[j] is DropZoneColorMine { } mine && mine.IsLocked() && record.Visited(mine) && AllMinesLocked(world))
-                return ($"worlds[{w}].pads[{j}].buyCost", (
-                    $"the built-in player could not use this mine: it stayed locked at {mine.buyCost} coins, and the player "
-                    + $"held {(int)record.MostCoins} at most"));
-        }
-        return null;
-    }
-
-    private static bool AllMinesLocked(WorldBase world)
-    {
-        foreach (var pad in world.dropZoneController.dropZones)
-        {
-            if (pad is DropZoneColorMine { } mine && !mine.IsLocked())
-                return false;
-        }
-        return true;
     }
 
     private static (string, string)? MissingColor(int w, WorldBase world)

@@ -92,11 +92,24 @@ public sealed class LevelCheckTests : IDisposable
             && line.EndsWith(" of 144 cells painted).", StringComparison.Ordinal));
     }
 
-    private (bool Sound, string[] Lines) Check(TimeSpan? worldBudget = null)
+    [Fact]
+    public void The_report_follows_each_level_played_with_its_minutes_hits_and_coins()
+    {
+        folder.World["obstacles"] = new JsonArray(Saw(30f, 30f));
+        folder.WriteLevel();
+
+        var (_, lines) = Check(report: true);
+
+        Assert.Matches(@"^  finished in \d+\.\d minutes, \d+ coins left$", lines[2]);
+        Assert.Matches(@"^  worlds\[0\]: \d+\.\d minutes; obstacles\[0\] \(saw\): 0 hits, 0 cubes lost; no coins spent$", lines[3]);
+        Assert.Equal("0 of 1 levels sound.", lines[4]);
+    }
+
+    private (bool Sound, string[] Lines) Check(TimeSpan? worldBudget = null, bool report = false)
     {
         var output = new StringWriter();
         var sources = LevelSources.For(RepositoryContent.Directory, Path.Combine(folder.Content, "levels"));
-        var sound = new LevelCheck(sources, worldBudget: worldBudget).Run(output);
+        var sound = new LevelCheck(sources, worldBudget: worldBudget, report: report).Run(output);
         return (sound, output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
