@@ -64,7 +64,7 @@ public sealed class LevelCheckReasonTests : IDisposable
     [Fact]
     public void An_obstacle_that_strikes_the_player_on_every_pass_is_named_with_its_hits()
     {
-        LargePicture();
+        folder.UseLargePicture();
         folder.World["obstacles"] = new JsonArray(SlowClock(AfterDraw));
 
         var lines = Check(TimeSpan.FromMinutes(1));
@@ -79,7 +79,7 @@ public sealed class LevelCheckReasonTests : IDisposable
     [Fact]
     public void A_player_held_up_on_every_lap_is_told_where_it_waited_longest()
     {
-        LargePicture();
+        folder.UseLargePicture();
         var curve = new JsonArray(new JsonObject { ["time"] = 0, ["value"] = 0 }, new JsonObject { ["time"] = 1, ["value"] = 1 });
         folder.World["obstacles"] = new JsonArray(new JsonObject
         {
@@ -93,16 +93,6 @@ public sealed class LevelCheckReasonTests : IDisposable
         var reason = Assert.Single(lines, line => line.Contains(": worlds[0].path: warning: ", StringComparison.Ordinal));
         Assert.StartsWith($"{folder.LevelPath}:{FieldLine("\"path\": {")}: worlds[0].path: warning: the built-in player waited longest on path point 6", reason);
         Assert.EndsWith(" s in all.", reason);
-    }
-
-    /// <summary>144 small cells, many laps' worth.</summary>
-    private void LargePicture()
-    {
-        folder.WritePicture("large.png", TestPng.FromHex(12,
-            Enumerable.Range(0, 144).Select(i => i % 2 == 0 ? "#FF0000FF" : "#0000FFFF").ToArray()));
-        folder.Picture["png"] = "large.png";
-        folder.Picture["cellSize"] = 0.4;
-        folder.Picture["spacing"] = 0.05;
     }
 
     [Fact]

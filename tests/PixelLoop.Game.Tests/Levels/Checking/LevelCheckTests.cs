@@ -75,12 +75,7 @@ public sealed class LevelCheckTests : IDisposable
     [Fact]
     public void A_world_the_player_cannot_finish_within_its_budget_is_named_with_the_minutes()
     {
-        // 144 small cells, red and blue, where the fixture's picture has 5: many laps for a minute.
-        folder.WritePicture("large.png", TestPng.FromHex(12,
-            Enumerable.Range(0, 144).Select(i => i % 2 == 0 ? "#FF0000FF" : "#0000FFFF").ToArray()));
-        folder.Picture["png"] = "large.png";
-        folder.Picture["cellSize"] = 0.4;
-        folder.Picture["spacing"] = 0.05;
+        folder.UseLargePicture();
         folder.WriteLevel();
 
         var (sound, lines) = Check(TimeSpan.FromMinutes(1));
