@@ -88,6 +88,21 @@ public sealed class LevelCheck
         return sound == files.Length;
     }
 
+    /// <summary>Checks one level file, as <see cref="Run"/> checks each: its lines, none when it is sound.</summary>
+    public IReadOnlyList<string> CheckFile(string path)
+    {
+        var sink = Log.Sink;
+        try
+        {
+            return Check(path);
+        }
+        finally
+        {
+            Log.Sink = sink;
+            Runtime.Reset();
+        }
+    }
+
     /// <summary>The level's lines: its first fault, or its warnings; none when it is sound.</summary>
     private IReadOnlyList<string> Check(string path)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Physics;
 using PixelLoop.Engine.Rendering;
@@ -89,6 +90,8 @@ internal static class ObstacleCheck
         private readonly List<MeshRenderer> parts;
         private readonly List<string> unseen = new();
         private readonly float[] lengths;
+        private readonly Vector3[] probeCentres;
+        private readonly float probeReach;
         private string unseenPart = "";
         private BitArray timeline = new(0);
         private int frames;
@@ -105,10 +108,12 @@ internal static class ObstacleCheck
             parts = obstacle.SceneObject.GetComponentsInChildren<MeshRenderer>();
             triggers = obstacle.SceneObject.GetComponentsInChildren<ObstacleTrigger>()
                 .Select(trigger => trigger.GetComponent<Collider>()).OfType<Collider>().ToList();
+            probeCentres = probes.Select(probe => probe.WorldCenter).ToArray();
+            probeReach = probes.Length == 0 ? 0f : probes[0].Size.Length() / 2f;
             var path = world.worldPath!.path;
             lengths = new float[path.Length];
             for (var i = 0; i < path.Length; i++)
-                lengths[i] = System.Numerics.Vector3.Distance(path[i], path[(i + 1) % path.Length]);
+                lengths[i] = Vector3.Distance(path[i], path[(i + 1) % path.Length]);
         }
 
         public int WorldIndex { get; }
@@ -146,9 +151,12 @@ internal static class ObstacleCheck
             {
                 if (!trigger.IsActiveAndEnabled)
                     continue;
+                // Only probes within the two volumes' reach can overlap it: most of the path is far from any obstacle.
+                var centre = trigger.WorldCenter;
+                var reach = Reach(trigger) + probeReach;
                 for (var i = 0; i < Points; i++)
                 {
-                    if (trigger.Overlaps(probes[i]))
+                    if (Vector3.DistanceSquared(centre, probeCentres[i]) <= reach * reach && trigger.Overlaps(probes[i]))
                     {
                         timeline[frame * Points + i] = true;
                         Struck.Add(i);
@@ -156,6 +164,14 @@ internal static class ObstacleCheck
                 }
             }
         }
+
+        /// <summary>The distance from its centre to its farthest corner.</summary>
+        private static float Reach(Collider trigger) => trigger switch
+        {
+            BoxCollider box => (box.Size * box.Transform.LossyScale).Length() / 2f,
+            SphereCollider sphere => sphere.WorldRadius,
+            _ => float.PositiveInfinity,
+        };
 
         private bool StrikesAt(int frame, int point) => timeline[frame * Points + Mod(point)];
 

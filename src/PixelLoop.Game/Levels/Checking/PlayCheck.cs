@@ -54,9 +54,10 @@ internal static class PlayCheck
                 {
                     warnings.Add($"worlds[{w}]", $"the built-in player did not finish this world within {Minutes(budget)} "
                         + $"of entering it ({Painted(worlds[w])} painted)");
-                    if (StuckReason.Find(w, worlds[w], record) is var (field, problem))
+                    var reason = StuckReason.Find(w, worlds[w], record);
+                    if (reason is var (field, problem))
                         warnings.Add(field, problem);
-                    return PlaySummary.Of(record, manager, character, frame, won: false);
+                    return PlaySummary.Of(record, manager, character, frame, won: false) with { Unexplained = reason is null };
                 }
             }
             if (finished)
@@ -69,7 +70,7 @@ internal static class PlayCheck
                     warnings.Add($"worlds[{w}]", $"the built-in player did not reach this world within {Minutes(budget)} "
                         + "of finishing the worlds it had entered");
             }
-            return PlaySummary.Of(record, manager, character, frame, won: false);
+            return PlaySummary.Of(record, manager, character, frame, won: false) with { Unexplained = true };
         }
     }
 

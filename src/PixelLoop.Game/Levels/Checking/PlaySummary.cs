@@ -11,6 +11,9 @@ namespace PixelLoop.Game.Levels.Checking;
 /// </summary>
 public sealed record PlaySummary(bool Won, float Minutes, float CoinsLeft, IReadOnlyList<PlaySummary.World> Worlds)
 {
+    /// <summary>Whether the play stopped at a world it did not finish without a reason to name.</summary>
+    public bool Unexplained { get; init; }
+
     /// <summary>One world: null minutes when it was not finished.</summary>
     public sealed record World(float? Minutes, IReadOnlyList<ObstacleHits> Obstacles, IReadOnlyList<Purchase> Spent);
 
