@@ -9,7 +9,7 @@ var options = Options.Parse(args);
 var content = Path.Combine(AppContext.BaseDirectory, "content");
 if (options.Part is var (first, count))
 {
-    LevelCorpus.Run(content, options.Seed, first, count, checkedOne: result =>
+    LevelCorpus.Run(content, options.Seed, first, count, keep: options.Keep, checkedOne: result =>
     {
         Console.WriteLine($"{result.Name} {result.Outcome}");
         if (result.Outcome != LevelCorpus.Outcome.OkAndFinished)
@@ -37,6 +37,11 @@ for (var from = 0; from < options.Levels; from += share)
         start.ArgumentList.Add(typeof(Options).Assembly.Location);
     foreach (var argument in new[] { "--seed", $"{options.Seed}", "--part", $"{from}", $"{Math.Min(share, options.Levels - from)}" })
         start.ArgumentList.Add(argument);
+    if (options.Keep is { } keep)
+    {
+        start.ArgumentList.Add("--keep");
+        start.ArgumentList.Add(Path.Combine(keep, $"part-{from}"));
+    }
     var worker = Process.Start(start)!;
     workers.Add(worker);
     outputs.Add(worker.StandardOutput.ReadToEndAsync());
@@ -116,12 +121,15 @@ internal static class Reasons
     ];
 }
 
-/// <summary>The command line: --levels N (2000), --seed N (1), --workers N (the processors), --examples N (3).</summary>
-internal sealed record Options(int Levels, int Seed, int Workers, int Examples, (int First, int Count)? Part)
+/// <summary>
+/// The command line: --levels N (2000), --seed N (1), --workers N (the processors), --examples N (3), --keep DIR (keep
+/// the levels there, a folder of levels and pictures for each process, instead of deleting them).
+/// </summary>
+internal sealed record Options(int Levels, int Seed, int Workers, int Examples, (int First, int Count)? Part, string? Keep)
 {
     public static Options Parse(string[] args)
     {
-        var options = new Options(2000, 1, Environment.ProcessorCount, 3, null);
+        var options = new Options(2000, 1, Environment.ProcessorCount, 3, null, null);
         for (var i = 0; i < args.Length; i++)
         {
             int Next() => int.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -132,7 +140,8 @@ internal sealed record Options(int Levels, int Seed, int Workers, int Examples, 
                 "--workers" => options with { Workers = Math.Max(1, Next()) },
                 "--examples" => options with { Examples = Math.Max(0, Next()) },
                 "--part" => options with { Part = (Next(), Next()) },
-                _ => throw new ArgumentException($"Unknown option '{args[i]}'. Options: --levels N, --seed N, --workers N, --examples N."),
+                "--keep" => options with { Keep = Path.GetFullPath(args[++i]) },
+                _ => throw new ArgumentException($"Unknown option '{args[i]}'. Options: --levels N, --seed N, --workers N, --examples N, --keep DIR."),
             };
         }
         return options;

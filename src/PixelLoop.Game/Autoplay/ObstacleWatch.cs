@@ -33,6 +33,8 @@ internal sealed class ObstacleWatch
     private const float Slack = 0.15f;
     // Longer than any cycle it can read.
     private const float Patience = 2f * MaxCycle;
+    // Seconds a stop on a pad is kept clear of strikes: a few cubes handed over.
+    private const float StaySeconds = 1.5f;
 
     // What it keeps of each world of the level, made when it first watches one of them, so that a change of world
     // allocates nothing; a world it comes back to is learned afresh.
@@ -61,10 +63,12 @@ internal sealed class ObstacleWatch
     }
 
     /// <summary>
-    /// Whether the character may run on now. Once it has set off through a stretch it keeps running while it is
-    /// <paramref name="running"/>: the run was judged whole, and a stop inside would be the worst choice.
+    /// Whether the character may run on now, towards a stop at path point <paramref name="stopAt"/> (−1 for none). Once
+    /// it has set off through a stretch it keeps running while it is <paramref name="running"/>: the run was judged
+    /// whole, and a stop inside would be the worst choice. A stop on a pad inside a stretch is a run to the pad and a
+    /// stay there, and is judged so.
     /// </summary>
-    public bool MayRunOn(CharacterBase character, bool running, float deltaTime)
+    public bool MayRunOn(CharacterBase character, bool running, float deltaTime, int stopAt)
     {
         if (watchedPath is not { } path || character.currentWorld != watched)
             return true;
@@ -80,10 +84,10 @@ internal sealed class ObstacleWatch
         }
         var position = character.Transform.Position;
         var speed = character.movement.MoveSpeed();
-        var clear = !unknown && IsClearRun(path, index, position, speed, 0f, Slack);
+        var clear = !unknown && IsClearRun(path, index, position, speed, 0f, Slack, stopAt);
         // Whether a gap will come is judged once, as the wait begins.
         if (!clear && waited == 0f)
-            noGap = !unknown && !HasGap(path, index, position, speed);
+            noGap = !unknown && !HasGap(path, index, position, speed, stopAt);
         waited = clear ? 0f : waited + deltaTime;
         if (!clear && waited <= Patience && !noGap)
             return false;
@@ -165,7 +169,7 @@ internal sealed class ObstacleWatch
     /// looked for where one might open. An obstacle too slow to read a rhythm of moves on in time, and one not yet watched a whole cycle may
     /// show a gap: waiting for them is worth it.
     /// </summary>
-    private bool HasGap(WorldPath path, int index, Vector3 position, float speed)
+    private bool HasGap(WorldPath path, int index, Vector3 position, float speed, int stopAt)
     {
         var longest = 0f;
         foreach (var rhythm in rhythms)
@@ -178,7 +182,7 @@ internal sealed class ObstacleWatch
         }
         for (var delay = SlotSeconds; delay <= longest; delay += SlotSeconds)
         {
-            if (IsClearRun(path, index, position, speed, delay, slack: 0f))
+            if (IsClearRun(path, index, position, speed, delay, slack: 0f, stopAt))
                 return true;
         }
         return false;
@@ -186,9 +190,10 @@ internal sealed class ObstacleWatch
 
     /// <summary>
     /// Whether a run from here through the stretch ahead, at the character's speed, begun <paramref name="delay"/>
-    /// seconds from now, meets no strike it knows within <paramref name="slack"/> seconds of each passing.
+    /// seconds from now, meets no strike it knows within <paramref name="slack"/> seconds of each passing; a run that
+    /// stops at <paramref name="stopAt"/> on the way ends there, and is clear when the stay there is too.
     /// </summary>
-    private bool IsClearRun(WorldPath path, int index, Vector3 position, float speed, float delay, float slack)
+    private bool IsClearRun(WorldPath path, int index, Vector3 position, float speed, float delay, float slack, int stopAt)
     {
         if (speed <= 0f)
             return false;
@@ -198,16 +203,20 @@ internal sealed class ObstacleWatch
         {
             var point = path.GetIndex(index + k);
             var reached = seconds + Vector3.Distance(from, path.path[point]) / speed;
+            var stays = point == stopAt;
             if (struck[point])
             {
+                var until = reached + (stays ? StaySeconds : slack);
                 foreach (var rhythm in rhythms)
                 {
                     if (rhythm.Part.IsActiveAndEnabled
-                        && (!rhythm.IsKnown(watchedFor) || rhythm.StrikesBetween(point, watchedFor + seconds - slack, watchedFor + reached + slack)))
+                        && (!rhythm.IsKnown(watchedFor) || rhythm.StrikesBetween(point, watchedFor + seconds - slack, watchedFor + until)))
                         return false;
                 }
             }
-            else if (k > WaitAhead)
+            if (stays)
+                return true;
+            if (!struck[point] && k > WaitAhead)
             {
                 return true;
             }

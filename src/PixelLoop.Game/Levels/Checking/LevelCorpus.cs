@@ -18,12 +18,13 @@ public static class LevelCorpus
 
     /// <summary>
     /// Makes <paramref name="count"/> levels from <paramref name="seed"/>, numbered from <paramref name="first"/>, in a
-    /// folder of their own, checks each with the presets of <paramref name="contentDirectory"/>, and deletes the folder.
+    /// folder of their own, checks each with the presets of <paramref name="contentDirectory"/>, and deletes the folder;
+    /// with <paramref name="keep"/>, the levels are made in that folder's "levels" and "pictures" and left there.
     /// </summary>
     public static List<Result> Run(string contentDirectory, int seed, int first, int count, LevelGenerator.Limits? limits = null,
-        Action<Result>? checkedOne = null)
+        Action<Result>? checkedOne = null, string? keep = null)
     {
-        var folder = Directory.CreateTempSubdirectory("pixelloop-corpus-").FullName;
+        var folder = keep ?? Directory.CreateTempSubdirectory("pixelloop-corpus-").FullName;
         try
         {
             var levels = Directory.CreateDirectory(Path.Combine(folder, LevelLoader.LevelsFolder)).FullName;
@@ -50,7 +51,8 @@ public static class LevelCorpus
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            if (keep is null)
+                Directory.Delete(folder, recursive: true);
         }
     }
 
