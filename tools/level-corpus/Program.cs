@@ -141,7 +141,8 @@ internal sealed record Options(int Levels, int Seed, int Workers, int Examples, 
                 "--examples" => options with { Examples = Math.Max(0, Next()) },
                 "--part" => options with { Part = (Next(), Next()) },
                 "--keep" => options with { Keep = Path.GetFullPath(args[++i]) },
-                _ => throw new ArgumentException($"Unknown option '{args[i]}'. Options: --levels N, --seed N, --workers N, --examples N, --keep DIR."),
+                _ => throw new ArgumentException(
+                    $"Unknown option '{args[i]}'. Options: --levels N, --seed N, --workers N, --examples N, --keep DIR."),
             };
         }
         return options;

@@ -40,7 +40,8 @@ public sealed record PlaySummary(bool Won, float Minutes, float CoinsLeft, IRead
     /// <summary>Lines for the report, each indented under the level's own.</summary>
     public IEnumerable<string> Lines()
     {
-        yield return Invariant($"  {(Won ? "finished" : "not finished")} in {Minutes:0.0} minutes, {CoinsLeft:0.##} coin{(CoinsLeft == 1f ? "" : "s")} left");
+        var coins = CoinsLeft == 1f ? "coin" : "coins";
+        yield return Invariant($"  {(Won ? "finished" : "not finished")} in {Minutes:0.0} minutes, {CoinsLeft:0.##} {coins} left");
         for (var w = 0; w < Worlds.Count; w++)
         {
             var world = Worlds[w];

@@ -9,7 +9,8 @@ namespace PixelLoop.Game.Levels.Checking;
 /// <summary>
 /// Why the built-in player did not finish a world, from what the play showed, most telling first: an obstacle that
 /// struck it at least as often as it let it through; a colour still needed that nothing in the world supplies; a pad the
-/// painting needs that it never reached; the point where it stood waiting longest. Each names the field of the level file to look at.
+/// painting needs that it never reached; the point where it stood waiting longest. Each names the field of the level
+/// file to look at.
 /// </summary>
 internal static class StuckReason
 {
@@ -19,10 +20,9 @@ internal static class StuckReason
     // A wait shorter than this, in all, is no reason.
     private const float TellingWait = 10f;
 
-    public static (string Field, string Problem)? Find(int w, WorldBase world, PlayRecord record)
-    {
-        return Obstacle(w, world, record) ?? MissingColor(w, world) ?? Unreached(w, world, record) ?? Waiting(w, record);
-    }
+    /// <summary>The reason for world <paramref name="w"/>, or null when the play shows none.</summary>
+    public static (string Field, string Problem)? Find(int w, WorldBase world, PlayRecord record) =>
+        Obstacle(w, world, record) ?? MissingColor(w, world) ?? Unreached(w, world, record) ?? Waiting(w, record);
 
     private static (string, string)? Obstacle(int w, WorldBase world, PlayRecord record)
     {
@@ -53,9 +53,9 @@ internal static class StuckReason
         {
             if (cells.Count == 0 || IsSupplied(world, color))
                 continue;
-            return ($"worlds[{w}].picture.png", (
+            return ($"worlds[{w}].picture.png",
                 $"its colour {color.ToHex()} is still needed ({cells.Count} cell{(cells.Count == 1 ? "" : "s")}) and nothing in "
-                + "the world supplies it: no colour source of it, and no open mine with a worker"));
+                + "the world supplies it: no colour source of it, and no open mine with a worker");
         }
         return null;
     }
@@ -74,7 +74,10 @@ internal static class StuckReason
         return false;
     }
 
-    /// <summary>A pad the painting needs (a draw pad, a source of a colour still needed, a mine, a worker station) whose point the character never reached.</summary>
+    /// <summary>
+    /// A pad the painting needs (a draw pad, a source of a colour still needed, a mine, a worker station) whose point
+    /// the character never reached.
+    /// </summary>
     private static (string, string)? Unreached(int w, WorldBase world, PlayRecord record)
     {
         var pads = world.dropZoneController.dropZones;

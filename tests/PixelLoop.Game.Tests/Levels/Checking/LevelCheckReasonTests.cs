@@ -91,7 +91,8 @@ public sealed class LevelCheckReasonTests : IDisposable
         var lines = Check(TimeSpan.FromMinutes(1));
 
         var reason = Assert.Single(lines, line => line.Contains(": worlds[0].path: warning: ", StringComparison.Ordinal));
-        Assert.StartsWith($"{folder.LevelPath}:{FieldLine("\"path\": {")}: worlds[0].path: warning: the built-in player waited longest on path point 6", reason);
+        Assert.StartsWith($"{folder.LevelPath}:{FieldLine("\"path\": {")}: worlds[0].path: warning: "
+            + "the built-in player waited longest on path point 6", reason);
         Assert.EndsWith(" s in all.", reason);
     }
 
