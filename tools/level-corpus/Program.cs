@@ -9,7 +9,7 @@ var options = Options.Parse(args);
 var content = Path.Combine(AppContext.BaseDirectory, "content");
 if (options.Part is var (first, count))
 {
-    LevelCorpus.Run(content, options.Seed, first, count, keep: options.Keep, checkedOne: result =>
+    LevelCorpus.Run(content, options.Seed, first, count, options.Limits, keep: options.Keep, checkedOne: result =>
     {
         Console.WriteLine($"{result.Name} {result.Outcome}");
         if (result.Outcome != LevelCorpus.Outcome.OkAndFinished)
@@ -37,6 +37,8 @@ for (var from = 0; from < options.Levels; from += share)
         start.ArgumentList.Add(typeof(Options).Assembly.Location);
     foreach (var argument in new[] { "--seed", $"{options.Seed}", "--part", $"{from}", $"{Math.Min(share, options.Levels - from)}" })
         start.ArgumentList.Add(argument);
+    if (options.Small)
+        start.ArgumentList.Add("--small");
     if (options.Keep is { } keep)
     {
         start.ArgumentList.Add("--keep");
@@ -123,13 +125,16 @@ internal static class Reasons
 
 /// <summary>
 /// The command line: --levels N (2000), --seed N (1), --workers N (the processors), --examples N (3), --keep DIR (keep
-/// the levels there, a folder of levels and pictures for each process, instead of deleting them).
+/// the levels there, a folder of levels and pictures for each process, instead of deleting them), --small (pictures of
+/// at most 3 × 3 cells, two obstacles of each kind, two worlds: quick to check).
 /// </summary>
-internal sealed record Options(int Levels, int Seed, int Workers, int Examples, (int First, int Count)? Part, string? Keep)
+internal sealed record Options(int Levels, int Seed, int Workers, int Examples, (int First, int Count)? Part, string? Keep, bool Small)
 {
+    public LevelGenerator.Limits Limits => Small ? new LevelGenerator.Limits(MaxCells: 3, MaxObstaclesPerKind: 2, MaxWorlds: 2) : new();
+
     public static Options Parse(string[] args)
     {
-        var options = new Options(2000, 1, Environment.ProcessorCount, 3, null, null);
+        var options = new Options(2000, 1, Environment.ProcessorCount, 3, null, null, false);
         for (var i = 0; i < args.Length; i++)
         {
             int Next() => int.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -141,8 +146,9 @@ internal sealed record Options(int Levels, int Seed, int Workers, int Examples, 
                 "--examples" => options with { Examples = Math.Max(0, Next()) },
                 "--part" => options with { Part = (Next(), Next()) },
                 "--keep" => options with { Keep = Path.GetFullPath(args[++i]) },
+                "--small" => options with { Small = true },
                 _ => throw new ArgumentException(
-                    $"Unknown option '{args[i]}'. Options: --levels N, --seed N, --workers N, --examples N, --keep DIR."),
+                    $"Unknown option '{args[i]}'. Options: --levels N, --seed N, --workers N, --examples N, --keep DIR, --small."),
             };
         }
         return options;
