@@ -20,7 +20,7 @@ public static class GameProgram
     public static int Run(LaunchOptions options)
     {
         if (options.CheckLevels is { } levels)
-            return CheckLevels(levels, options.Seed);
+            return CheckLevels(levels, options.Seed, options.Report);
         if (!options.Headless && DisplayCheck.Problem() is { } problem)
         {
             Console.Error.WriteLine(problem);
@@ -75,10 +75,14 @@ public static class GameProgram
         }
     }
 
-    /// <summary>Checks the level files of <paramref name="folder"/>, without a window or a save: 0 when every level is sound, 1 otherwise.</summary>
-    public static int CheckLevels(string folder, int? seed)
+    /// <summary>
+    /// Checks the level files of <paramref name="folder"/>, without a window or a save: 0 when every level is sound, 1
+    /// otherwise; with <paramref name="report"/>, each play's summary is printed under its level.
+    /// </summary>
+    public static int CheckLevels(string folder, int? seed, bool report = false)
     {
-        var check = new LevelCheck(LevelSources.For(GameSession.ContentDirectory, folder), seed ?? LevelCheck.DefaultSeed);
+        var check = new LevelCheck(LevelSources.For(GameSession.ContentDirectory, folder), seed ?? LevelCheck.DefaultSeed,
+            report: report);
         try
         {
             return check.Run(Console.Out) ? 0 : 1;

@@ -21,6 +21,9 @@ public abstract class Collider : Component
     /// <summary>The radius of a sphere about <see cref="WorldCenter"/> that holds the whole volume, however it is turned.</summary>
     internal abstract float WorldReach { get; }
 
+    /// <summary>Whether the two volumes overlap where they stand now, enabled or not.</summary>
+    public bool Overlaps(Collider other) => Overlap.Test(this, other);
+
     protected override void OnEnable() => TriggerWorld.Add(this);
 
     protected override void OnDisable() => TriggerWorld.Remove(this);

@@ -276,7 +276,7 @@ public sealed class AutoPlayer : Component
     /// </summary>
     private void RunOn(CharacterBase character)
     {
-        if (obstacles.MayRunOn(character, holding, Time.DeltaTime) || character.interact.GetDropZone() is not null)
+        if (obstacles.MayRunOn(character, holding, Time.DeltaTime, target?.pathIndex ?? -1) || character.interact.GetDropZone() is not null)
             Hold();
         else
             LetGo();

@@ -12,7 +12,9 @@ namespace PixelLoop.Game.Autoplay;
 /// How the built-in player gets past obstacles, as a person would: it watches the striking part of every obstacle of
 /// its world and learns its rhythm, which path points it strikes at which moment of its cycle. It never stops where a
 /// strike reaches; it waits just before such a stretch until a run through it would meet no strike, and then runs
-/// through. It runs on anyway once it has waited long enough, so an obstacle it cannot read cannot hold it for ever.
+/// through. When it knows the rhythms there and no moment within their cycles would let it through unstruck, there is
+/// no gap worth waiting for: it runs through at once with what it carries and takes the loss. It runs on anyway once
+/// it has waited long enough, so an obstacle it cannot read cannot hold it for ever.
 /// </summary>
 internal sealed class ObstacleWatch
 {
@@ -31,6 +33,8 @@ internal sealed class ObstacleWatch
     private const float Slack = 0.15f;
     // Longer than any cycle it can read.
     private const float Patience = 2f * MaxCycle;
+    // Seconds a stop on a pad is kept clear of strikes: a few cubes handed over.
+    private const float StaySeconds = 1.5f;
 
     // What it keeps of each world of the level, made when it first watches one of them, so that a change of world
     // allocates nothing; a world it comes back to is learned afresh.
@@ -42,6 +46,7 @@ internal sealed class ObstacleWatch
     private float watchedFor;
     private int committedStretch = -1;
     private float waited;
+    private bool noGap;
 
     /// <summary>Watches the obstacles of the character's world for one frame; called every frame.</summary>
     public void Observe(WorldBase world, WorldPath path, float deltaTime)
@@ -58,10 +63,12 @@ internal sealed class ObstacleWatch
     }
 
     /// <summary>
-    /// Whether the character may run on now. Once it has set off through a stretch it keeps running while it is
-    /// <paramref name="running"/>: the run was judged whole, and a stop inside would be the worst choice.
+    /// Whether the character may run on now, towards a stop at path point <paramref name="stopAt"/> (−1 for none). Once
+    /// it has set off through a stretch it keeps running while it is <paramref name="running"/>: the run was judged
+    /// whole, and a stop inside would be the worst choice. A stop on a pad inside a stretch is a run to the pad and a
+    /// stay there, and is judged so.
     /// </summary>
-    public bool MayRunOn(CharacterBase character, bool running, float deltaTime)
+    public bool MayRunOn(CharacterBase character, bool running, float deltaTime, int stopAt)
     {
         if (watchedPath is not { } path || character.currentWorld != watched)
             return true;
@@ -75,9 +82,14 @@ internal sealed class ObstacleWatch
             waited = 0f;
             return true;
         }
-        var clear = !unknown && IsClearRun(path, index, character.Transform.Position, character.movement.MoveSpeed());
+        var position = character.Transform.Position;
+        var speed = character.movement.MoveSpeed();
+        var clear = !unknown && IsClearRun(path, index, position, speed, 0f, Slack, stopAt);
+        // Whether a gap will come is judged once, as the wait begins.
+        if (!clear && waited == 0f)
+            noGap = !unknown && !HasGap(path, index, position, speed, stopAt);
         waited = clear ? 0f : waited + deltaTime;
-        if (!clear && waited <= Patience)
+        if (!clear && waited <= Patience && !noGap)
             return false;
         committedStretch = stretch;
         return true;
@@ -151,27 +163,60 @@ internal sealed class ObstacleWatch
         return false;
     }
 
-    /// <summary>Whether a run from here through the stretch ahead, at the character's speed, meets no strike it knows.</summary>
-    private bool IsClearRun(WorldPath path, int index, Vector3 position, float speed)
+    /// <summary>
+    /// Whether a run through the stretch ahead begun at some moment within the longest cycle it knows there meets no
+    /// strike, without the slack a run is given: a saw's spin makes no two cycles strike quite alike, so a gap is
+    /// looked for where one might open. An obstacle too slow to read a rhythm of moves on in time, and one not yet watched a whole cycle may
+    /// show a gap: waiting for them is worth it.
+    /// </summary>
+    private bool HasGap(WorldPath path, int index, Vector3 position, float speed, int stopAt)
+    {
+        var longest = 0f;
+        foreach (var rhythm in rhythms)
+        {
+            if (!rhythm.Part.IsActiveAndEnabled)
+                continue;
+            if (rhythm.IsStill || !rhythm.IsKnown(watchedFor))
+                return true;
+            longest = MathF.Max(longest, rhythm.Cycle);
+        }
+        for (var delay = SlotSeconds; delay <= longest; delay += SlotSeconds)
+        {
+            if (IsClearRun(path, index, position, speed, delay, slack: 0f, stopAt))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a run from here through the stretch ahead, at the character's speed, begun <paramref name="delay"/>
+    /// seconds from now, meets no strike it knows within <paramref name="slack"/> seconds of each passing; a run that
+    /// stops at <paramref name="stopAt"/> on the way ends there, and is clear when the stay there is too.
+    /// </summary>
+    private bool IsClearRun(WorldPath path, int index, Vector3 position, float speed, float delay, float slack, int stopAt)
     {
         if (speed <= 0f)
             return false;
-        var seconds = 0f;
+        var seconds = delay;
         var from = position;
         for (var k = 1; k < struck.Length; k++)
         {
             var point = path.GetIndex(index + k);
             var reached = seconds + Vector3.Distance(from, path.path[point]) / speed;
+            var stays = point == stopAt;
             if (struck[point])
             {
+                var until = reached + (stays ? StaySeconds : slack);
                 foreach (var rhythm in rhythms)
                 {
                     if (rhythm.Part.IsActiveAndEnabled
-                        && (!rhythm.IsKnown(watchedFor) || rhythm.StrikesBetween(point, watchedFor + seconds - Slack, watchedFor + reached + Slack)))
+                        && (!rhythm.IsKnown(watchedFor) || rhythm.StrikesBetween(point, watchedFor + seconds - slack, watchedFor + until)))
                         return false;
                 }
             }
-            else if (k > WaitAhead)
+            if (stays)
+                return true;
+            if (!struck[point] && k > WaitAhead)
             {
                 return true;
             }
@@ -202,6 +247,12 @@ internal sealed class ObstacleWatch
         }
 
         public BoxCollider Part { get; }
+
+        /// <summary>Seconds after which its strikes repeat.</summary>
+        public float Cycle => cycle;
+
+        /// <summary>Too slow, or not moving, to be read as a rhythm: what it strikes now stands for what it strikes.</summary>
+        public bool IsStill => slots == 1;
 
         /// <summary>
         /// Whether the part could come near enough to strike the body on <paramref name="point"/>, as far as it can tell

@@ -1,4 +1,5 @@
 using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.World;
@@ -20,10 +21,18 @@ public abstract class Obstacle : Component
     /// <summary>Ready to hit.</summary>
     public bool applyDamage = true;
 
+    /// <summary>Hits that reached the character, and the carried cubes they knocked off.</summary>
+    public int characterHits;
+    public int cubesKnockedOff;
+
     private readonly Action ready;
     private WorldBase? ownWorld;
+    private string? entry;
 
     protected Obstacle() => ready = () => applyDamage = true;
+
+    /// <summary>The kind's name, as level files write it.</summary>
+    public abstract string Kind { get; }
 
     /// <summary>Seconds after which the obstacle's motion repeats; 0 for one that does not move.</summary>
     public abstract float Cycle { get; }
@@ -40,7 +49,27 @@ public abstract class Obstacle : Component
         if (!applyDamage)
             return;
         applyDamage = false;
+        var character = damagable as CharacterBase;
+        var carried = character?.pixelInventory.items.Count ?? 0;
+        var pushed = character?.inPush ?? false;
         damagable.Hit(sawDamage);
         StartRoutine(Invoker.WaitAndInvoke(ready, hitDelay));
+        // A hit the character shrugs off (in a glide between worlds) knocks nothing off and pushes it nowhere.
+        if (character is null || (!character.inPush && !pushed))
+            return;
+        var lost = carried - character.pixelInventory.items.Count;
+        characterHits++;
+        cubesKnockedOff += lost;
+        Log.Detail($"Hit: {Entry()} struck the character on path point {character.CurrentIndex}: {lost} cube{(lost == 1 ? "" : "s")} lost");
+    }
+
+    /// <summary>Where the level file places it, e.g. "worlds[0].obstacles[1] (saw)", found once.</summary>
+    private string Entry()
+    {
+        if (entry is not null)
+            return entry;
+        var worlds = WorldManager.instance?.worldBases ?? [];
+        entry = $"worlds[{Array.IndexOf(worlds, world)}].obstacles[{Array.IndexOf(world.obstacles, this)}] ({Kind})";
+        return entry;
     }
 }

@@ -122,6 +122,12 @@ public static class LaunchCommand
             },
         };
 
+        var report = new Option<bool>("--report")
+        {
+            Description = "With --check-levels: print under each level what the built-in player's play took: minutes, hits and "
+                + "cubes lost per obstacle, coins spent on what, coins left.",
+        };
+
         var picture = new PictureArguments();
 
         var root = new RootCommand("PixelLoop: hold to run the loop, fill the picture.");
@@ -137,9 +143,13 @@ public static class LaunchCommand
         root.Options.Add(window);
         picture.AddTo(root, level);
         root.Options.Add(checkLevels);
+        root.Options.Add(report);
         root.Validators.Add(result =>
         {
-            Option[] playing = [headless, frames, screenshot, level, picture.File, autoplay, cheats, window];
+            // A check plays headless anyway, so --headless is harmless with it.
+            Option[] playing = [frames, screenshot, level, picture.File, autoplay, cheats, window];
+            if (result.GetResult(report) is { Implicit: false } && result.GetResult(checkLevels) is null)
+                result.AddError("--report reports on a level check and needs --check-levels.");
             if (result.GetResult(checkLevels) is not null
                 && Array.Find(playing, option => result.GetResult(option) is { Implicit: false }) is { } other)
                 result.AddError($"--check-levels plays no game and cannot be used with {other.Name}.");
@@ -176,7 +186,8 @@ public static class LaunchCommand
             picture.Read(result),
             result.GetResult(checkLevels) is null ? null
                 : Path.GetFullPath(result.GetValue(checkLevels) ?? Path.Combine(GameSession.ContentDirectory, LevelLoader.LevelsFolder)),
-            result.GetValue(window));
+            result.GetValue(window),
+            result.GetValue(report));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -13,6 +13,7 @@ namespace PixelLoop.Launch;
 /// <param name="Picture">A PNG to play as a level of its own instead of the saved one; null plays the saved level.</param>
 /// <param name="CheckLevels">A folder of level files to check instead of playing; null plays.</param>
 /// <param name="Window">The size to open the window at, stored as the window's size; null opens it as it was last closed.</param>
+/// <param name="Report">Whether the level check prints what each level's play took and cost.</param>
 public sealed record LaunchOptions(
     bool Headless,
     int? Frames,
@@ -25,4 +26,5 @@ public sealed record LaunchOptions(
     bool Verbose = false,
     PictureLevelOptions? Picture = null,
     string? CheckLevels = null,
-    WindowSize? Window = null);
+    WindowSize? Window = null,
+    bool Report = false);

@@ -55,4 +55,24 @@ public sealed class AutoPlayerObstacleTests
         Assert.True(stage.World.worldFrames.Count == 0, $"the {kind} kept the player from filling the picture");
         Assert.Equal(0, hits);
     }
+
+    [Fact]
+    public void With_no_gap_to_wait_for_the_built_in_player_runs_through_at_once_and_takes_the_hit()
+    {
+        // A blade that never leaves the path between the source and the draw pad: it knocks the character back, but
+        // knocks off nothing and then rests long enough for it to run past.
+        var saw = new SawPlacement(new Vector3(10f, 0f, 0f), Vector3.Zero, new ObstacleHits(0, 2f), 1.5f, 0.2f, 250f);
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Enumerable.Repeat(Red, 15).ToArray())
+            .Add(TestPads.Source(Red, 0)).Add(TestPads.Draw(22)).Add(saw).Build();
+        AutoPlayer.Begin();
+
+        var frame = 0;
+        for (; frame < 9000 && stage.World.worldFrames.Count > 0; frame++)
+            Frames.Run(1);
+
+        Assert.True(stage.World.worldFrames.Count == 0, "the saw kept the player from filling the picture");
+        Assert.True(stage.World.obstacles[0].characterHits > 0);
+        // Three laps or so; waiting for a gap that never comes would have cost forty seconds (2,400 frames) each.
+        Assert.True(frame < 4800, $"the picture took {frame} frames");
+    }
 }

@@ -70,6 +70,16 @@ internal sealed class LevelFolder : IDisposable
         File.WriteAllBytes(path, bytes);
     }
 
+    /// <summary>A picture of 144 small cells, red and blue, in place of the 5 of the fixture's: many laps' worth.</summary>
+    public void UseLargePicture()
+    {
+        WritePicture("large.png", TestPng.FromHex(12,
+            Enumerable.Range(0, 144).Select(i => i % 2 == 0 ? "#FF0000FF" : "#0000FFFF").ToArray()));
+        Picture["png"] = "large.png";
+        Picture["cellSize"] = 0.4;
+        Picture["spacing"] = 0.05;
+    }
+
     public void WriteLevel() =>
         File.WriteAllText(LevelPath, Level.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Animation;
 using PixelLoop.Engine.Core;
+using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Input;
 using PixelLoop.Engine.Physics;
 using PixelLoop.Game.Character;
@@ -188,6 +189,11 @@ public sealed class ObstacleTests
         Assert.True(pushed);
         Assert.False(character.pixelInventory.ContainsItems());
         Assert.Equal(1, stage.Haptics.Taps);
+        var saw = stage.World.obstacles[0];
+        Assert.Equal((1, 2), (saw.characterHits, saw.cubesKnockedOff));
+        // The log names the obstacle by its place in the level file, for a designer reading a verbose run.
+        Assert.Contains(Log.Lines, line => line.StartsWith("Hit: worlds[0].obstacles[0] (saw) struck the character on path point ",
+            StringComparison.Ordinal) && line.EndsWith(": 2 cubes lost", StringComparison.Ordinal));
     }
 
     /// <summary>Something that can be hit, with a solid box a unit across.</summary>

@@ -58,6 +58,16 @@ public sealed class LaunchCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_level_check_with_its_report_reaches_the_run()
+    {
+        var outcome = Invoke("--headless", "--check-levels", temp, "--report");
+
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Equal(temp, outcome.Options!.CheckLevels);
+        Assert.True(outcome.Options.Report);
+    }
+
+    [Fact]
     public void The_exit_code_of_the_run_is_the_exit_code_of_the_program()
     {
         var exit = LaunchCommand.Invoke(["--headless"], _ => 1, TextWriter.Null, TextWriter.Null);
@@ -83,7 +93,8 @@ public sealed class LaunchCommandTests : IDisposable
     [InlineData("--check-levels --window 540x960", "--check-levels plays no game and cannot be used with --window.")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--check-levels /no/such/folder", "--check-levels: the folder '/no/such/folder' does not exist.")]
-    [InlineData("--check-levels --headless", "--check-levels plays no game and cannot be used with --headless.")]
+    [InlineData("--check-levels --autoplay", "--check-levels plays no game and cannot be used with --autoplay.")]
+    [InlineData("--headless --report", "--report reports on a level check and needs --check-levels.")]
     [InlineData("--data-dir {temp}/dangling", "--data-dir '{temp}/dangling' is a link to '{temp}/nowhere', which does not exist.")]
     public void A_bad_command_line_is_explained_and_exits_with_2_without_running(string line, string message)
     {

@@ -9,7 +9,9 @@ namespace PixelLoop.Game.Levels.Checking;
 /// Checks every level file of a folder for a designer, headless, one level after the other (the engine's state is
 /// static): the loader's checks first, whose first fault is the level's one line; then, for a level that loads, its
 /// framings, what lies on its pictures and what its obstacles strike, on the level standing still; then a play by the
-/// built-in player against the time budget of each world. Each warning is a line of its own, in the fault's shape.
+/// built-in player against the time budget of each world, unless an obstacle already made the level one nobody can
+/// finish. Each warning is a line of its own, in the fault's shape; with a report, each level played is followed by what
+/// the play took and cost.
 /// </summary>
 public sealed class LevelCheck
 {
@@ -27,15 +29,21 @@ public sealed class LevelCheck
     private readonly LevelSources sources;
     private readonly int seed;
     private readonly TimeSpan worldBudget;
+    private readonly bool report;
 
     /// <param name="seed">The random source's seed for the play, so that a check repeats.</param>
     /// <param name="worldBudget">The time each world may take; <see cref="WorldBudget"/> unless a test needs it short.</param>
-    public LevelCheck(LevelSources sources, int seed = DefaultSeed, TimeSpan? worldBudget = null)
+    /// <param name="report">Whether <see cref="Run"/> prints the play's summary under each level.</param>
+    public LevelCheck(LevelSources sources, int seed = DefaultSeed, TimeSpan? worldBudget = null, bool report = false)
     {
         this.sources = sources;
         this.seed = seed;
         this.worldBudget = worldBudget ?? WorldBudget;
+        this.report = report;
     }
+
+    /// <summary>What the last level checked took the built-in player; null when it was not played.</summary>
+    public PlaySummary? LastPlay { get; private set; }
 
     /// <summary>Prints a line for every level as it is checked, and a count at the end; true when every level is sound.</summary>
     public bool Run(TextWriter output)
@@ -64,6 +72,11 @@ public sealed class LevelCheck
                 }
                 foreach (var line in lines)
                     output.WriteLine(line);
+                if (report && LastPlay is { } play)
+                {
+                    foreach (var line in play.Lines())
+                        output.WriteLine(line);
+                }
             }
         }
         finally
@@ -75,9 +88,25 @@ public sealed class LevelCheck
         return sound == files.Length;
     }
 
+    /// <summary>Checks one level file, as <see cref="Run"/> checks each: its lines, none when it is sound.</summary>
+    public IReadOnlyList<string> CheckFile(string path)
+    {
+        var sink = Log.Sink;
+        try
+        {
+            return Check(path);
+        }
+        finally
+        {
+            Log.Sink = sink;
+            Runtime.Reset();
+        }
+    }
+
     /// <summary>The level's lines: its first fault, or its warnings; none when it is sound.</summary>
     private IReadOnlyList<string> Check(string path)
     {
+        LastPlay = null;
         ContentFile file;
         Level level;
         try
@@ -99,6 +128,7 @@ public sealed class LevelCheck
     /// <summary>The warnings of <paramref name="level"/>, read and checked from <paramref name="file"/>; none when it is sound.</summary>
     public IReadOnlyList<string> Check(ContentFile file, Level level)
     {
+        LastPlay = null;
         var warnings = new LevelWarnings(file);
         var errors = new List<string>();
         Log.Sink = line =>
@@ -110,9 +140,11 @@ public sealed class LevelCheck
         try
         {
             Stage(level);
-            Stand(level, warnings);
+            var strikes = Stand(level, warnings);
+            if (warnings.Refused)
+                return warnings.Lines;
             Stage(level);
-            PlayCheck.Run(level, seed, worldBudget, warnings);
+            LastPlay = PlayCheck.Run(level, seed, worldBudget, strikes, warnings);
         }
         catch (ContentException e)
         {
@@ -138,7 +170,7 @@ public sealed class LevelCheck
     }
 
     /// <summary>The level built and standing still: its framings, its pictures, its obstacles.</summary>
-    private static void Stand(Level level, LevelWarnings warnings)
+    private static StrikeMap Stand(Level level, LevelWarnings warnings)
     {
         SceneManager.LoadScene(level.Name);
         // The scene loads at the end of the first frame and its worlds are set up before the second.
@@ -146,7 +178,7 @@ public sealed class LevelCheck
         Runtime.Step(PlayCheck.FrameTime);
         var views = FramingCheck.Run(level, warnings);
         PictureCheck.Run(warnings);
-        ObstacleCheck.Run(views, warnings);
+        return ObstacleCheck.Run(views, warnings);
     }
 
     private static string FirstLine(string text) => text.Split('\n', 2)[0].TrimEnd('\r');

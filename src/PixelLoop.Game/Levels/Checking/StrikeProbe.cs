@@ -1,40 +1,28 @@
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Physics;
-using PixelLoop.Game.Obstacles;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Levels.Checking;
 
 /// <summary>
-/// A stand-in for the character's body on one path point: it reports every obstacle whose strike reaches it. It is
-/// nothing an obstacle can hit, so the obstacles go on as if it were not there.
+/// Stand-ins for the character's body on every point of a path, facing along it. They are inactive, so that no
+/// obstacle can hit them and the trigger tests do not grow with them; a strike is an overlap tested directly.
 /// </summary>
-internal sealed class StrikeProbe : Component
+internal static class StrikeProbe
 {
-    private readonly int pathIndex;
-    private readonly Action<Obstacle, int> struck;
-
-    public StrikeProbe(int pathIndex, Action<Obstacle, int> struck)
+    public static BoxCollider[] Place(WorldPath path, BoxCollider body)
     {
-        this.pathIndex = pathIndex;
-        this.struck = struck;
-    }
-
-    /// <summary>A probe shaped as <paramref name="body"/> on path point <paramref name="pathIndex"/>, facing along the path.</summary>
-    public static void Place(WorldPath path, int pathIndex, BoxCollider body, Action<Obstacle, int> struck)
-    {
-        var probe = new SceneObject($"Strike Probe {pathIndex}");
-        probe.Transform.LocalPosition = path.GetPoint(pathIndex);
-        probe.Transform.LookAt(path.GetPoint(pathIndex + 1));
-        var box = probe.AddComponent<BoxCollider>();
-        box.Size = body.Size;
-        box.Center = body.Center;
-        probe.AddComponent(new StrikeProbe(pathIndex, struck));
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.SceneObject.GetComponent<ObstacleTrigger>() is { } trigger)
-            struck(trigger.obstacle, pathIndex);
+        var probes = new BoxCollider[path.PathLength()];
+        for (var i = 0; i < probes.Length; i++)
+        {
+            var probe = new SceneObject($"Strike Probe {i}");
+            probe.SetActive(false);
+            probe.Transform.LocalPosition = path.GetPoint(i);
+            probe.Transform.LookAt(path.GetPoint(i + 1));
+            probes[i] = probe.AddComponent<BoxCollider>();
+            probes[i].Size = body.Size;
+            probes[i].Center = body.Center;
+        }
+        return probes;
     }
 }

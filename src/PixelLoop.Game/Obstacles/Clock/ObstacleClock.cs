@@ -18,6 +18,8 @@ public sealed class ObstacleClock : Obstacle
 
     public ObstacleClock(Transform clockTransform) => this.clockTransform = clockTransform;
 
+    public override string Kind => ClockKind.KindName;
+
     /// <summary>One turn of the arm.</summary>
     public override float Cycle => clockSpeed == 0f ? 0f : 360f / MathF.Abs(clockSpeed);
 

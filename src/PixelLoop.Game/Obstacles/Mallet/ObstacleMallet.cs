@@ -35,6 +35,8 @@ public sealed class ObstacleMallet : Obstacle
         };
     }
 
+    public override string Kind => MalletKind.KindName;
+
     /// <summary>An upswing and a downswing with their delays.</summary>
     public override float Cycle =>
         loadSettings.delay + loadSettings.duration + attackSettings.delay + attackSettings.duration;

@@ -31,6 +31,8 @@ public sealed class ObstacleSaw : Obstacle
 
     private readonly Vector3[] groove = new Vector3[2];
 
+    public override string Kind => SawKind.KindName;
+
     /// <summary>One back-and-forth of the blade; its spin does not change what it strikes.</summary>
     public override float Cycle => sawSpeed == 0f ? 0f : MathF.Tau / MathF.Abs(sawSpeed);
 

@@ -75,12 +75,7 @@ public sealed class LevelCheckTests : IDisposable
     [Fact]
     public void A_world_the_player_cannot_finish_within_its_budget_is_named_with_the_minutes()
     {
-        // 144 small cells, red and blue, where the fixture's picture has 5: many laps for a minute.
-        folder.WritePicture("large.png", TestPng.FromHex(12,
-            Enumerable.Range(0, 144).Select(i => i % 2 == 0 ? "#FF0000FF" : "#0000FFFF").ToArray()));
-        folder.Picture["png"] = "large.png";
-        folder.Picture["cellSize"] = 0.4;
-        folder.Picture["spacing"] = 0.05;
+        folder.UseLargePicture();
         folder.WriteLevel();
 
         var (sound, lines) = Check(TimeSpan.FromMinutes(1));
@@ -92,11 +87,24 @@ public sealed class LevelCheckTests : IDisposable
             && line.EndsWith(" of 144 cells painted).", StringComparison.Ordinal));
     }
 
-    private (bool Sound, string[] Lines) Check(TimeSpan? worldBudget = null)
+    [Fact]
+    public void The_report_follows_each_level_played_with_its_minutes_hits_and_coins()
+    {
+        folder.World["obstacles"] = new JsonArray(Saw(30f, 30f));
+        folder.WriteLevel();
+
+        var (_, lines) = Check(report: true);
+
+        Assert.Matches(@"^  finished in \d+\.\d minutes, \d+ coins left$", lines[2]);
+        Assert.Matches(@"^  worlds\[0\]: \d+\.\d minutes; obstacles\[0\] \(saw\): 0 hits, 0 cubes lost; no coins spent$", lines[3]);
+        Assert.Equal("0 of 1 levels sound.", lines[4]);
+    }
+
+    private (bool Sound, string[] Lines) Check(TimeSpan? worldBudget = null, bool report = false)
     {
         var output = new StringWriter();
         var sources = LevelSources.For(RepositoryContent.Directory, Path.Combine(folder.Content, "levels"));
-        var sound = new LevelCheck(sources, worldBudget: worldBudget).Run(output);
+        var sound = new LevelCheck(sources, worldBudget: worldBudget, report: report).Run(output);
         return (sound, output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
