@@ -12,6 +12,8 @@ namespace PixelLoop.Bench;
 /// </summary>
 public sealed class GeneratedLevel : IDisposable
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public const int MinCells = 2;
 
     // Bands this wide make eight from the edge to the middle of any picture from 16 cells up.
@@ -129,7 +131,7 @@ public sealed class GeneratedLevel : IDisposable
                 },
             },
         };
-        return JsonSerializer.Serialize(level, new JsonSerializerOptions { WriteIndented = true });
+        return JsonSerializer.Serialize(level, Indented);
     }
 
     private static float[] Point((float X, float Z) centre, float x, float z) =>

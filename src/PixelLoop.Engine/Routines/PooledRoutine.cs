@@ -43,6 +43,7 @@ public abstract class PooledRoutine<TSelf> : IEnumerator<Wait> where TSelf : Poo
             return;
         rented = false;
         Forget();
+        GC.SuppressFinalize(this);
         Free.Push((TSelf)this);
     }
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using PixelLoop.Engine.Files;
 using System.Text.Json.Serialization.Metadata;
+using PixelLoop.Engine.Files;
 
 namespace PixelLoop.Game.Content;
 

@@ -51,7 +51,7 @@ public sealed class KindFields
         return color;
     }
 
-    public int Int(string name, int fallback, int minimum, int maximum)
+    public int WholeNumber(string name, int fallback, int minimum, int maximum)
     {
         if (!values.TryGetValue(name, out var value))
             return fallback;
@@ -62,7 +62,7 @@ public sealed class KindFields
     }
 
     /// <summary>A required whole number, whose range the level's checks decide.</summary>
-    public int RequiredInt(string name)
+    public int RequiredWholeNumber(string name)
     {
         var value = Required(name);
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
@@ -71,7 +71,7 @@ public sealed class KindFields
     }
 
     /// <summary>A number above <paramref name="exclusiveMinimum"/>.</summary>
-    public float Float(string name, float fallback, float exclusiveMinimum)
+    public float NumberAbove(string name, float fallback, float exclusiveMinimum)
     {
         if (!values.TryGetValue(name, out var value))
             return fallback;
@@ -132,7 +132,7 @@ public sealed class KindFields
     }
 
     /// <summary>A required object of fields of its own, such as a swing of a mallet.</summary>
-    public KindFields Object(string name)
+    public KindFields Nested(string name)
     {
         var value = Required(name);
         if (value.ValueKind != JsonValueKind.Object)

@@ -20,7 +20,7 @@ public static class CoinAmount
     public static string Format(float amount)
     {
         if (ShortCode(amount) is { } code)
-            return Short(code);
+            return ShortText(code);
         // Past the largest unit, which no wallet reaches in play, the amount's power of ten keeps it short.
         return amount.ToString(amount >= ShortFrom ? "0.#E0" : "0.##", CultureInfo.InvariantCulture);
     }
@@ -48,7 +48,7 @@ public static class CoinAmount
     }
 
     /// <summary>The text of a code from <see cref="ShortCode"/>.</summary>
-    public static string Short(int code)
+    public static string ShortText(int code)
     {
         var (unit, value) = (Units[code / CodesPerUnit], code % CodesPerUnit);
         if (value >= 1000)

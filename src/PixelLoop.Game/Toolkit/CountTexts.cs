@@ -14,7 +14,7 @@ public sealed class CountTexts(string prefix = "")
     public string Of(float value)
     {
         if (CoinAmount.ShortCode(value) is { } code)
-            return shortened[code] ??= prefix + CoinAmount.Short(code);
+            return shortened[code] ??= prefix + CoinAmount.ShortText(code);
         if (value >= 0f && value < plain.Length && value == MathF.Floor(value))
             return plain[(int)value] ??= prefix + CoinAmount.Format(value);
         return prefix + CoinAmount.Format(value);

@@ -136,7 +136,7 @@ public static class Fades
         Action? onComplete = null) =>
         MoveRoutine.Create(transform, endValue, moveSpeed, look: true, onComplete);
 
-    private static IEnumerator<Wait> Run<TValue>(Action<TValue>? action, TValue startValue, TValue endValue,
+    private static FadeRoutine<TValue> Run<TValue>(Action<TValue>? action, TValue startValue, TValue endValue,
         float duration, EasingCurve? curve, Action? onComplete, Func<TValue, TValue, float, TValue> lerp) =>
         FadeRoutine<TValue>.Create(action, startValue, endValue, duration, curve, onComplete, lerp);
 

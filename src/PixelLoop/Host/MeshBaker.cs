@@ -1,7 +1,7 @@
 using System.Numerics;
 using PixelLoop.Engine.Rendering;
-using RaylibColor = Raylib_cs.Color;
 using EngineColor = PixelLoop.Engine.Core.Color;
+using RaylibColor = Raylib_cs.Color;
 
 namespace PixelLoop.Host;
 

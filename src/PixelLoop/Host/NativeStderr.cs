@@ -25,24 +25,31 @@ public static partial class NativeStderr
         {
             var saved = Dup(StandardError);
             var target = saved < 0 ? -1 : Open(file, WriteOnlyAppend);
-            if (target < 0)
+            // Without a copy of the error output to put back, or a file to catch it in, or once the catch fails, the
+            // action runs uncaught. A descriptor that fails to close is gone all the same, so those results are dropped.
+            if (target < 0 || Dup2(target, StandardError) < 0)
             {
+                if (target >= 0)
+                    _ = Close(target);
                 if (saved >= 0)
-                    Close(saved);
+                    _ = Close(saved);
                 action();
                 return [];
             }
-            Dup2(target, StandardError);
-            Close(target);
+            _ = Close(target);
+            var restored = false;
             try
             {
                 action();
             }
             finally
             {
-                Dup2(saved, StandardError);
-                Close(saved);
+                restored = Dup2(saved, StandardError) >= 0;
+                _ = Close(saved);
             }
+            // Left on the file, which is deleted below, the game's own errors would go nowhere.
+            if (!restored)
+                throw new IOException("the error output could not be put back after catching it");
             return File.ReadAllLines(file);
         }
         finally

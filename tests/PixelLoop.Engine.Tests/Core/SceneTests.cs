@@ -11,13 +11,13 @@ public sealed class SceneTests
     [Fact]
     public void A_load_replaces_the_scene_at_the_end_of_the_frame_and_keeps_survivors()
     {
-        SceneManager.Register("one", () => new SceneObject("from one"));
-        SceneManager.Register("two", () => new SceneObject("from two"));
+        SceneManager.Register("one", () => _ = new SceneObject("from one"));
+        SceneManager.Register("two", () => _ = new SceneObject("from two"));
         SceneManager.LoadScene("one");
         Runtime.Step(0.1f);
         var fromOne = SceneManager.ActiveScene.Roots.Single();
         var survivor = new SceneObject("survivor");
-        new SceneObject("child", survivor.Transform);
+        _ = new SceneObject("child", survivor.Transform);
         SceneManager.MarkPersistent(survivor.Transform.GetChild(0).SceneObject);
 
         SceneManager.LoadScene("two");
@@ -35,7 +35,7 @@ public sealed class SceneTests
     public void Loading_the_loaded_scene_builds_it_anew()
     {
         var builds = 0;
-        SceneManager.Register("level", () => { builds++; new SceneObject("root"); });
+        SceneManager.Register("level", () => { builds++; _ = new SceneObject("root"); });
         SceneManager.LoadScene("level");
         Runtime.Step(0.1f);
         var first = SceneManager.ActiveScene.Roots.Single();

@@ -68,9 +68,9 @@ public sealed class PadKindsTests
         ["changer without a world"] = (() => new JsonObject { ["kind"] = "worldChanger", ["pathIndex"] = 5, ["arrivalIndex"] = 0 },
             "worlds[0].pads[0].world: missing."),
         ["changer to a world by name"] = (() => new JsonObject
-            {
-                ["kind"] = "worldChanger", ["pathIndex"] = 5, ["world"] = "second", ["arrivalIndex"] = 0,
-            },
+        {
+            ["kind"] = "worldChanger", ["pathIndex"] = 5, ["world"] = "second", ["arrivalIndex"] = 0,
+        },
             "worlds[0].pads[0].world: \"second\" is not a whole number."),
     };
 

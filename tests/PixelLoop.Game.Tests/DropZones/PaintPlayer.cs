@@ -92,7 +92,7 @@ internal sealed class PaintPlayer
     }
 
     /// <summary>The sources in the order the character meets them from where it stands.</summary>
-    private IEnumerable<DropZoneColorDefault> SourcesAhead()
+    private List<DropZoneColorDefault> SourcesAhead()
     {
         var length = world.worldPath!.PathLength();
         var here = character.CurrentIndex;

@@ -32,8 +32,8 @@ public sealed class LevelBuilderTests
         var image = world.pixelController.pixelPreset.texture!;
         var cells = 0;
         for (var y = 0; y < image.Height; y++)
-        for (var x = 0; x < image.Width; x++)
-            cells += image.GetPixel(x, y) == world.pixelController.pixelPreset.skipColor ? 0 : 1;
+            for (var x = 0; x < image.Width; x++)
+                cells += image.GetPixel(x, y) == world.pixelController.pixelPreset.skipColor ? 0 : 1;
         Assert.Equal(cells, world.pixelController.currentFrames.Count);
         Assert.InRange(world.pixelController.framesColor.Count, 4, 6);
         Assert.Equal(world.pixelController.framesColor.Count, world.worldFrames.Count);

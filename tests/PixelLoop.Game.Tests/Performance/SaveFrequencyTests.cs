@@ -8,9 +8,9 @@ using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
-using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.Tests.Levels;
 using PixelLoop.Game.Tests.Support;
+using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.UI;
 using PixelLoop.Game.World;
 

@@ -8,6 +8,9 @@ namespace PixelLoop.Game.Tests.Toolkit;
 [Collection("Static state")]
 public sealed class ArrayExtensionTests
 {
+    private static readonly string[] Only = ["only"];
+    private static readonly char[] Letters = ['a', 'b', 'c'];
+
     private sealed class Marker : Component
     {
     }
@@ -29,7 +32,7 @@ public sealed class ArrayExtensionTests
         Rng.Seed(7);
 
         Assert.Equal("only", new List<string> { "only" }.GetRandom());
-        Assert.Equal("only", new[] { "only" }.GetRandom());
+        Assert.Equal("only", Only.GetRandom());
         Assert.Null(new List<string>().GetRandom());
         Assert.Equal(default, Array.Empty<Color>().GetRandom());
 
@@ -40,7 +43,7 @@ public sealed class ArrayExtensionTests
     public void Get_random_reaches_every_element_through_the_engine_generator()
     {
         Rng.Seed(3);
-        var seen = Enumerable.Range(0, 200).Select(_ => new[] { 'a', 'b', 'c' }.GetRandom()).ToHashSet();
+        var seen = Enumerable.Range(0, 200).Select(_ => Letters.GetRandom()).ToHashSet();
 
         Assert.Equal(['a', 'b', 'c'], seen.Order());
     }

@@ -26,7 +26,7 @@ public sealed class ColorMinePadKind : PadKind
         return new ColorMinePad(pathIndex,
             fields.FloorOffset("rockOffset"),
             PileLayout.Read(fields, ColorMineTemplate.PileGrid, ColorMineTemplate.PileSpacing),
-            fields.Float("mineValue", DropZoneColorMine.DefaultMineValue, 0f),
-            fields.Int("buyCost", DropZoneColorMine.DefaultBuyCost, 0, MaxBuyCost));
+            fields.NumberAbove("mineValue", DropZoneColorMine.DefaultMineValue, 0f),
+            fields.WholeNumber("buyCost", DropZoneColorMine.DefaultBuyCost, 0, MaxBuyCost));
     }
 }

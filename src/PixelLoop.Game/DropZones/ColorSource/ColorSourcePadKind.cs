@@ -25,7 +25,7 @@ public sealed class ColorSourcePadKind : PadKind
         return new ColorSourcePad(pathIndex,
             fields.Color("color"),
             // The starting count is drawn from 5 up to one below the capacity.
-            fields.Int("maxCapacity", DropZoneColor.DefaultMaxCapacity, DropZoneColorDefault.MinimumStartAmount + 1, MaxCapacity),
+            fields.WholeNumber("maxCapacity", DropZoneColor.DefaultMaxCapacity, DropZoneColorDefault.MinimumStartAmount + 1, MaxCapacity),
             PileLayout.Read(fields, ColorSourceTemplate.PileGrid, ColorSourceTemplate.PileSpacing));
     }
 }

@@ -19,6 +19,6 @@ public sealed class IncomePadKind : PadKind
     {
         fields.Allow(Name, "pileOffset", "startCoins");
         return new IncomePad(pathIndex, fields.FloorOffset("pileOffset"),
-            fields.Int("startCoins", DropZoneIncome.DefaultStartCoins, 0, 1000));
+            fields.WholeNumber("startCoins", DropZoneIncome.DefaultStartCoins, 0, 1000));
     }
 }

@@ -17,7 +17,7 @@ public readonly record struct PileLayout(Vector3 Offset, (int x, int y) Grid, fl
     public static PileLayout Read(KindFields fields, (int x, int y) defaultGrid, float defaultSpacing) => new(
         fields.FloorOffset("pileOffset"),
         fields.Pair("pileGrid", defaultGrid, 1, MaxGridSide),
-        fields.Float("pileSpacing", defaultSpacing, 0f));
+        fields.NumberAbove("pileSpacing", defaultSpacing, 0f));
 
     /// <summary>The offset adds to the template's, which lifts the piles to where a cube rests.</summary>
     public void ApplyTo(DropZoneSpawn<PixelItem> piles)

@@ -28,6 +28,6 @@ public sealed class WorkerStationPadKind : PadKind
             throw fields.Fail("hutOffset", $"is too close to the button: the hut stands {WorkerStationTemplate.MinHutDistance} "
                 + "or more from it, with the queue between them");
         return new WorkerStationPad(pathIndex, hutOffset,
-            fields.Int("capacity", DropZoneWorkerStation.DefaultCapacity, 1, MaxCapacity));
+            fields.WholeNumber("capacity", DropZoneWorkerStation.DefaultCapacity, 1, MaxCapacity));
     }
 }

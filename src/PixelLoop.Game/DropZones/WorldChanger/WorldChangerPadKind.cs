@@ -18,6 +18,6 @@ public sealed class WorldChangerPadKind : PadKind
     public override PadPlacement Read(KindFields fields, int pathIndex)
     {
         fields.Allow(Name, "world", "arrivalIndex");
-        return new WorldChangerPad(pathIndex, fields.RequiredInt("world"), fields.RequiredInt("arrivalIndex"));
+        return new WorldChangerPad(pathIndex, fields.RequiredWholeNumber("world"), fields.RequiredWholeNumber("arrivalIndex"));
     }
 }

@@ -20,7 +20,7 @@ public sealed class MalletKind : ObstacleKind
     public override ObstaclePlacement Read(KindFields fields, Vector3 position, Vector3 rotation)
     {
         fields.Allow(Name, "damage", "hitDelay", "load", "attack", "initDelay");
-        return new MalletPlacement(position, rotation, Hits(fields), Swing(fields.Object("load")), Swing(fields.Object("attack")),
+        return new MalletPlacement(position, rotation, Hits(fields), Swing(fields.Nested("load")), Swing(fields.Nested("attack")),
             fields.NonNegative("initDelay", 0f));
     }
 
@@ -31,7 +31,7 @@ public sealed class MalletKind : ObstacleKind
         {
             curve = swing.Curve("curve"),
             // A swing of no time would turn the endless cycle into an endless loop within one frame.
-            duration = swing.Float("duration", 1f, 0f),
+            duration = swing.NumberAbove("duration", 1f, 0f),
             endValue = swing.Number("endValue", 0f),
             delay = swing.NonNegative("delay", 0f),
         };

@@ -22,6 +22,6 @@ public abstract class ObstacleKind
     public abstract void RegisterTemplate();
 
     protected static ObstacleHits Hits(KindFields fields) => new(
-        fields.Int("damage", DefaultDamage, 0, 1000),
+        fields.WholeNumber("damage", DefaultDamage, 0, 1000),
         fields.NonNegative("hitDelay", DefaultHitDelay));
 }

@@ -20,6 +20,6 @@ public sealed class SawKind : ObstacleKind
     {
         fields.Allow(Name, "damage", "hitDelay", "speed", "distance", "spinSpeed");
         return new SawPlacement(position, rotation, Hits(fields),
-            fields.Float("speed", 1.5f, 0f), fields.Float("distance", 2f, 0f), fields.Number("spinSpeed", 250f));
+            fields.NumberAbove("speed", 1.5f, 0f), fields.NumberAbove("distance", 2f, 0f), fields.Number("spinSpeed", 250f));
     }
 }

@@ -4,6 +4,6 @@ namespace PixelLoop.Engine.Tests;
 /// Tests that use process-wide state, such as the debug log, run one at a time and never beside other tests.
 /// </summary>
 [CollectionDefinition("Static state", DisableParallelization = true)]
-public sealed class StaticStateCollection
+public sealed class StaticState
 {
 }

@@ -4,6 +4,6 @@ namespace PixelLoop.Game.Tests;
 /// Tests that use process-wide state (the engine loop, stored settings, singleton caches) run one at a time.
 /// </summary>
 [CollectionDefinition("Static state", DisableParallelization = true)]
-public sealed class StaticStateCollection
+public sealed class StaticState
 {
 }
