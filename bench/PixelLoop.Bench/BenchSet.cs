@@ -21,7 +21,7 @@ public static class BenchSet
             using var level = open();
             var run = LevelBenchmark.Run(level.ContentDirectory, level.Name, seed);
             var drawn = draw
-                ? PaintedDraw.Run(level.ContentDirectory, level.Name, seed, screenshotFolder) ?? throw new WindowUnavailableException()
+                ? LevelDraw.Run(level.ContentDirectory, level.Name, seed, run.VictoryFrame, screenshotFolder) ?? throw new WindowUnavailableException()
                 : null;
             var result = new LevelResult(level.Name, run, drawn);
             LevelReport.Write(output, result, seed);
