@@ -23,6 +23,7 @@ public static class ScreenshotComparison
     public static int Run(DirectoryInfo before, DirectoryInfo after, TextWriter output)
     {
         var c = CultureInfo.InvariantCulture;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var names = before.GetFiles("*.png").Select(f => f.Name).Order(StringComparer.Ordinal).ToList();
         var failed = 0;
         foreach (var name in names)
