@@ -3,7 +3,7 @@ namespace PixelLoop.Bench;
 /// <summary>Measures levels one after the other, printing each one's figures as soon as it is done.</summary>
 public static class BenchSet
 {
-    public static readonly int[] GeneratedSizes = [12, 24, 32, 64, 128];
+    public static readonly int[] GeneratedSizes = [12, 24, 32, 64, 128, 256];
 
     /// <summary>The generated levels of <see cref="GeneratedSizes"/>, then the shipped levels.</summary>
     public static List<Func<BenchLevel>> All() =>

@@ -24,7 +24,7 @@ public static class LevelReport
             return;
         var start = draw.Start;
         output.WriteLine(string.Create(c,
-            $"  the first {start.Frames} frames played in the window: load frame {start.LoadMilliseconds:0.0} ms, then median {start.MedianMilliseconds:0.0} ms, largest {start.LargestMilliseconds:0.0} ms, {start.Stalls} over {WindowedPlay.StallMilliseconds:0.0} ms"));
+            $"  the first {start.Frames} frames played in the window: load frame {start.LoadMilliseconds:0.0} ms, then median {start.MedianMilliseconds:0.0} ms, largest {start.LargestMilliseconds:0.0} ms (of the next {WindowedPlay.SettleFrames}: {start.LargestEarlyMilliseconds:0.0} ms), {start.Stalls} over {WindowedPlay.StallMilliseconds:0.0} ms"));
         WriteView(output, "mid-play", draw.MidPlay);
         WriteView(output, "victory", draw.Victory);
     }
