@@ -3,7 +3,7 @@ namespace PixelLoop.Bench;
 /// <summary>Measures levels one after the other, printing each one's figures as soon as it is done.</summary>
 public static class BenchSet
 {
-    public static readonly int[] GeneratedSizes = [12, 24, 32, 64, 128];
+    public static readonly int[] GeneratedSizes = [12, 24, 32, 64, 128, 256];
 
     /// <summary>The generated levels of <see cref="GeneratedSizes"/>, then the shipped levels.</summary>
     public static List<Func<BenchLevel>> All() =>
@@ -21,7 +21,7 @@ public static class BenchSet
             using var level = open();
             var run = LevelBenchmark.Run(level.ContentDirectory, level.Name, seed);
             var drawn = draw
-                ? PaintedDraw.Run(level.ContentDirectory, level.Name, seed, screenshotFolder) ?? throw new WindowUnavailableException()
+                ? LevelDraw.Run(level.ContentDirectory, level.Name, seed, run.VictoryFrame, screenshotFolder) ?? throw new WindowUnavailableException()
                 : null;
             var result = new LevelResult(level.Name, run, drawn);
             LevelReport.Write(output, result, seed);

@@ -2,8 +2,8 @@ using System.Diagnostics;
 
 namespace PixelLoop.Bench;
 
-/// <summary>The rounds of a painted-level draw measurement.</summary>
-public sealed class DrawRun(DrawRound[] rounds)
+/// <summary>The rounds of one view's draw measurement (see <see cref="LevelDraw"/>).</summary>
+public sealed class DrawRun(DrawRound[] rounds, int framesPerRound)
 {
     public IReadOnlyList<DrawRound> Rounds => rounds;
 
@@ -11,18 +11,20 @@ public sealed class DrawRun(DrawRound[] rounds)
 
     public double MedianRatioAboveEmpty => Median(r => r.RatioAboveEmpty);
 
-    public double GameFramesPerSecond => Stopwatch.Frequency / Median(r => r.GameTicks);
-
-    public double WorldFramesPerSecond => Stopwatch.Frequency / Median(r => r.WorldTicks);
-
-    public double NaiveFramesPerSecond => Stopwatch.Frequency / Median(r => r.NaiveTicks);
-
-    public double EmptyFramesPerSecond => Stopwatch.Frequency / Median(r => r.EmptyTicks);
-
     /// <summary>Bytes allocated by all the host's counted frames, whole and world alone.</summary>
     public long HostBytes => rounds.Sum(r => r.HostBytes);
 
-    public int HostFrames => rounds.Length * 2 * PaintedDraw.FramesPerRound;
+    public int HostFrames => rounds.Length * 2 * framesPerRound;
+
+    public double GameMilliseconds => Milliseconds(r => r.GameTicks);
+
+    public double WorldMilliseconds => Milliseconds(r => r.WorldTicks);
+
+    public double NaiveMilliseconds => Milliseconds(r => r.NaiveTicks);
+
+    public double EmptyMilliseconds => Milliseconds(r => r.EmptyTicks);
+
+    private double Milliseconds(Func<DrawRound, double> ticks) => Median(ticks) * 1000.0 / Stopwatch.Frequency;
 
     // The rounds are odd in number.
     private double Median(Func<DrawRound, double> value) => rounds.Select(value).Order().ElementAt(rounds.Length / 2);

@@ -22,10 +22,20 @@ public static class LevelReport
             $"  garbage collections: gen0 {run.Collections(0)}, gen1 {run.Collections(1)}, gen2 {run.Collections(2)}"));
         if (result.Draw is not { } draw)
             return;
+        var start = draw.Start;
         output.WriteLine(string.Create(c,
-            $"  painted, drawn in the window: {draw.GameFramesPerSecond:0} fps with the victory screen, {draw.WorldFramesPerSecond:0} fps the world alone; naive baseline {draw.NaiveFramesPerSecond:0} fps; an empty frame {draw.EmptyFramesPerSecond:0} fps; the host's {draw.HostFrames} frames allocated {draw.HostBytes} bytes"));
+            $"  the first {start.Frames} frames played in the window: load frame {start.LoadMilliseconds:0.0} ms, then median {start.MedianMilliseconds:0.0} ms, largest {start.LargestMilliseconds:0.0} ms (of the next {WindowedPlay.SettleFrames}: {start.LargestEarlyMilliseconds:0.0} ms), {start.Stalls} over {WindowedPlay.StallMilliseconds:0.0} ms"));
+        WriteView(output, "mid-play", draw.MidPlay);
+        WriteView(output, "victory", draw.Victory);
+    }
+
+    private static void WriteView(TextWriter output, string view, DrawRun draw)
+    {
+        var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c,
-            $"  ratio per round {string.Join(" ", draw.Rounds.Select(r => r.Ratio.ToString("0.00", c)))}; median {draw.MedianRatio:0.00}×; beyond an empty frame, median {Ratio(draw.MedianRatioAboveEmpty)}"));
+            $"  {view}, drawn in the window: {draw.GameMilliseconds:0.00} ms the whole frame, {draw.WorldMilliseconds:0.00} ms the world alone; plain naive {draw.NaiveMilliseconds:0.00} ms; an empty frame {draw.EmptyMilliseconds:0.00} ms; the host's {draw.HostFrames} frames allocated {draw.HostBytes} bytes"));
+        output.WriteLine(string.Create(c,
+            $"    naive ÷ world per round {string.Join(" ", draw.Rounds.Select(r => r.Ratio.ToString("0.00", c)))}; median {draw.MedianRatio:0.00}×; beyond an empty frame, median {Ratio(draw.MedianRatioAboveEmpty)}"));
     }
 
     public static string Ratio(double ratio) =>

@@ -7,12 +7,11 @@ using EngineColor = PixelLoop.Engine.Core.Color;
 namespace PixelLoop.Bench;
 
 /// <summary>
-/// The baseline the window host is measured against: the same camera, and the same cubes and tiles drawn with one
-/// raylib <c>DrawCube</c> each, in their plain colours: every cell's floor tile, covered or not, and every pixel cube
-/// in the scene, landed, lying on a pad or carried. It draws nothing else (no ground, no pads, no character), so it
-/// sets a harder bar than the whole world the host draws.
+/// The plain baseline the window host is measured against: the same camera, and every pixel cube shown in the scene
+/// (landed, flying, lying on a pad or carried) drawn with one raylib <c>DrawCube</c> in its own colour, and nothing
+/// else: no ground, floor, pads or character. It is the simplest drawing of the cubes a developer would write.
 /// </summary>
-public sealed class NaiveDrawer(WorldBase[] worlds, ItemsManager items)
+public sealed class NaiveDrawer(ItemsManager items)
 {
     private readonly FrameView view = new();
 
@@ -25,14 +24,6 @@ public sealed class NaiveDrawer(WorldBase[] worlds, ItemsManager items)
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RlglColor.ToRaylib(view.Background with { A = 1f }));
         view.Begin();
-        foreach (var world in worlds)
-        {
-            foreach (var frame in world.pixelController.currentFrames)
-            {
-                if (frame.floor is { } floor)
-                    DrawBox(floor.transform.LocalToWorld, floor.meshRenderer.Material.Color);
-            }
-        }
         var cubes = items.pixelItemPool.pool!.members;
         for (var i = 0; i < cubes.Count; i++)
         {

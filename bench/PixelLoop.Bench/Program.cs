@@ -64,6 +64,19 @@ var startup = new Option<FileInfo?>("--startup")
     HelpName = "PROGRAM",
 };
 
+var bare = new Option<FileInfo?>("--bare")
+{
+    Description = "With --startup, also time this bare program (bench/PixelLoop.Bare, published the same way) as the floor of a start.",
+    HelpName = "PROGRAM",
+};
+var compare = new Option<DirectoryInfo[]>("--compare-screenshots")
+{
+    Description = "Compare the screenshots of folder BEFORE with those of the same name in AFTER, pixel by pixel (see --screenshots).",
+    HelpName = "BEFORE AFTER",
+    Arity = new ArgumentArity(2, 2),
+    AllowMultipleArgumentsPerToken = true,
+};
+
 var root = new RootCommand("PixelLoop benchmark. Without options it measures the engine's frame loop alone.");
 root.Options.Add(level);
 root.Options.Add(cells);
@@ -74,23 +87,29 @@ root.Options.Add(seeds);
 root.Options.Add(draw);
 root.Options.Add(screenshots);
 root.Options.Add(startup);
+root.Options.Add(compare);
+root.Options.Add(bare);
 root.Validators.Add(result =>
 {
     var modes = (result.GetValue(level) is null ? 0 : 1) + (result.GetValue(cells) is null ? 0 : 1) + (result.GetValue(table) ? 1 : 0)
-        + (result.GetValue(startup) is null ? 0 : 1) + (result.GetValue(pacing) ? 1 : 0);
+        + (result.GetValue(startup) is null ? 0 : 1) + (result.GetValue(pacing) ? 1 : 0) + (result.GetValue(compare) is { Length: > 0 } ? 1 : 0);
     if (modes > 1)
-        result.AddError("Give one of --level, --cells, --table, --startup and --pacing.");
+        result.AddError("Give one of --level, --cells, --table, --startup, --pacing and --compare-screenshots.");
     else if (result.GetValue(pacing) && result.GetValue(draw))
         result.AddError("--pacing plays headless: it takes no --draw.");
     else if (modes == 0 && result.GetValue(draw))
         result.AddError("--draw measures a level: give --level, --cells or --table with it.");
+    if (result.GetValue(bare) is not null && result.GetValue(startup) is null)
+        result.AddError("--bare needs --startup.");
     if (result.GetValue(screenshots) is not null && !result.GetValue(draw))
         result.AddError("--screenshots needs --draw.");
 });
 root.SetAction(result =>
 {
     if (result.GetValue(startup) is { } program)
-        return StartupBenchmark.Run(program, Console.Out);
+        return StartupBenchmark.Run(program, result.GetValue(bare), Console.Out);
+    if (result.GetValue(compare) is [var before, var after])
+        return ScreenshotComparison.Run(before, after, Console.Out);
     var withDraw = result.GetValue(draw);
     if (withDraw && DisplayCheck.Problem() is { } noDisplay)
     {

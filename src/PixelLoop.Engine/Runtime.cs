@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Input;
@@ -411,7 +412,8 @@ public static class Runtime
         list.RemoveRange(kept, list.Count - kept);
     }
 
-    private static Hooks HooksOf(Type type)
+    private static Hooks HooksOf(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
         if (hooksByType.TryGetValue(type, out var hooks))
             return hooks;
@@ -424,7 +426,8 @@ public static class Runtime
         return hooks;
     }
 
-    private static bool Overrides(Type type, string method) =>
+    private static bool Overrides(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string method) =>
         type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic,
             Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }

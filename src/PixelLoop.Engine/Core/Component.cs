@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using PixelLoop.Engine.Physics;
 using PixelLoop.Engine.Routines;
 
@@ -12,6 +13,9 @@ namespace PixelLoop.Engine.Core;
 /// <see cref="OnDisable"/> when it stops being active and enabled; <see cref="OnDestroy"/> when its object is
 /// destroyed at the end of a frame. Only components that override Update or LateUpdate are stepped.
 /// </summary>
+// The runtime asks each component type whether it overrides Update or LateUpdate; the annotation makes the trimmer
+// keep those methods on every component type, so the answer is the same in a trimmed build.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabled = true;

@@ -6,11 +6,16 @@ namespace PixelLoop.Host;
 /// Which way a baked triangle faces: along one of the six axis directions, or any other way. A baked segment lays
 /// its triangles out by facing, from those most often turned towards the game's camera (looking down and along +Z)
 /// to those least often (undersides), so a draw can stop after the last group that may face the camera: every
-/// triangle after it faces away and would only be culled, after costing its share of the work anyway.
+/// triangle after it faces away and would only be culled, after costing its share of the work anyway. Of the two
+/// sides along X, a segment lays out first the one a camera on its side of the segment sees, so that the other is left
+/// out of the draw.
 /// </summary>
 public static class Facing
 {
     public const int Count = 7;
+
+    /// <summary>The groups of the faces turned towards +X and towards −X.</summary>
+    public const int PlusX = 3, MinusX = 4;
 
     // The axis facings in layout order after "any other": up, towards the camera, the sides, away, down.
     private static readonly Vector3[] Axes = [Vector3.UnitY, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitY];

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 
 namespace PixelLoop.Host;
 
-/// <summary>The <see cref="Facing"/> groups of a baked segment, in layout order.</summary>
+/// <summary>The <see cref="Facing"/> groups of a baked segment, in the order they are laid out in.</summary>
 [InlineArray(Facing.Count)]
 public struct FacingGroups
 {
@@ -18,7 +18,7 @@ public struct FacingGroups
         var end = 0;
         for (var g = 0; g < Facing.Count; g++)
         {
-            if (this[g].End > end && Facing.MayFace(g, camera, this[g].Lowest))
+            if (this[g].End > end && Facing.MayFace(this[g].Group, camera, this[g].Lowest))
                 end = this[g].End;
         }
         return end;

@@ -42,6 +42,12 @@ public sealed unsafe class FontAtlas : IDisposable
 
     public Texture2D Texture => font.Texture;
 
+    /// <summary>
+    /// A white pixel of the atlas: raylib leaves a 3 × 3 white square in the corner of every atlas it makes, and the
+    /// middle one is white after bilinear filtering too. Shapes drawn with it share the text's texture.
+    /// </summary>
+    public Rectangle WhitePixel => new(font.Texture.Width - 2, font.Texture.Height - 2, 1, 1);
+
     /// <summary>The glyph to draw for a codepoint; raylib falls back to '?' for one the atlas lacks.</summary>
     public int GlyphIndex(int codepoint) => Raylib.GetGlyphIndex(font, codepoint);
 

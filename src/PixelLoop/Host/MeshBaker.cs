@@ -28,6 +28,12 @@ public sealed class MeshBaker(MeshPart[][] partsByShape)
     private Vector3 segmentMin;
     private Vector3 segmentMax;
 
+    /// <summary>
+    /// Where the camera stands as the segments are finished, or null: each lays out first the side along X that a
+    /// camera there sees (see <see cref="Facing"/>).
+    /// </summary>
+    public Vector3? ViewFrom { get; set; }
+
     /// <summary>The segments baked since the last <see cref="Clear"/>.</summary>
     public IReadOnlyList<BakedSegment> Segments => segments;
 
@@ -46,12 +52,13 @@ public sealed class MeshBaker(MeshPart[][] partsByShape)
 
     /// <summary>
     /// Adds <paramref name="shape"/> placed by <paramref name="world"/> in <paramref name="color"/>, lit by
-    /// <see cref="Lighting"/> or, for outlines, flat; call <see cref="Finish"/> after the last.
+    /// <see cref="Lighting"/> or, for outlines, flat, without its triangles of the <see cref="Facing"/> groups set in
+    /// <paramref name="hiddenGroups"/> (bits, see <see cref="CoveredFaces"/>); call <see cref="Finish"/> after the last.
     /// </summary>
-    public void Add(MeshShape shape, in Matrix4x4 world, EngineColor color, bool lit = true)
+    public void Add(MeshShape shape, in Matrix4x4 world, EngineColor color, bool lit = true, int hiddenGroups = 0)
     {
         foreach (var part in partsByShape[(int)shape])
-            AddPart(part.Geometry, part.Local * world, color, lit);
+            AddPart(part.Geometry, part.Local * world, color, lit, hiddenGroups);
     }
 
     /// <summary>Closes the last segment, so that <see cref="Segments"/> holds everything added.</summary>
@@ -61,18 +68,20 @@ public sealed class MeshBaker(MeshPart[][] partsByShape)
             return;
         var firstIndex = indexCount;
         var groups = new FacingGroups();
-        for (var g = 0; g < Facing.Count; g++)
+        var facesMinusXFirst = ViewFrom is { } camera && camera.X < (segmentMin.X + segmentMax.X) / 2f;
+        for (var slot = 0; slot < Facing.Count; slot++)
         {
+            var g = facesMinusXFirst && slot is Facing.PlusX or Facing.MinusX ? Facing.PlusX + Facing.MinusX - slot : slot;
             Reserve(0, groupedCount[g]);
             grouped[g].AsSpan(0, groupedCount[g]).CopyTo(indices.AsSpan(indexCount));
             indexCount += groupedCount[g];
-            groups[g] = new FacingGroup(indexCount - firstIndex, groupLowest[g]);
+            groups[slot] = new FacingGroup(indexCount - firstIndex, groupLowest[g], g);
         }
         segments.Add(new BakedSegment(segmentVertex, vertexCount - segmentVertex, firstIndex, indexCount - firstIndex, segmentMin, segmentMax, groups));
         StartSegment();
     }
 
-    private void AddPart(MeshGeometry geometry, in Matrix4x4 world, EngineColor color, bool lit)
+    private void AddPart(MeshGeometry geometry, in Matrix4x4 world, EngineColor color, bool lit, int hiddenGroups)
     {
         var corners = geometry.Positions;
         var normals = geometry.Normals;
@@ -95,12 +104,14 @@ public sealed class MeshBaker(MeshPart[][] partsByShape)
         }
         var triangles = geometry.Indices;
         for (var t = 0; t < triangles.Length; t += 3)
-            AddTriangle(first + triangles[t], first + triangles[t + 1], first + triangles[t + 2]);
+            AddTriangle(first + triangles[t], first + triangles[t + 1], first + triangles[t + 2], hiddenGroups);
     }
 
-    private void AddTriangle(int a, int b, int c)
+    private void AddTriangle(int a, int b, int c, int hiddenGroups)
     {
         var group = Facing.Of(positions[a], positions[b], positions[c]);
+        if ((hiddenGroups & (1 << group)) != 0)
+            return;
         var lowest = MathF.Min(Facing.Along(group, positions[a]), MathF.Min(Facing.Along(group, positions[b]), Facing.Along(group, positions[c])));
         groupLowest[group] = MathF.Min(groupLowest[group], lowest);
         ref var bucket = ref grouped[group];

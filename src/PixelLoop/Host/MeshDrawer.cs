@@ -10,7 +10,8 @@ namespace PixelLoop.Host;
 /// left out, and large settled meshes are drawn last, over what is already in the depth buffer. An outlined renderer
 /// is baked again as a shell grown by the outline width, drawn showing only its far side in the flat outline colour,
 /// so it peeks out around the silhouette. That width is in screen pixels, so a settled renderer's shell is baked
-/// again whenever the view changes.
+/// again whenever the view changes. A settled chunk leaves out the faces its cubes cover on each other (see
+/// <see cref="CoveredFaces"/>).
 /// </summary>
 public sealed class MeshDrawer : IDisposable
 {
@@ -18,6 +19,7 @@ public sealed class MeshDrawer : IDisposable
     private readonly StaticChunks chunks = new();
     private readonly MeshTracker tracker;
     private readonly MeshBaker baker = new(MeshLibrary.Generate());
+    private readonly CoveredFaces covered = new();
     private readonly List<List<BakedMesh>> bakedChunks = new();
     private readonly List<List<BakedMesh>> bakedShells = new();
 
@@ -32,6 +34,7 @@ public sealed class MeshDrawer : IDisposable
     public void Prepare(FrameView view)
     {
         var moving = tracker.Update();
+        baker.ViewFrom = view.Position;
         var all = chunks.All;
         for (var c = 0; c < all.Count; c++)
         {
@@ -155,9 +158,20 @@ public sealed class MeshDrawer : IDisposable
 
     private void Rebake(StaticChunk chunk, FrameView view)
     {
+        covered.Clear();
+        foreach (var renderer in chunk)
+        {
+            if (renderer.Shape == MeshShape.Cube)
+                covered.Add(renderer.Transform.LocalToWorld, renderer.Material.Color);
+        }
         baker.Clear();
         foreach (var renderer in chunk)
-            baker.Add(renderer.Shape, renderer.Transform.LocalToWorld, renderer.Material.Color);
+        {
+            var world = renderer.Transform.LocalToWorld;
+            var color = renderer.Material.Color;
+            var hidden = renderer.Shape == MeshShape.Cube ? covered.Hidden(world, color) : 0;
+            baker.Add(renderer.Shape, world, color, hiddenGroups: hidden);
+        }
         while (bakedChunks.Count <= chunk.Index)
         {
             bakedChunks.Add(new List<BakedMesh>());

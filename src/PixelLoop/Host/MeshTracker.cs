@@ -6,10 +6,13 @@ using EngineColor = PixelLoop.Engine.Core.Color;
 namespace PixelLoop.Host;
 
 /// <summary>
-/// Keeps a record of every enabled mesh renderer and sorts them every frame. A renderer whose pose, colour, shape and
-/// outline have not changed for <see cref="SettleFrames"/> frames settles into the <see cref="StaticChunks"/> to be
-/// drawn baked; one that changes or goes away leaves its chunk again. The others are the frame's moving meshes. The
-/// cost is one look at each renderer per frame, and nothing is allocated once the records have grown to the scene.
+/// Keeps a record of every enabled mesh renderer and sorts them every frame. A renderer settles into the
+/// <see cref="StaticChunks"/> to be drawn baked in the frame it is first drawn, as most of what appears (a level's
+/// picture, pads and scenery) stands still from then on, and again once its pose, colour, shape and outline have not
+/// changed for <see cref="SettleFrames"/> frames; one that changes or goes away leaves its chunk. The others are the
+/// frame's moving meshes. So a level of any size is baked once as it loads rather than afresh every frame of its first
+/// half second. The cost is one look at each renderer per frame, and nothing is allocated once the records have grown
+/// to the scene.
 /// </summary>
 public sealed class MeshTracker : IDisposable
 {
@@ -27,6 +30,7 @@ public sealed class MeshTracker : IDisposable
         public EngineColor Color;
         public MeshShape Shape;
         public int StableFrames;
+        public bool Seen;
         public StaticChunk? Chunk;
         public Outline? Outline;
         public long OutlinedInFrame;
@@ -67,7 +71,14 @@ public sealed class MeshTracker : IDisposable
             ref var record = ref records[i];
             var renderer = record.Renderer;
             var outline = record.OutlinedInFrame == frame ? record.Outline : null;
-            if (Refresh(ref record) | RefreshOutline(ref record, outline))
+            var changed = Refresh(ref record) | RefreshOutline(ref record, outline);
+            if (!record.Seen)
+            {
+                // What was set up between its appearing and its first frame is how it first shows.
+                record.Seen = true;
+                record.StableFrames = SettleFrames;
+            }
+            else if (changed)
                 record.StableFrames = 0;
             else if (record.StableFrames < SettleFrames)
                 record.StableFrames++;

@@ -7,13 +7,31 @@ namespace PixelLoop.Host;
 
 /// <summary>
 /// Draws the enabled UI canvases over the 3D view, each canvas's graphics in its draw order: images (plain,
-/// rounded, circular or sprite, partly filled) and text labels glyph by glyph at each segment's size.
+/// rounded, circular or sprite, partly filled) and text labels glyph by glyph at each segment's size. Shapes are drawn
+/// with a white pixel of the font's atlas, so that they and the text between them are one batch.
 /// </summary>
 public sealed class UiDrawer(FontAtlas font, SpriteTextures sprites)
 {
     private const float TopAngle = -90f;
 
     public void Draw()
+    {
+        // Shapes and text drawn from one texture go to the GPU in one batch instead of one per switch between them.
+        Raylib.SetShapesTexture(font.Texture, font.WhitePixel);
+        DrawCanvases();
+        Raylib.SetShapesTexture(DefaultTexture, new Rectangle(0, 0, 1, 1));
+    }
+
+    private static Texture2D DefaultTexture => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    private void DrawCanvases()
     {
         var canvases = UiCanvas.EnabledCanvases;
         for (var c = 0; c < canvases.Length; c++)

@@ -85,6 +85,29 @@ public sealed class MeshBakerTests
         Assert.Equal(drawn, segment.Groups.FrontsEnd(new Vector3(0.2f, cameraHeight, 0.2f)));
     }
 
+    [Theory]
+    [InlineData(-20f, new[] { Facing.MinusX, Facing.PlusX })]
+    [InlineData(20f, new[] { Facing.PlusX, Facing.MinusX })]
+    public void The_side_along_x_a_camera_sees_is_laid_out_first_so_that_the_other_is_not_drawn(float cameraX, int[] sides)
+    {
+        var cube = new MeshGeometry(
+            [new(0.5f, 0f, 0f), new(0.5f, 1f, 0f), new(0.5f, 0f, 1f), new(-0.5f, 0f, 0f), new(-0.5f, 0f, 1f), new(-0.5f, 1f, 0f)],
+            [.. Enumerable.Repeat(Vector3.UnitX, 6)],
+            [0, 1, 2, 3, 4, 5]);
+        var sideBaker = new MeshBaker([.. Enum.GetValues<MeshShape>().Select(_ => new[] { new MeshPart(cube, Matrix4x4.Identity) })])
+        {
+            ViewFrom = new Vector3(cameraX, 10f, 0.5f),
+        };
+
+        sideBaker.Clear();
+        sideBaker.Add(MeshShape.Cube, Matrix4x4.Identity, EngineColor.White);
+        sideBaker.Finish();
+
+        var groups = Assert.Single(sideBaker.Segments).Groups;
+        Assert.Equal(sides, new[] { groups[Facing.PlusX].Group, groups[Facing.MinusX].Group });
+        Assert.Equal(3, groups.FrontsEnd(new Vector3(cameraX, 10f, 0.5f)));
+    }
+
     [Fact]
     public void Clearing_starts_the_next_bake_empty()
     {

@@ -25,22 +25,20 @@ public sealed class MeshTrackerTests : IDisposable
     }
 
     [Fact]
-    public void A_renderer_that_stays_as_it_is_settles_into_the_chunk_it_stands_on_and_one_that_moves_never_does()
+    public void A_renderer_settles_in_the_frame_it_first_shows_and_once_it_has_moved_only_after_standing_still_a_while()
     {
         var still = Renderer("still", new Vector3(3f, 0f, 3f));
         var runner = Renderer("runner", new Vector3(40f, 0f, 3f));
+        Assert.Equal(0, tracker.Update().Length);
+        Assert.Equal(2, chunks.All.Count);
 
+        runner.Transform.Position += Vector3.UnitZ;
         for (var frame = 0; frame < MeshTracker.SettleFrames; frame++)
-        {
-            Assert.Equal(2, tracker.Update().Length);
-            runner.Transform.Position += Vector3.UnitZ;
-        }
-        var moving = tracker.Update();
+            Assert.Equal(runner.Transform.LocalToWorld, Assert.Single(tracker.Update().ToArray()).World);
+        Assert.Equal(0, tracker.Update().Length);
 
-        Assert.Equal(runner.Transform.LocalToWorld, Assert.Single(moving.ToArray()).World);
-        var chunk = Assert.Single(chunks.All);
-        Assert.Equal([still], Members(chunk));
-        Assert.True(chunk.Changed);
+        Assert.Equal([still], Members(chunks.All[0]));
+        Assert.Equal([runner], Members(chunks.All[1]));
     }
 
     public static TheoryData<string, Action<MeshRenderer>> Changes => new()
@@ -81,6 +79,8 @@ public sealed class MeshTrackerTests : IDisposable
         var body = Renderer("body", Vector3.Zero, character.Transform);
         var brim = Renderer("brim", Vector3.Zero, hat.Transform);
 
+        tracker.Update();
+        character.Transform.Position += Vector3.UnitX;
         var moving = tracker.Update().ToArray();
         Assert.Equal(new Outline?[] { outer, inner }.ToHashSet(), moving.Select(m => m.Outline).ToHashSet());
         Settle();
