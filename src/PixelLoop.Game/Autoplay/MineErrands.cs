@@ -108,7 +108,8 @@ internal sealed class MineErrands
     /// Whether the digging is what holds the picture up: the units left in the world's budget would keep the workers it
     /// has (those digging and those following it) busy for longer than carrying the cells still waiting takes, a stack
     /// a lap, and longer than one lap. Only then does one more worker, or a mine for it, pay; a worker hired otherwise
-    /// could find the world done before it reaches a mine, or nothing left there to dig.
+    /// could find the world done before it reaches a mine, or nothing left there to dig. It never lags while a mine's
+    /// workers rest on full piles: the budget then waits on the carrying, however many units it holds.
     /// </summary>
     public static bool DiggingLags(WorldBase world, CharacterBase character, WorldPath path)
     {
@@ -124,6 +125,8 @@ internal sealed class MineErrands
         {
             if (zones[i] is not DropZoneColorMine { isLocked: false } mine)
                 continue;
+            if (mine.CurrentWorkers() > 0 && mine.PilesFull())
+                return false;
             workers += mine.CurrentWorkers();
             hitSeconds += mine.mineValue;
             health = mine.maxHealth;

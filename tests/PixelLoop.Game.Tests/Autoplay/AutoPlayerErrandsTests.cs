@@ -2,6 +2,7 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.Character;
+using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.DropZones.WorkerStation;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
@@ -110,5 +111,38 @@ public sealed class AutoPlayerErrandsTests
         Assert.Equal(ScreenType.Victory, stage.Screens.currentScreen);
         Assert.Equal(hires, station.numberOfWorkersPurchased > 0);
         Assert.Empty(stage.Character.recruits.currentWorkers);
+    }
+
+    /// <summary>
+    /// On a world of 200 cells whose one slow mine has a single worker and a free slot, the digging looks like what
+    /// holds the picture up, and the player keeps its coins for a worker rather than for upgrades; but while the mine's
+    /// workers rest on full piles, the carrying is, and it buys an upgrade on its way.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void It_saves_for_a_worker_while_the_digging_lags_but_not_while_the_workers_rest_on_full_piles(bool pilesFull,
+        bool buysUpgrade)
+    {
+        var cells = Enumerable.Range(0, 200).Select(i => i % 2 == 0 ? Red : Blue).ToArray();
+        var stage = new TestLevel(TestPaths.Square(10f, 25), cells) { Cubes = TestCubes.Quick }
+            .Add(TestPads.Upgrade(10)).Add(TestPads.Mine(30)).Add(TestPads.Station(60, capacity: 3)).Add(TestPads.Draw(80))
+            .Build();
+        stage.Character.inventory.ModifyCoins(100f);
+        var mine = stage.Pad<DropZoneColorMine>(30);
+        Frames.Run(1);
+        Assert.Equal(1, mine.CurrentWorkers());
+        var piles = mine.zoneSpawn;
+        while (pilesFull && !mine.PilesFull())
+        {
+            var spot = piles.LowestSpawnPoint();
+            piles.AddItem(spot, stage.SpawnCube(Red, spot.GetSpawn()));
+        }
+        AutoPlayer.Begin();
+
+        Frames.Run(300);
+
+        var upgrades = stage.Character.upgrades.GetUpgradePresets();
+        Assert.Equal(buysUpgrade, upgrades.Any(preset => preset.GetCurrentLevel() > preset.defaultLevel));
     }
 }
