@@ -43,8 +43,12 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
     private int gatheringLife;
     private float gatheredCoins;
     private int hiddenUpTo;
+    private int inTheAir;
 
     public FloatingTextManager() => onCoinAdded = OnCoinAdded;
+
+    /// <summary>Whether any label is showing.</summary>
+    public bool AnyInTheAir => inTheAir > 0;
 
     /// <summary>The level's character, found when the manager wakes or, failing that, when first needed.</summary>
     public CharacterBase CurrentCharacter => character ??= CharacterBase.instance
@@ -156,6 +160,7 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
             {
                 // Out of the pool when the routine starts; it stands where it was put for its first frame.
                 label = owner.textPool.Allocate();
+                owner.inTheAir++;
                 label.Transform.Position = start;
                 label.Text = content;
                 label.Color = color;
@@ -179,6 +184,7 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
                 return true;
             text.OutlineColor = outline;
             owner.textPool.Release(text);
+            owner.inTheAir--;
             return false;
         }
 
