@@ -1,5 +1,6 @@
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Character;
+using PixelLoop.Game.Effects;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.DropZones;
@@ -24,6 +25,11 @@ public abstract class DropZoneBase : Component
 
     public DropZoneBaseAction? currentAction;
 
+    // The words over the pad: they stand where the character's figure and the labels over it, FULL and the coins it
+    // collects, would be drawn over them, so they step aside while it stands here.
+    private FloatingText[] captions = [];
+    private bool captionsAside;
+
     protected DropZoneBase(DropZoneBaseVisual visual) => this.visual = visual;
 
     /// <summary>The owning world, known from <see cref="Initialize"/> on; no hook of the pad runs before.</summary>
@@ -34,6 +40,7 @@ public abstract class DropZoneBase : Component
     public void Initialize(WorldBase world)
     {
         ownWorld = world;
+        captions = [.. SceneObject.GetComponentsInChildren<FloatingText>(includeInactive: true)];
         Transform.Position = world.worldPath!.GetPoint(pathIndex);
         visual.Setup(this);
         visual.AddProgress(1f, 1f);
@@ -43,6 +50,7 @@ public abstract class DropZoneBase : Component
     public void Enter(CharacterBase character)
     {
         this.character = character;
+        ShowCaptions(false);
         OnEnter();
     }
 
@@ -55,6 +63,16 @@ public abstract class DropZoneBase : Component
         character = null;
         if (SceneObject.ActiveInHierarchy)
             OnExit();
+    }
+
+    /// <summary>Whether the words over the pad stay aside a while after the character has left.</summary>
+    protected virtual bool HoldsCaptionsAside => false;
+
+    private void ShowCaptions(bool shown)
+    {
+        captionsAside = !shown;
+        foreach (var caption in captions)
+            caption.SceneObject.SetActive(shown);
     }
 
     /// <summary>Starts, replaces or (with null) stops the running action; a started action counts down from its full duration.</summary>
@@ -92,5 +110,10 @@ public abstract class DropZoneBase : Component
     protected abstract void OnExit();
 
     /// <summary>Ticks the running action. Kinds that extend the step run this first.</summary>
-    protected override void Update() => currentAction?.Update();
+    protected override void Update()
+    {
+        currentAction?.Update();
+        if (captionsAside && character is null && !HoldsCaptionsAside)
+            ShowCaptions(true);
+    }
 }

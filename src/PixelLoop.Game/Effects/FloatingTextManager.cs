@@ -42,8 +42,13 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
     private Rising? gathering;
     private int gatheringLife;
     private float gatheredCoins;
+    private int hiddenUpTo;
+    private int inTheAir;
 
     public FloatingTextManager() => onCoinAdded = OnCoinAdded;
+
+    /// <summary>Whether any label is showing.</summary>
+    public bool AnyInTheAir => inTheAir > 0;
 
     /// <summary>The level's character, found when the manager wakes or, failing that, when first needed.</summary>
     public CharacterBase CurrentCharacter => character ??= CharacterBase.instance
@@ -68,6 +73,16 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
 
     /// <summary>One label a little to the side of and above <paramref name="position"/>, at random.</summary>
     public void CreateText(Vector3 position, string content, Color textColor) => StartLabel(position, content, textColor);
+
+    /// <summary>
+    /// Ends every label in the air at once: the level's end hides the character and its coins, and a label left rising
+    /// over another world's picture or the victory card would be read as something still to collect.
+    /// </summary>
+    public void HideAll()
+    {
+        hiddenUpTo = Rising.LastLife;
+        gathering = null;
+    }
 
     /// <summary>One label's life, from the pool and back.</summary>
     public IEnumerator<Wait> SpawnFloatingText(Vector3 position, string text, Color textColor) =>
@@ -113,6 +128,9 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
         /// <summary>Tells this label's life from a later one of the same pooled routine.</summary>
         public int Life { get; private set; }
 
+        /// <summary>The life of the label started last.</summary>
+        public static int LastLife => lives;
+
         public static Rising Create(FloatingTextManager manager, Vector3 start, string content, Color color)
         {
             var rising = Rent();
@@ -142,6 +160,7 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
             {
                 // Out of the pool when the routine starts; it stands where it was put for its first frame.
                 label = owner.textPool.Allocate();
+                owner.inTheAir++;
                 label.Transform.Position = start;
                 label.Text = content;
                 label.Color = color;
@@ -150,7 +169,7 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
                 return true;
             }
             var text = label;
-            progress += Time.DeltaTime / LabelSeconds;
+            progress = Life <= owner.hiddenUpTo ? 1f : progress + Time.DeltaTime / LabelSeconds;
             var current = Vector3.Lerp(start, start + Rise, Math.Clamp(progress, 0f, 1f));
             text.Transform.Position = current;
             pop = MathF.Max(0f, pop - Time.DeltaTime / PopSeconds);
@@ -158,13 +177,14 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
             var alpha = 1f - 2f * Math.Clamp(progress - 0.5f, 0f, 1f);
             text.Color = color.WithAlpha(alpha);
             text.OutlineColor = outline.WithAlpha(outline.A * alpha);
-            // Facing straight away from the camera is what reads correctly from it.
+            // Turned as the camera is: turned towards it, a label off the middle of the view leans.
             if (Camera.Main is { } camera)
-                text.Transform.LookAt(2f * current - camera.Transform.Position);
+                text.Transform.Rotation = camera.Transform.Rotation;
             if (progress < 1f)
                 return true;
             text.OutlineColor = outline;
             owner.textPool.Release(text);
+            owner.inTheAir--;
             return false;
         }
 

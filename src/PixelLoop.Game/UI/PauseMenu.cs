@@ -36,6 +36,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     public readonly UiText hapticsText;
 
     private readonly Color soundFace;
+    private readonly Color musicFace;
 
     public PauseMenu(UiGroup group, (UiButton Resume, UiButton Sound, UiButton Music, UiButton Haptics, UiButton Quit) buttons,
         (UiText Sound, UiText Music, UiText Haptics) texts)
@@ -44,6 +45,7 @@ public sealed class PauseMenu : Singleton<PauseMenu>
         (resumeButton, soundButton, musicButton, hapticsButton, quitButton) = buttons;
         (soundText, musicText, hapticsText) = texts;
         soundFace = soundButton.TargetGraphic?.Color ?? Color.White;
+        musicFace = musicButton.TargetGraphic?.Color ?? Color.White;
     }
 
     public bool IsShown => group.Alpha > 0f;
@@ -117,14 +119,20 @@ public sealed class PauseMenu : Singleton<PauseMenu>
     private void ShowSettings()
     {
         var manager = GameManager.instance;
-        // Without a device the switch would claim a sound nobody hears; the setting is kept for a machine that has one.
+        // Without a device the switches would claim a sound nobody hears; the settings are kept for a machine that has one.
         var device = GameServices.Sound.HasDevice;
-        soundButton.Interactable = device;
-        if (soundButton.TargetGraphic is { } face)
-            face.Color = device ? soundFace : PanelCard.Dimmed(soundFace);
+        Usable(soundButton, soundFace, device);
+        Usable(musicButton, musicFace, device);
         soundText.Text = !device ? NoSoundDevice : manager?.GetSound() ?? true ? SoundOn : SoundOff;
         musicText.Text = manager?.GetMusic() ?? true ? MusicOn : MusicOff;
         hapticsText.Text = manager?.GetHaptics() ?? false ? HapticsOn : HapticsOff;
+    }
+
+    private static void Usable(UiButton button, Color face, bool usable)
+    {
+        button.Interactable = usable;
+        if (button.TargetGraphic is { } graphic)
+            graphic.Color = usable ? face : PanelCard.Dimmed(face);
     }
 
     private void Show(bool value)

@@ -9,6 +9,7 @@ using PixelLoop.Engine.Services;
 using PixelLoop.Game.Cameras;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.DropZones.Income;
+using PixelLoop.Game.Effects;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.UI;
@@ -120,6 +121,7 @@ public sealed class WorldManager : Singleton<WorldManager>
         yield return Wait.ForSeconds(VictoryDelay);
         GameServices.Publisher.GameFinished(true, 0);
         ItemsManager.instance?.coinItemPool.HideAll();
+        FloatingTextManager.instance?.HideAll();
         if (character is not null)
         {
             // The coins in the air were hidden with the rest and never reach the wallet.

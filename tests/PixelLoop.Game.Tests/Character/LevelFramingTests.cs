@@ -8,11 +8,13 @@ using PixelLoop.Game.Cameras;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.Income;
+using PixelLoop.Game.Effects;
 using PixelLoop.Game.Levels;
 using PixelLoop.Game.Obstacles;
 using PixelLoop.Game.Tests.Levels;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.UI;
+using PixelLoop.Game.UI.Hud;
 using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.Character;
@@ -21,8 +23,9 @@ namespace PixelLoop.Game.Tests.Character;
 /// Every shipped level, seen through each of its framings once the camera has settled, in a portrait and a landscape
 /// window: the picture with its cubes, the path, every part of every pad and obstacle and every cube and coin lying in
 /// a pile are inside the view, the picture is not a sliver of it, and the ground reaches past every corner of the view;
-/// every word over a pad, and the FULL label over a full stack wherever the character runs, is whole in the window and
-/// clear of the HUD's rectangles; and the victory screen shows the finished picture between its card and its button.
+/// every word over a pad, the FULL label over a full stack wherever the character runs and a coin label rising over each
+/// income pad is whole in the window and clear of the HUD's rectangles, the wallet's on its own layer among them; and
+/// the victory screen shows the finished picture between its card and its button.
 /// </summary>
 [Collection("Static state")]
 public sealed class LevelFramingTests
@@ -66,8 +69,8 @@ public sealed class LevelFramingTests
     }
 
     /// <summary>
-    /// Each text label over the pads, and the FULL label over a full stack of the first capacity at every path point,
-    /// lies inside the window and off the HUD's pills and buttons.
+    /// Each text label over the pads, the FULL label over a full stack of the first capacity at every path point and a
+    /// coin label over each income pad lie inside the window and off the HUD's pills and buttons.
     /// </summary>
     private static void AssertLabelsReadable(WorldBase world, View view, int width, int height, string where)
     {
@@ -95,17 +98,37 @@ public sealed class LevelFramingTests
             AssertClear(ScreenBox(view, width, height, fullText, full.Transform.LocalToWorld), hud, width, height,
                 $"{where}: FULL over path point {point}");
         }
+
+        // A coin label over each income pad, where it starts (up to half a unit to either side and a quarter of one up)
+        // and where it fades out, turned as the camera is.
+        var coinLabel = Templates.Instantiate(EffectsTemplate.CoinLabelTemplate).RequireComponent<TextLabel3D>();
+        coinLabel.Text = FloatingTextManager.FormatCoin(999f);
+        var turned = Matrix4x4.CreateFromQuaternion(Camera.Main!.Transform.Rotation);
+        var overHead = FloatingTextManager.instance!.characterOffset;
+        foreach (var income in world.dropZoneController.dropZones.OfType<DropZoneIncome>())
+        {
+            foreach (var (side, up) in new[] { (-0.5f, 0.25f), (0.5f, 0.25f), (-0.5f, 0.55f + FloatingTextManager.Rise.Y),
+                (0.5f, 0.55f + FloatingTextManager.Rise.Y) })
+            {
+                var at = income.Transform.Position + overHead + new Vector3(side, up, 0f);
+                AssertClear(ScreenBox(view, width, height, coinLabel, turned * Matrix4x4.CreateTranslation(at)), hud, width,
+                    height, $"{where}: a coin label over {income.Name} at {at}");
+            }
+        }
     }
 
-    /// <summary>The pills and buttons the HUD shows over the game.</summary>
+    /// <summary>The pills and buttons the HUD shows over the game: the gameplay screen's, and the wallet on its own layer.</summary>
     private static List<ScreenRect> HudRects()
     {
         var screen = ScreenManager.instance!.GetScreen<GameplayScreen>(ScreenType.Gameplay)!;
         var rects = new List<ScreenRect>();
-        foreach (var child in screen.Transform.Children)
+        foreach (var layer in new[] { screen.Transform, OnHud.Widget<UIComponentWalletLayer>().Transform })
         {
-            if (child.SceneObject.ActiveInHierarchy && child.SceneObject.GetComponent<UiImage>() is not null)
-                rects.Add(child.SceneObject.RequireComponent<UiRect>().ScreenRect);
+            foreach (var child in layer.Children)
+            {
+                if (child.SceneObject.ActiveInHierarchy && child.SceneObject.GetComponent<UiImage>() is not null)
+                    rects.Add(child.SceneObject.RequireComponent<UiRect>().ScreenRect);
+            }
         }
         return rects;
     }

@@ -5,6 +5,8 @@ using PixelLoop.Game.DropZones;
 using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.DropZones.ColorSource;
 using PixelLoop.Game.DropZones.Draw;
+using PixelLoop.Game.DropZones.Income;
+using PixelLoop.Game.Effects;
 using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Game.Tests.DropZones;
@@ -21,22 +23,27 @@ public sealed class PadSignsTests
 
     public PadSignsTests() => Runtime.Reset();
 
-    [Fact]
-    public void Each_pad_kind_has_its_own_word_and_band()
-    {
-        var stage = new TestLevel(TestPaths.Square(10f, 25), Red, Blue).AddWorld(TestPaths.Square(8f, 10), Blue)
+    private static TestLevel EveryKind() =>
+        new TestLevel(TestPaths.Square(10f, 25), Red, Blue).AddWorld(TestPaths.Square(8f, 10), Blue)
             .Add(TestPads.Source(Red, 5)).Add(TestPads.Mine(15)).Add(TestPads.Mine(25)).Add(TestPads.Station(35))
             .Add(TestPads.Bin(45)).Add(TestPads.Changer(55, world: 1, arrivalIndex: 0)).Add(TestPads.Upgrade(65))
             .Add(TestPads.Draw(75)).Add(TestPads.Income(85)).Build();
+
+    private static IEnumerable<TextLabel3D> Caption(DropZoneBase pad) =>
+        pad.SceneObject.GetComponentsInChildren<TextLabel3D>(includeInactive: true)
+            .Where(label => label.Transform.Parent?.SceneObject.Name == "Caption");
+
+    [Fact]
+    public void Each_pad_kind_has_its_own_word_and_band()
+    {
+        var stage = EveryKind();
         Frames.Run(2);
 
         var words = new List<string>();
         var bands = new Dictionary<string, Color>();
         foreach (var pad in stage.Pads.dropZones)
         {
-            var caption = pad.SceneObject.GetComponentsInChildren<TextLabel3D>(includeInactive: true)
-                .Where(label => label.Transform.Parent?.SceneObject.Name == "Caption");
-            var word = string.Concat(caption.Select(letter => letter.Text));
+            var word = string.Concat(Caption(pad).Select(letter => letter.Text));
             Assert.False(string.IsNullOrEmpty(word), $"{pad.Name} has no word over it.");
             words.Add(word);
             var band = pad.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
@@ -62,5 +69,40 @@ public sealed class PadSignsTests
         }
         Assert.Equal(["CUBES", "MINE", "MINE", "HIRE", "BIN", "TRAVEL", "UPGRADE", "DRAW", "COINS"], words);
         Assert.Equal(bands.Count, bands.Values.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_pads_word_steps_aside_while_the_character_stands_on_the_pad_and_comes_back_when_it_leaves()
+    {
+        var stage = EveryKind();
+        Frames.Run(2);
+
+        foreach (var pad in stage.Pads.dropZones)
+        {
+            // Where the character's figure, its FULL label and its coin labels would be drawn over the letters.
+            pad.Enter(stage.Character);
+            Frames.Run(1);
+            Assert.All(Caption(pad), letter => Assert.False(letter.SceneObject.ActiveInHierarchy, $"{pad.Name}: {letter.Text}"));
+            pad.Exit();
+            Frames.Run(1);
+            Assert.All(Caption(pad), letter => Assert.True(letter.SceneObject.ActiveInHierarchy, $"{pad.Name}: {letter.Text}"));
+        }
+    }
+
+    [Fact]
+    public void The_coins_word_waits_for_the_coin_labels_collected_under_it_to_rise_away()
+    {
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red).Add(TestPads.Income(0)).Build();
+        var pad = stage.Pad<DropZoneIncome>(0);
+        pad.Enter(stage.Character);
+        stage.Character.inventory.AddCoin(3f);
+        Frames.Run(1);
+
+        // The label rises where the word stands, for a while after the character has run on.
+        pad.Exit();
+        Frames.Run(60);
+        Assert.All(Caption(pad), letter => Assert.False(letter.SceneObject.ActiveInHierarchy));
+        Frames.Run((int)(FloatingTextManager.LabelSeconds * 60f));
+        Assert.All(Caption(pad), letter => Assert.True(letter.SceneObject.ActiveInHierarchy));
     }
 }

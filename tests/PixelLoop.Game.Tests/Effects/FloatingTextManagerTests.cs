@@ -6,6 +6,7 @@ using PixelLoop.Engine.Rendering;
 using PixelLoop.Game.Effects;
 using PixelLoop.Game.Tests.Levels;
 using PixelLoop.Game.Tests.Support;
+using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.Tests.Effects;
 
@@ -83,12 +84,44 @@ public sealed class FloatingTextManagerTests
         Assert.Equal(1f, label.Color.A, 3);
         Frames.Run(45);
         Assert.Equal(0.5f, label.Color.A, 1);
-        Assert.True(Vector3.Dot(label.Transform.Forward, stage.Camera.mainCamera.Forward) > 0.9f,
-            "the label faces away from the camera, which reads correctly from it");
         Frames.Run(44);
         Assert.True(label.Color.A < 0.02f);
         Assert.Equal(start.Y + 2f, label.Transform.Position.Y, 1);
         Frames.Run(2);
+        Assert.Empty(Shown());
+    }
+
+    [Fact]
+    public void A_label_is_turned_as_the_camera_is_so_that_it_reads_level_off_the_middle_of_the_view_too()
+    {
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red).Build();
+        var manager = FloatingTextManager.instance!;
+        var view = stage.Camera.mainCamera;
+        // The camera settled, as it is in play.
+        Frames.Run(120);
+
+        // Turned towards the camera instead, a label this far to the side of the view leans by several degrees.
+        manager.StartRoutine(manager.SpawnFloatingText(new Vector3(9f, 2f, -8f), "+1", Color.White));
+        Frames.Run(2);
+        var label = Shown().Single();
+
+        Assert.True(Vector3.Dot(label.Transform.Right, view.Right) > 0.9999f, $"the label's line runs along {label.Transform.Right}");
+        Assert.True(Vector3.Dot(label.Transform.Up, view.Up) > 0.9999f, $"the label's letters stand along {label.Transform.Up}");
+    }
+
+    [Fact]
+    public void A_label_still_rising_when_the_level_ends_goes_with_the_character()
+    {
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red).Build();
+        stage.Character.inventory.AddCoin(5f);
+        Frames.Run(2);
+        Assert.Single(Shown());
+
+        TestLevel.Paint(stage.World);
+        stage.Manager.OnWorldCompleted(stage.World);
+        Frames.Run((int)(WorldManager.VictoryDelay * 60f) + 2);
+
+        Assert.False(stage.Character.SceneObject.ActiveSelf);
         Assert.Empty(Shown());
     }
 

@@ -24,6 +24,7 @@ public sealed class TemplateWiringTests
         "PixelWorldFrames.frameColors", "WorldPixelController.currentFrames", "WorldPixelController.framesColor",
         "WorldPixelController.worldColors", "WorldPixelController.hops", "WorldPixelController.rippleCells",
         "LineRenderer.points", "DropZoneWorkerStation.mines", "DropZoneSpawn.spawnPoints", "PixelPreset.textureColors",
+        "DropZoneBase.captions",
         // Play: what is carried, hired, shown and laid out, and the caches kept for it.
         "CharacterPixelInventory.items", "CharacterRecruits.currentWorkers", "DropZoneWorkerStation.currentWorkers",
         "DropZoneWorkerStation.costTexts", "DropZoneColorMine.workerArrivals", "DropZoneColorMine.workerCountTexts",

@@ -61,7 +61,7 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void Without_a_sound_device_the_panel_says_so_and_its_sound_switch_is_off()
+    public void Without_a_sound_device_the_panel_says_so_and_its_sound_and_music_switches_are_off()
     {
         new TestLevel(TestPaths.Square(10f, 40), Red).Build();
         GameServices.Sound = new SilentSoundPlayer();
@@ -70,10 +70,15 @@ public sealed class PauseMenuTests
         menu.Pause();
         Frames.Run(1);
         Click(menu.soundButton);
+        Click(menu.musicButton);
 
         Assert.Equal(PauseMenu.NoSoundDevice, menu.soundText.Text);
         Assert.False(menu.soundButton.Interactable);
         Assert.False(Runtime.Settings.HasKey(GameManager.SAVE_SOUND));
+        // Music needs the same device: its switch is dimmed with the sound's, its setting kept as it was.
+        Assert.False(menu.musicButton.Interactable);
+        Assert.Equal(PauseMenu.MusicOn, menu.musicText.Text);
+        Assert.False(Runtime.Settings.HasKey(GameManager.SAVE_MUSIC));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.DropZones.Spawn;
+using PixelLoop.Game.Effects;
 using PixelLoop.Game.Toolkit;
 using PixelLoop.Game.World;
 
@@ -82,6 +83,9 @@ public sealed class DropZoneIncome : DropZoneBase
         if (share > laidOut)
             character.inventory.Deposit(share - laidOut);
     }
+
+    /// <summary>Until the coin labels collected here have risen away, which they do after the character has run on.</summary>
+    protected override bool HoldsCaptionsAside => FloatingTextManager.instance is { AnyInTheAir: true };
 
     protected override void OnEnter()
     {
