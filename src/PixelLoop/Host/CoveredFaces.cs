@@ -56,7 +56,7 @@ public sealed class CoveredFaces
     // Only an opaque cube hides what lies behind its face, and only an unrotated one, grown by a positive scale, has
     // faces that line up with its neighbours'.
     // A pose made with a turn of nothing (a sine of nearly 0) counts as unrotated.
-    private static bool Covers(in Matrix4x4 world, EngineColor color) =>
+    public static bool Covers(in Matrix4x4 world, EngineColor color) =>
         color.A >= 1f && world.M11 > 0f && world.M22 > 0f && world.M33 > 0f
         && Flat(world.M12, world.M11) && Flat(world.M13, world.M11) && Flat(world.M21, world.M22)
         && Flat(world.M23, world.M22) && Flat(world.M31, world.M33) && Flat(world.M32, world.M33);
@@ -76,7 +76,7 @@ public sealed class CoveredFaces
     private static int Snap(float value) => (int)MathF.Round(value * Grid);
 
     // Facing's groups of the axis directions: up, -z, +x, -x, +z, down.
-    private static int FacingGroup(int axis, int side) => axis switch
+    public static int FacingGroup(int axis, int side) => axis switch
     {
         0 => side == 0 ? 3 : 4,
         1 => side == 0 ? 1 : 6,

@@ -11,7 +11,7 @@ namespace PixelLoop.Host;
 /// is baked again as a shell grown by the outline width, drawn showing only its far side in the flat outline colour,
 /// so it peeks out around the silhouette. That width is in screen pixels, so a settled renderer's shell is baked
 /// again whenever the view changes. A settled chunk leaves out the faces its cubes cover on each other (see
-/// <see cref="CoveredFaces"/>).
+/// <see cref="CoveredFaces"/>) and draws the tops of its cubes joined where they meet (see <see cref="MergedTops"/>).
 /// </summary>
 public sealed class MeshDrawer : IDisposable
 {
@@ -19,7 +19,14 @@ public sealed class MeshDrawer : IDisposable
     private readonly StaticChunks chunks = new();
     private readonly MeshTracker tracker;
     private readonly MeshBaker baker = new(MeshLibrary.Generate());
+    private static readonly int TopGroup = 1 << CoveredFaces.FacingGroup(axis: 1, side: 0);
+
     private readonly CoveredFaces covered = new();
+    private readonly MergedTops tops = new();
+
+    // Of each member of the chunk being baked, in the order the chunk lists them: its faces covered by others, and the
+    // number its top has among the tops that may be joined (or -1).
+    private readonly List<(int Hidden, int Top)> faces = new();
     private readonly List<List<BakedMesh>> bakedChunks = new();
     private readonly List<List<BakedMesh>> bakedShells = new();
 
@@ -164,14 +171,25 @@ public sealed class MeshDrawer : IDisposable
             if (renderer.Shape == MeshShape.Cube)
                 covered.Add(renderer.Transform.LocalToWorld, renderer.Material.Color);
         }
-        baker.Clear();
+        tops.Clear();
+        faces.Clear();
         foreach (var renderer in chunk)
         {
             var world = renderer.Transform.LocalToWorld;
             var color = renderer.Material.Color;
             var hidden = renderer.Shape == MeshShape.Cube ? covered.Hidden(world, color) : 0;
-            baker.Add(renderer.Shape, world, color, hiddenGroups: hidden);
+            var top = renderer.Shape == MeshShape.Cube && (hidden & TopGroup) == 0 ? tops.Add(world, color) : -1;
+            faces.Add((hidden, top));
         }
+        tops.Join();
+        baker.Clear();
+        var member = 0;
+        foreach (var renderer in chunk)
+        {
+            var (hidden, top) = faces[member++];
+            baker.Add(renderer.Shape, renderer.Transform.LocalToWorld, renderer.Material.Color, hiddenGroups: tops.Joined(top) ? hidden | TopGroup : hidden);
+        }
+        tops.BakeInto(baker);
         while (bakedChunks.Count <= chunk.Index)
         {
             bakedChunks.Add(new List<BakedMesh>());
