@@ -26,7 +26,8 @@ public abstract class DropZoneBase : Component
     public DropZoneBaseAction? currentAction;
 
     // The words over the pad: they stand where the character's figure and the labels over it, FULL and the coins it
-    // collects, would be drawn over them, so they step aside while it stands here.
+    // collects, would be drawn over them, so they step aside while it stands here. A neighbouring world's pads, seen at
+    // the edge of the view, keep theirs aside too: nothing there can be used from here, and the window cuts them.
     private FloatingText[] captions = [];
     private bool captionsAside;
 
@@ -113,7 +114,9 @@ public abstract class DropZoneBase : Component
     protected override void Update()
     {
         currentAction?.Update();
-        if (captionsAside && character is null && !HoldsCaptionsAside)
-            ShowCaptions(true);
+        var aside = character is not null || HoldsCaptionsAside
+            || WorldManager.instance is { currentWorld: { } current } && current != ownWorld;
+        if (aside != captionsAside)
+            ShowCaptions(!aside);
     }
 }

@@ -82,7 +82,8 @@ public sealed class VictoryScreen : ScreenBase
         }
     }
 
-    public static string EarnedText(int coins) => string.Create(CultureInfo.InvariantCulture, $"+{coins} COINS");
+    /// <summary>The earnings as the wallet writes amounts, so that a large one reads the same there and fits the card.</summary>
+    public static string EarnedText(int coins) => "+" + CoinAmount.Format(coins) + " COINS";
 
     public static string PaintedText(int cells) =>
         cells == 1 ? "1 CELL" : string.Create(CultureInfo.InvariantCulture, $"{cells} CELLS");

@@ -2,6 +2,7 @@ using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
 using PixelLoop.Game.DropZones;
+using PixelLoop.Game.DropZones.Bin;
 using PixelLoop.Game.DropZones.ColorMine;
 using PixelLoop.Game.DropZones.ColorSource;
 using PixelLoop.Game.DropZones.Draw;
@@ -104,5 +105,22 @@ public sealed class PadSignsTests
         Assert.All(Caption(pad), letter => Assert.False(letter.SceneObject.ActiveInHierarchy));
         Frames.Run((int)(FloatingTextManager.LabelSeconds * 60f));
         Assert.All(Caption(pad), letter => Assert.True(letter.SceneObject.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void A_neighbouring_worlds_pads_keep_their_words_aside_until_the_character_is_in_that_world()
+    {
+        var stage = new TestLevel(TestPaths.Square(10f, 25), Red).AddWorld(TestPaths.Square(8f, 10), Blue)
+            .Add(TestPads.Bin(5)).Add(TestPads.Bin(5), world: 1).Build();
+        Frames.Run(2);
+        var here = stage.Pad<DropZoneBin>(5);
+        var there = stage.Pad<DropZoneBin>(5, world: 1);
+        Assert.All(Caption(here), letter => Assert.True(letter.SceneObject.ActiveInHierarchy));
+        Assert.All(Caption(there), letter => Assert.False(letter.SceneObject.ActiveInHierarchy));
+
+        stage.Manager.ChangeWorld(stage.Worlds[1]);
+        Frames.Run(1);
+        Assert.All(Caption(here), letter => Assert.False(letter.SceneObject.ActiveInHierarchy));
+        Assert.All(Caption(there), letter => Assert.True(letter.SceneObject.ActiveInHierarchy));
     }
 }

@@ -37,6 +37,7 @@ public sealed class VictoryScreenTests
         // Beside them, the cells the level's picture was painted with.
         Assert.Equal("1 CELL", victory.paintedLabel.Text);
         Assert.Equal("344 CELLS", VictoryScreen.PaintedText(344));
+        Assert.Equal("+1.2K COINS", VictoryScreen.EarnedText(1271));
         Assert.Contains("Publisher: game finished, complete True, score 0", Log.Lines);
     }
 }

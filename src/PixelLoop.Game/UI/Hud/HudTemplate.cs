@@ -40,8 +40,8 @@ public static class HudTemplate
     private const float BarInset = 7f;
     private const float BarRadius = PillHeight * 0.5f - BarInset;
 
-    // The bottom of the HUD's second row, which hints stay below.
-    private const float HudBottom = SecondRow + PillHeight;
+    // The bottom of the HUD's second row, which hints stay below: the foot of the zoom button, grown while zoomed out.
+    private const float HudBottom = SecondRow + ButtonSize * (1f + UIComponentZoomButton.ZoomedScale) / 2f;
     // A flying coin's burst and flight home; with one setting off at most every FlyingCoinGap, and a purchase's coins
     // flying home's time the other way at most every PurchaseGap (a player tapping cards in a row), the pool holds as
     // many as can be in the air at once, so that coins coming in or going out never grow it.

@@ -7,6 +7,7 @@ using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.Tests.Support;
 using PixelLoop.Game.UI;
 using PixelLoop.Game.UI.Hud;
+using PixelLoop.Game.UI.Tutorial;
 
 namespace PixelLoop.Game.Tests.UI.Hud;
 
@@ -82,5 +83,41 @@ public sealed class HudLayoutTests
         Level();
 
         Assert.Equal(labels, OnHud.Widgets<UIComponentCheatButton>().Select(cheat => cheat.text.Text));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_pills_and_buttons_keep_apart_and_above_the_hints_with_the_zoom_button_grown(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        var stage = Level();
+        Frames.Run(70);
+        // Zoomed out, the zoom button grows beside the music button and under the second row.
+        var zoom = OnHud.Widget<UIComponentZoomButton>();
+        zoom.ChangeCamera();
+        Frames.Run((int)(UIComponentZoomButton.ScaleSeconds * 60f) + 2);
+        Assert.True(zoom.isActive);
+
+        var screen = stage.Screens.GetScreen<GameplayScreen>(ScreenType.Gameplay)!;
+        var faces = new[] { screen.Transform, OnHud.Widget<UIComponentWalletLayer>().Transform }
+            .SelectMany(layer => layer.Children)
+            .Where(child => child.SceneObject.ActiveInHierarchy && child.SceneObject.GetComponent<UiImage>() is not null)
+            .Select(child => (child.SceneObject.Name, Rect: child.SceneObject.RequireComponent<UiImage>().DrawRect))
+            .ToList();
+        Assert.Equal(7, faces.Count);
+        var hints = OnHud.Widget<HintManager>().placement;
+        var hintsTop = hints.hudBottom * hints.bubble.ScreenRect.Height / hints.bubble.Size.Y;
+        foreach (var (name, rect) in faces)
+        {
+            Assert.True(rect.Y + rect.Height <= hintsTop, $"{name} reaches down to {rect.Y + rect.Height}, below the top of the hints, {hintsTop}.");
+            foreach (var (other, next) in faces.Where(face => face.Name != name))
+            {
+                var overlaps = rect.X < next.X + next.Width && next.X < rect.X + rect.Width
+                    && rect.Y < next.Y + next.Height && next.Y < rect.Y + rect.Height;
+                Assert.False(overlaps, $"{name} at {rect} overlaps {other} at {next}.");
+            }
+        }
     }
 }
