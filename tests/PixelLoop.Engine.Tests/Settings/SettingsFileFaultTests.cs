@@ -1,12 +1,12 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using PixelLoop.Engine.Diagnostics;
 using PixelLoop.Engine.Settings;
+using PixelLoop.Game.Tests.Support;
 
 namespace PixelLoop.Engine.Tests.Settings;
 
 [Collection("Static state")]
-public sealed partial class SettingsFileFaultTests : IDisposable
+public sealed class SettingsFileFaultTests : IDisposable
 {
     // Long enough for any disk; a store that reads what it should not takes forever or runs out of memory instead.
     private static readonly TimeSpan OpeningTime = TimeSpan.FromSeconds(20);
@@ -39,8 +39,8 @@ public sealed partial class SettingsFileFaultTests : IDisposable
     {
         ["3 GB file"] = path => Sparse(path, 3L << 30),
         ["50 MB of valid settings"] = path => File.WriteAllText(path, $"{{\"text\": {{\"a\": \"{new string('x', 50 << 20)}\"}}}}"),
-        ["link to /dev/zero"] = path => File.CreateSymbolicLink(path, "/dev/zero"),
-        ["pipe"] = path => Assert.Equal(0, MakeFifo(path, (int)(UnixFileMode.UserRead | UnixFileMode.UserWrite))),
+        ["link to /dev/zero"] = SpecialFiles.EndlessDevice,
+        ["pipe"] = SpecialFiles.Pipe,
         ["folder"] = path => File.WriteAllText(Path.Combine(Directory.CreateDirectory(path).FullName, "inside"), "kept"),
     };
 
@@ -248,7 +248,4 @@ public sealed partial class SettingsFileFaultTests : IDisposable
             ? $"folder of {string.Join(", ", Directory.GetFileSystemEntries(path).Select(Path.GetFileName))}"
             : $"{entry.Length} bytes";
     }
-
-    [LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int MakeFifo(string path, int mode);
 }

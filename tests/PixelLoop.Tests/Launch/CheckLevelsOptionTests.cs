@@ -1,13 +1,13 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using PixelLoop.Engine;
+using PixelLoop.Game.Tests.Support;
 using PixelLoop.Launch;
 
 namespace PixelLoop.Tests.Launch;
 
 /// <summary>--check-levels on the command line: what it prints and how it exits, over a folder and over the game's own levels.</summary>
 [Collection("Static state")]
-public sealed partial class CheckLevelsOptionTests : IDisposable
+public sealed class CheckLevelsOptionTests : IDisposable
 {
     // A folder with "levels" and no "pictures" beside it, so the game's own pictures are used.
     private readonly string root = Directory.CreateTempSubdirectory("pixelloop-check-").FullName;
@@ -47,7 +47,7 @@ public sealed partial class CheckLevelsOptionTests : IDisposable
     public void A_pipe_named_as_a_level_is_refused_at_once_instead_of_waited_on()
     {
         var levels = Directory.CreateDirectory(Path.Combine(root, "levels")).FullName;
-        Assert.Equal(0, MakeFifo(Path.Combine(levels, "x.json"), (int)(UnixFileMode.UserRead | UnixFileMode.UserWrite)));
+        SpecialFiles.Pipe(Path.Combine(levels, "x.json"));
         var clock = Stopwatch.StartNew();
 
         var (exit, printed) = Run("--check-levels", levels);
@@ -124,7 +124,4 @@ public sealed partial class CheckLevelsOptionTests : IDisposable
 
     private static string[] Lines(StringWriter writer) =>
         writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-
-    [LibraryImport("libc", EntryPoint = "mkfifo", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int MakeFifo(string path, int mode);
 }
