@@ -41,9 +41,7 @@ public sealed class LevelFramingTests
         return cases;
     }
 
-    [Theory]
-    [MemberData(nameof(Cases))]
-    public void Each_framing_shows_the_whole_world(string level, int width, int height)
+    private static void Load(string level, int width, int height)
     {
         Runtime.Reset();
         Screen.Width = width;
@@ -51,6 +49,13 @@ public sealed class LevelFramingTests
         LevelCatalog.RegisterAll(RepositoryContent.Directory);
         SceneManager.LoadScene(level);
         Frames.Run(2);
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Each_framing_shows_the_whole_world(string level, int width, int height)
+    {
+        Load(level, width, height);
         var world = WorldManager.instance!.currentWorld!;
         var preset = world.pixelController.pixelPreset;
         var framings = new[] { ("gameplay", preset.gameplaySettings), ("victory", preset.victorySettings) };
@@ -169,12 +174,7 @@ public sealed class LevelFramingTests
     [MemberData(nameof(Cases))]
     public void The_zoom_view_pulls_back_well_beyond_the_play_view(string level, int width, int height)
     {
-        Runtime.Reset();
-        Screen.Width = width;
-        Screen.Height = height;
-        LevelCatalog.RegisterAll(RepositoryContent.Directory);
-        SceneManager.LoadScene(level);
-        Frames.Run(2);
+        Load(level, width, height);
         var shares = new List<float>();
         foreach (var world in WorldManager.instance!.worldBases)
         {
@@ -195,12 +195,7 @@ public sealed class LevelFramingTests
     [MemberData(nameof(Cases))]
     public void The_victory_screen_shows_the_finished_picture_between_its_card_and_its_button(string level, int width, int height)
     {
-        Runtime.Reset();
-        Screen.Width = width;
-        Screen.Height = height;
-        LevelCatalog.RegisterAll(RepositoryContent.Directory);
-        SceneManager.LoadScene(level);
-        Frames.Run(2);
+        Load(level, width, height);
         var manager = WorldManager.instance!;
         var world = manager.currentWorld!;
 
