@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Rendering;
@@ -132,27 +131,13 @@ public sealed class FloatingTextManagerTests
     [MemberData(nameof(Themes))]
     public void A_coin_label_reads_on_the_ground_of_every_theme_by_its_letters_or_their_outline(string theme)
     {
-        var ground = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryContent.Directory, "presets", "themes", theme)))
-            .RootElement.GetProperty("background").GetString()!;
+        var background = WorldVisualPreset.Load(Path.Combine(RepositoryContent.Directory, "presets", "themes", theme)).background;
         new TestLevel(TestPaths.Square(10f, 25), Red).Build().Character.inventory.AddCoin(1f);
         Frames.Run(1);
         var label = Shown().Single();
-        var background = Color.FromBytes(Convert.ToByte(ground[1..3], 16), Convert.ToByte(ground[3..5], 16), Convert.ToByte(ground[5..7], 16));
 
         Assert.True(label.OutlineWidth > 0f);
-        Assert.True(Contrast(label.Color, label.OutlineColor) >= 4.5f);
-        Assert.True(Math.Max(Contrast(label.Color, background), Contrast(label.OutlineColor, background)) >= 3f);
-    }
-
-    /// <summary>The ratio of the lighter colour's relative luminance to the darker's, as contrast guidelines measure it.</summary>
-    private static float Contrast(Color a, Color b)
-    {
-        static float Luminance(Color c)
-        {
-            static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
-            return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
-        }
-        var (la, lb) = (Luminance(a), Luminance(b));
-        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+        Assert.True(LabelRim.Contrast(label.Color, label.OutlineColor) >= 4.5f);
+        Assert.True(Math.Max(LabelRim.Contrast(label.Color, background), LabelRim.Contrast(label.OutlineColor, background)) >= 3f);
     }
 }
