@@ -143,7 +143,7 @@ public sealed class LevelLoaderTests
         }, "worlds[0].picture.png: 'bomb.png' is not a readable PNG file (its pixel data holds more than its size of 3×2 pixels)."),
         ["oversized png"] = (f =>
         {
-            f.WritePicture("wide.png", TestPng.Encode(300, 1, new byte[300 * 4]));
+            f.WritePicture("wide.png", PngEncoder.Encode(300, 1, new byte[300 * 4]));
             f.Picture["png"] = "wide.png";
         }, "worlds[0].picture.png: 'wide.png' is 300×1 pixels; a picture may be at most 256×256."),
         ["picture of skip colour only"] = (f =>

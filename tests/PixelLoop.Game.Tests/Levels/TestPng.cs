@@ -6,9 +6,6 @@ namespace PixelLoop.Game.Tests.Levels;
 /// <summary>Small 8-bit RGBA PNG files, so tests can make pictures of exactly the pixels they need.</summary>
 internal static class TestPng
 {
-    /// <summary>A PNG of <paramref name="width"/> × rows; <paramref name="rgba"/> holds four bytes per pixel, row by row from the top.</summary>
-    public static byte[] Encode(int width, int height, byte[] rgba) => PngEncoder.Encode(width, height, rgba);
-
     /// <summary>
     /// A PNG whose header says <paramref name="width"/> × <paramref name="height"/> but whose pixel data inflates to
     /// <paramref name="inflatedBytes"/> zeros: a small file that a decoder trusting the stream inflates to that much.
@@ -31,6 +28,6 @@ internal static class TestPng
         var rgba = new byte[pixels.Length * 4];
         for (var i = 0; i < pixels.Length; i++)
             Convert.FromHexString(pixels[i].AsSpan(1)).CopyTo(rgba, i * 4);
-        return Encode(width, pixels.Length / width, rgba);
+        return PngEncoder.Encode(width, pixels.Length / width, rgba);
     }
 }

@@ -1,3 +1,5 @@
+using PixelLoop.Game.Levels;
+
 namespace PixelLoop.Game.Tests.Levels.Pictures;
 
 /// <summary>PNGs made in a test, each pixel given as its four RGBA bytes.</summary>
@@ -13,7 +15,7 @@ internal static class TestPictures
                 pixel(x, y).CopyTo(rgba, 4 * (y * width + x));
         }
         var path = Path.Combine(folder, name);
-        File.WriteAllBytes(path, TestPng.Encode(width, height, rgba));
+        File.WriteAllBytes(path, PngEncoder.Encode(width, height, rgba));
         return path;
     }
 
