@@ -43,10 +43,10 @@ internal static class ObstacleCheck
             var world = manager.worldBases[w];
             if (world.obstacles.Length == 0 || world.worldPath is not { } path)
                 continue;
-            var probes = StrikeProbe.Place(path, body);
+            var loop = Loop.Of(path, body);
             var group = new List<Watched>();
             for (var k = 0; k < world.obstacles.Length; k++)
-                group.Add(new Watched(w, k, world, views[w], probes));
+                group.Add(new Watched(w, k, world, views[w], loop));
             groups.Add(group);
         }
         var strikes = new StrikeMap();
@@ -80,6 +80,24 @@ internal static class ObstacleCheck
         return strikes;
     }
 
+    /// <summary>
+    /// What every obstacle of a world is watched against, made once for the world: the probes on its path points, their
+    /// centres, how far a probe reaches from its centre, and the length of the step from each point to the next.
+    /// </summary>
+    private sealed record Loop(BoxCollider[] Probes, Vector3[] Centres, float Reach, float[] Lengths)
+    {
+        public static Loop Of(WorldPath path, BoxCollider body)
+        {
+            var probes = StrikeProbe.Place(path, body);
+            var points = path.path;
+            var lengths = new float[points.Length];
+            for (var i = 0; i < points.Length; i++)
+                lengths[i] = Vector3.Distance(points[i], points[(i + 1) % points.Length]);
+            return new Loop(probes, probes.Select(probe => probe.WorldCenter).ToArray(),
+                probes.Length == 0 ? 0f : probes[0].Size.Length() / 2f, lengths);
+        }
+    }
+
     /// <summary>One obstacle under watch, and what has been seen of it.</summary>
     private sealed class Watched
     {
@@ -97,24 +115,21 @@ internal static class ObstacleCheck
         private BitArray timeline = new(0);
         private int frames;
 
-        public Watched(int worldIndex, int index, WorldBase world, CameraShot[] views, BoxCollider[] probes)
+        public Watched(int worldIndex, int index, WorldBase world, CameraShot[] views, Loop loop)
         {
             WorldIndex = worldIndex;
             Index = index;
             this.world = world;
             this.views = views;
-            this.probes = probes;
+            probes = loop.Probes;
+            probeCentres = loop.Centres;
+            probeReach = loop.Reach;
+            lengths = loop.Lengths;
             obstacle = world.obstacles[index];
             Field = $"worlds[{worldIndex}].obstacles[{index}]";
             parts = obstacle.SceneObject.GetComponentsInChildren<MeshRenderer>();
             triggers = obstacle.SceneObject.GetComponentsInChildren<ObstacleTrigger>()
                 .Select(trigger => trigger.GetComponent<Collider>()).OfType<Collider>().ToList();
-            probeCentres = probes.Select(probe => probe.WorldCenter).ToArray();
-            probeReach = probes.Length == 0 ? 0f : probes[0].Size.Length() / 2f;
-            var path = world.worldPath!.path;
-            lengths = new float[path.Length];
-            for (var i = 0; i < path.Length; i++)
-                lengths[i] = Vector3.Distance(path[i], path[(i + 1) % path.Length]);
         }
 
         public int WorldIndex { get; }
