@@ -166,8 +166,8 @@ internal sealed class ObstacleWatch
     /// <summary>
     /// Whether a run through the stretch ahead begun at some moment within the longest cycle it knows there meets no
     /// strike, without the slack a run is given: a saw's spin makes no two cycles strike quite alike, so a gap is
-    /// looked for where one might open. An obstacle too slow to read a rhythm of moves on in time, and one not yet watched a whole cycle may
-    /// show a gap: waiting for them is worth it.
+    /// looked for where one might open. An obstacle too slow to read a rhythm of moves on in time, and one not yet
+    /// watched a whole cycle may show a gap: waiting for them is worth it.
     /// </summary>
     private bool HasGap(WorldPath path, int index, Vector3 position, float speed, int stopAt)
     {
