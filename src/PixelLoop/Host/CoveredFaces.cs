@@ -73,7 +73,8 @@ public sealed class CoveredFaces
         return new FaceKey(axis, Snap(plane), Snap(centre[u]), Snap(centre[v]), Snap(size[u]), Snap(size[v]));
     }
 
-    private static int Snap(float value) => (int)MathF.Round(value * Grid);
+    /// <summary>A position on the grid that cubes' faces are compared on.</summary>
+    public static int Snap(float value) => (int)MathF.Round(value * Grid);
 
     // Facing's groups of the axis directions: up, -z, +x, -x, +z, down.
     public static int FacingGroup(int axis, int side) => axis switch
