@@ -47,7 +47,7 @@ public sealed class CoveredFaces
             for (var side = 0; side < 2; side++)
             {
                 if ((faces.GetValueOrDefault(Key(world, axis, side)) & (1 << (1 - side))) != 0)
-                    hidden |= 1 << FacingGroup(axis, side);
+                    hidden |= 1 << Facing.OfAxis(axis, side);
             }
         }
         return hidden;
@@ -75,14 +75,6 @@ public sealed class CoveredFaces
 
     /// <summary>A position on the grid that cubes' faces are compared on.</summary>
     public static int Snap(float value) => (int)MathF.Round(value * Grid);
-
-    // Facing's groups of the axis directions: up, -z, +x, -x, +z, down.
-    public static int FacingGroup(int axis, int side) => axis switch
-    {
-        0 => side == 0 ? 3 : 4,
-        1 => side == 0 ? 1 : 6,
-        _ => side == 0 ? 5 : 2,
-    };
 
     private readonly record struct FaceKey(int Axis, int Plane, int U, int V, int SizeU, int SizeV);
 }
