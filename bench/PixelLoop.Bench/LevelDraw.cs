@@ -63,10 +63,10 @@ public static class LevelDraw
             Step(level, scene);
         window.Draw(Shot("play"), screenshots);
         var naive = new NaiveDrawer(ItemsManager.instance!);
-        var midPlay = MeasureRounds(window, naive, () => Step(level, scene), FramesPerPlayRound);
+        var midPlay = MeasureRounds(window, screenshots, naive, () => Step(level, scene), FramesPerPlayRound);
 
         PlayToVictory(level, scene);
-        var victory = MeasureRounds(window, naive, static () => { }, FramesPerRound);
+        var victory = MeasureRounds(window, screenshots, naive, static () => { }, FramesPerRound);
         window.Draw(Shot("victory"), screenshots);
         if (Shot("naive") is { } naiveShot)
             naive.Draw(naiveShot);
@@ -74,9 +74,8 @@ public static class LevelDraw
         return new DrawResult(new WindowedPlay(played), midPlay, victory);
     }
 
-    private static DrawRun MeasureRounds(GameWindow window, NaiveDrawer naive, Action step, int framesPerRound)
+    private static DrawRun MeasureRounds(GameWindow window, string screenshots, NaiveDrawer naive, Action step, int framesPerRound)
     {
-        var screenshots = Path.GetTempPath();
         Action game = () => window.Draw(screenshotPath: null, screenshots);
         Action world = () =>
         {

@@ -91,12 +91,9 @@ public static class StartupBenchmark
 
     private static double Median(List<double> seconds) => seconds.Order().ElementAt(seconds.Count / 2);
 
-    private static void Report(TextWriter output, string what, List<double> seconds)
-    {
-        seconds.Sort();
+    private static void Report(TextWriter output, string what, List<double> seconds) =>
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {what}: median {Median(seconds):0.000} s, fastest {seconds[0]:0.000} s, slowest {seconds[^1]:0.000} s"));
-    }
+            $"  {what}: median {Median(seconds):0.000} s, fastest {seconds.Min():0.000} s, slowest {seconds.Max():0.000} s"));
 
     private static double Seconds(FileInfo program, string[] arguments)
     {

@@ -1,5 +1,4 @@
 using PixelLoop.Engine;
-using PixelLoop.Engine.Settings;
 using PixelLoop.Game.Content;
 using PixelLoop.Game.Levels.Checking;
 using PixelLoop.Game.Levels.Pictures;
@@ -43,7 +42,7 @@ public static class GameProgram
         // The last save is the one the next run starts from; a run that could not make it has failed.
         if (Runtime.Settings.SaveFailed && exit == 0)
         {
-            Console.Error.WriteLine($"PixelLoop could not save the settings to '{Path.Combine(options.DataDirectory, FileSettingsStore.FileName)}' on exiting, so what changed since the last save is lost.");
+            Console.Error.WriteLine($"PixelLoop could not save the settings to '{GameSession.SettingsFile(options)}' on exiting, so what changed since the last save is lost.");
             return SaveFailure;
         }
         return exit;

@@ -28,9 +28,12 @@ public static class GameSession
         Log.Write($"Seed: {seed}");
         // After the sink is set, so a damaged settings file is reported on the console. A picture is a side game: it
         // starts from the save's coins and settings but leaves the save as it was, so the game goes on where it stood.
-        var settings = Path.Combine(options.DataDirectory, FileSettingsStore.FileName);
+        var settings = SettingsFile(options);
         Runtime.Settings = options.Picture is null ? new FileSettingsStore(settings) : FileSettingsStore.ReadOnly(settings);
     }
+
+    /// <summary>Where the run keeps its settings: the settings file of its data folder.</summary>
+    public static string SettingsFile(LaunchOptions options) => Path.Combine(options.DataDirectory, FileSettingsStore.FileName);
 
     /// <param name="picture">The level made of <c>--picture</c>'s file, played instead of the saved level; null when none was asked for.</param>
     public static void Boot(LaunchOptions options, Level? picture)

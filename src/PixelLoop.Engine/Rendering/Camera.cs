@@ -51,7 +51,7 @@ public sealed class Camera : Component
         var depth = Vector3.Dot(offset, Vector3.Transform(Vector3.UnitZ, rotation));
         var right = Vector3.Dot(offset, Vector3.Transform(Vector3.UnitX, rotation));
         var up = Vector3.Dot(offset, Vector3.Transform(Vector3.UnitY, rotation));
-        var pixels = Perspective(Screen.Width / MathF.Max(1, Screen.Height)).PixelsPerSlope(Screen.Height);
+        var pixels = Perspective(Screen.Aspect).PixelsPerSlope(Screen.Height);
         return new Vector3(
             Screen.Width * 0.5f + right / depth * pixels,
             Screen.Height * 0.5f - up / depth * pixels,

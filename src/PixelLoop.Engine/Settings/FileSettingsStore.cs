@@ -275,10 +275,7 @@ public sealed class FileSettingsStore : ISettingsStore
         string reason;
         try
         {
-            if (Directory.Exists(path))
-                throw new InvalidDataException("it is a folder");
-            using var stream = PosixFiles.OpenForReading(path);
-            return (SettingsJson.Read(ReadWhole(stream)), false);
+            return (SettingsJson.Read(new MemoryStream(ReadWhole(path))), false);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -312,26 +309,17 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
-    /// <summary>
-    /// The whole file, read only as far as the limit: a huge file or an endless device (a link to /dev/zero) is
-    /// refused after at most <see cref="MaxFileBytes"/> bytes instead of filling the memory.
-    /// </summary>
-    private static MemoryStream ReadWhole(Stream stream)
+    /// <summary>The whole file, or why it is no file this store could have written ("it is a folder").</summary>
+    private static byte[] ReadWhole(string path)
     {
-        // Files can seek; pipes and sockets cannot, and what they hold is no file a store wrote.
-        if (!stream.CanSeek)
-            throw new InvalidDataException("it is not a regular file");
-        var whole = new MemoryStream();
-        var buffer = new byte[16 * 1024];
-        int read;
-        while ((read = stream.Read(buffer)) > 0)
+        try
         {
-            if (whole.Length + read > MaxFileBytes)
-                throw new InvalidDataException($"it is larger than {MaxFileBytes >> 20} MiB");
-            whole.Write(buffer, 0, read);
+            return BoundedFile.Read(path, MaxFileBytes);
         }
-        whole.Position = 0;
-        return whole;
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"it {e.Message}", e);
+        }
     }
 
     private static string MoveAside(string path, DateTime now)

@@ -47,7 +47,7 @@ public sealed class CoveredFaces
             for (var side = 0; side < 2; side++)
             {
                 if ((faces.GetValueOrDefault(Key(world, axis, side)) & (1 << (1 - side))) != 0)
-                    hidden |= 1 << FacingGroup(axis, side);
+                    hidden |= 1 << Facing.OfAxis(axis, side);
             }
         }
         return hidden;
@@ -73,15 +73,8 @@ public sealed class CoveredFaces
         return new FaceKey(axis, Snap(plane), Snap(centre[u]), Snap(centre[v]), Snap(size[u]), Snap(size[v]));
     }
 
-    private static int Snap(float value) => (int)MathF.Round(value * Grid);
-
-    // Facing's groups of the axis directions: up, -z, +x, -x, +z, down.
-    public static int FacingGroup(int axis, int side) => axis switch
-    {
-        0 => side == 0 ? 3 : 4,
-        1 => side == 0 ? 1 : 6,
-        _ => side == 0 ? 5 : 2,
-    };
+    /// <summary>A position on the grid that cubes' faces are compared on.</summary>
+    public static int Snap(float value) => (int)MathF.Round(value * Grid);
 
     private readonly record struct FaceKey(int Axis, int Plane, int U, int V, int SizeU, int SizeV);
 }

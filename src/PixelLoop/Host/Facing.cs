@@ -40,6 +40,18 @@ public static class Facing
         return 0;
     }
 
+    /// <summary>The group of the faces turned up <paramref name="axis"/> (0 = x, 1 = y, 2 = z) with side 0, or down it with side 1.</summary>
+    public static int OfAxis(int axis, int side)
+    {
+        var towards = side == 0 ? 1f : -1f;
+        for (var i = 0; i < Axes.Length; i++)
+        {
+            if (Axes[i][axis] == towards)
+                return i + 1;
+        }
+        throw new ArgumentOutOfRangeException(nameof(axis), axis, "an axis is 0, 1 or 2");
+    }
+
     /// <summary>How far along the axis of <paramref name="group"/> a point lies (0 for the group of any other facing).</summary>
     public static float Along(int group, Vector3 point) => group == 0 ? 0f : Vector3.Dot(point, Axes[group - 1]);
 

@@ -49,8 +49,6 @@ public sealed class FrameView
     /// <summary>The directions from the camera through the four corners of the screen, one unit deep.</summary>
     public void CornerRays(Span<Vector3> rays) => Perspective.CornerRays(Forward, Up, Right, rays);
 
-    private static float Aspect => Screen.Width / MathF.Max(1, Screen.Height);
-
     /// <summary>Reads the main camera; without one the scene is seen from above and behind the origin.</summary>
     public void Update()
     {
@@ -62,7 +60,7 @@ public sealed class FrameView
             Version++;
         }
         Right = Vector3.Cross(Up, Forward);
-        Perspective = new Perspective(FieldOfView, Aspect);
+        Perspective = new Perspective(FieldOfView, Screen.Aspect);
         Frustum = new Frustum(Position, Forward, Up, Perspective, NearClip, FarClip);
     }
 
@@ -96,7 +94,7 @@ public sealed class FrameView
     public void Begin()
     {
         Rlgl.DrawRenderBatchActive();
-        var projection = Raymath.MatrixPerspective(FieldOfView * Math.PI / 180.0, Aspect, NearClip, FarClip);
+        var projection = Raymath.MatrixPerspective(FieldOfView * Math.PI / 180.0, Screen.Aspect, NearClip, FarClip);
         var mirrored = Raymath.MatrixMultiply(projection, Raymath.MatrixScale(-1f, 1f, 1f));
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();

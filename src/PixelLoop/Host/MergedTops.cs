@@ -13,9 +13,6 @@ namespace PixelLoop.Host;
 /// </summary>
 public sealed class MergedTops
 {
-    // As in CoveredFaces: finer than a pixel at any zoom, coarse enough for poses computed apart to agree.
-    private const float Grid = 256f;
-
     private static readonly Comparison<Top> AlongX = CompareAlongX;
     private static readonly Comparison<Top> AlongZ = CompareAlongZ;
 
@@ -96,10 +93,10 @@ public sealed class MergedTops
     }
 
     private static bool Continues(in Top last, in Top next, bool alongX) =>
-        Snap(last.Y) == Snap(next.Y) && last.Color == next.Color
+        Same(last.Y, next.Y) && last.Color == next.Color
         && (alongX
-            ? Snap(last.MinZ) == Snap(next.MinZ) && Snap(last.MaxZ) == Snap(next.MaxZ) && Snap(last.MaxX) == Snap(next.MinX)
-            : Snap(last.MinX) == Snap(next.MinX) && Snap(last.MaxX) == Snap(next.MaxX) && Snap(last.MaxZ) == Snap(next.MinZ));
+            ? Same(last.MinZ, next.MinZ) && Same(last.MaxZ, next.MaxZ) && Same(last.MaxX, next.MinX)
+            : Same(last.MinX, next.MinX) && Same(last.MaxX, next.MaxX) && Same(last.MaxZ, next.MinZ));
 
     // Tops that may join end up next to each other: same height, colour and span across, in order along.
     private static int CompareAlongX(Top a, Top b) => Compare(a, b, a.MinZ, b.MinZ, a.MaxZ, b.MaxZ, a.MinX, b.MinX);
@@ -108,20 +105,23 @@ public sealed class MergedTops
 
     private static int Compare(in Top a, in Top b, float acrossA, float acrossB, float endA, float endB, float alongA, float alongB)
     {
-        var order = Snap(a.Y).CompareTo(Snap(b.Y));
+        var order = Order(a.Y, b.Y);
         if (order == 0)
             order = ColorKey(a.Color).CompareTo(ColorKey(b.Color));
         if (order == 0)
-            order = Snap(acrossA).CompareTo(Snap(acrossB));
+            order = Order(acrossA, acrossB);
         if (order == 0)
-            order = Snap(endA).CompareTo(Snap(endB));
-        return order != 0 ? order : Snap(alongA).CompareTo(Snap(alongB));
+            order = Order(endA, endB);
+        return order != 0 ? order : Order(alongA, alongB);
     }
+
+    // Positions compare on the grid CoveredFaces compares faces on, so that poses computed apart agree.
+    private static bool Same(float a, float b) => CoveredFaces.Snap(a) == CoveredFaces.Snap(b);
+
+    private static int Order(float a, float b) => CoveredFaces.Snap(a).CompareTo(CoveredFaces.Snap(b));
 
     // Any total order will do, as long as equal colours compare equal.
     private static (float, float, float, float) ColorKey(EngineColor color) => (color.R, color.G, color.B, color.A);
-
-    private static int Snap(float value) => (int)MathF.Round(value * Grid);
 
     /// <summary>A top, or a strip or rectangle of <see cref="Count"/> tops; <see cref="Number"/> is its place before sorting.</summary>
     private readonly record struct Top(float Y, float MinX, float MaxX, float MinZ, float MaxZ, EngineColor Color, int Number, int Count);

@@ -19,7 +19,7 @@ public sealed class MeshDrawer : IDisposable
     private readonly StaticChunks chunks = new();
     private readonly MeshTracker tracker;
     private readonly MeshBaker baker = new(MeshLibrary.Generate());
-    private static readonly int TopGroup = 1 << CoveredFaces.FacingGroup(axis: 1, side: 0);
+    private static readonly int TopGroup = 1 << Facing.OfAxis(axis: 1, side: 0);
 
     private readonly CoveredFaces covered = new();
     private readonly MergedTops tops = new();
