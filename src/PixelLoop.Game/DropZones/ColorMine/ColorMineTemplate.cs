@@ -38,7 +38,6 @@ public static class ColorMineTemplate
     private const float LabelPitch = 55f;
     private static readonly Color Haze = Color.FromBytes(0xB8, 0xC4, 0xD6);
     private static readonly Color Label = Color.FromBytes(0xFF, 0xFF, 0xFF);
-    private static readonly Color LabelRim = Color.FromBytes(0x2B, 0x2D, 0x42);
 
     // Blocks of the heap: where each one's bottom sits, its size, and its turn about the vertical.
     private static readonly (Vector3 Bottom, Vector3 Size, float Yaw)[] Blocks =
@@ -132,7 +131,7 @@ public static class ColorMineTemplate
         text.FontSize = 0.9f;
         text.Color = Label;
         // A dark rim keeps the light text readable over the rock and every theme's ground.
-        text.OutlineColor = LabelRim;
+        text.OutlineColor = LabelRim.Dark;
         text.OutlineWidth = 0.07f;
         label.AddComponent(new LegibleSize(text.FontSize));
         return text;
