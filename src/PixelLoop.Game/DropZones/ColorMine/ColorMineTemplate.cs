@@ -4,7 +4,6 @@ using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.DropZones.Prefabs;
 using PixelLoop.Game.Effects;
-using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.DropZones.ColorMine;
 
@@ -59,9 +58,7 @@ public static class ColorMineTemplate
         var root = new SceneObject(TemplateName);
         // One material for the whole rock: the mine recolours all its pieces at once, and its ring with them.
         var stone = new Material("Mine Rock", DropZoneColorMine.LockedColor);
-        PadParts.KindRing(root.Transform, stone);
-        PadParts.BaseRing(root.Transform, WorldVisual.SharedMaterials.buttonFrame);
-        var visual = PadParts.Button(root);
+        var visual = PadParts.RingedButton(root, stone);
         Caption.Plain(root.Transform, Word, PadParts.CaptionHeight, PadParts.CaptionLetterSize);
 
         var rock = new SceneObject(RockName, root.Transform).Transform;
