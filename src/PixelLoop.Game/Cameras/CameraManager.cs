@@ -46,8 +46,6 @@ public sealed class CameraManager : Singleton<CameraManager>
 
     public CameraSettings? GetSettings() => currentSettings;
 
-    public CameraSettings? GetDefaultSettings() => defaultSettings;
-
     public void OnWorldSelect(WorldBase worldBase)
     {
         targetMagnitude = CharacterBase.instance?.Transform;

@@ -35,7 +35,6 @@ public static class EffectsTemplate
     private const float LabelSize = 1.5f;
     private const float LabelOutline = 0.1f;
     private static readonly Color CoinGold = Color.FromBytes(0xFF, 0xD1, 0x4D);
-    private static readonly Color LabelInk = Color.FromBytes(0x2B, 0x2D, 0x42);
     private static readonly Color Sparkle = Color.FromBytes(0xFF, 0xE0, 0x7A);
     private static readonly Color SparkleLight = Color.FromBytes(0xFF, 0xFF, 0xFF);
 
@@ -117,7 +116,7 @@ public static class EffectsTemplate
         label.FontSize = LabelSize;
         // Dark edges keep the gold letters legible on pale grounds and dark ones alike.
         label.OutlineWidth = LabelOutline;
-        label.OutlineColor = LabelInk;
+        label.OutlineColor = LabelRim.Dark;
         return root;
     }
 }

@@ -71,9 +71,6 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
         gatheringLife = gathering.Life;
     }
 
-    /// <summary>One label a little to the side of and above <paramref name="position"/>, at random.</summary>
-    public void CreateText(Vector3 position, string content, Color textColor) => StartLabel(position, content, textColor);
-
     /// <summary>
     /// Ends every label in the air at once: the level's end hides the character and its coins, and a label left rising
     /// over another world's picture or the victory card would be read as something still to collect.
@@ -99,6 +96,7 @@ public sealed class FloatingTextManager : Singleton<FloatingTextManager>
 
     protected override void OnDisable() => CharacterInventory.OnCoinAdded -= onCoinAdded;
 
+    /// <summary>One label a little to the side of and above <paramref name="position"/>, at random.</summary>
     private Rising StartLabel(Vector3 position, string content, Color textColor)
     {
         var start = position + new Vector3(Rng.Range(-0.5f, 0.5f), Rng.Range(0.25f, 0.55f), 0f);

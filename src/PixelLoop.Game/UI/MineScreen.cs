@@ -26,7 +26,7 @@ public sealed class MineScreen : PadScreen
     }
 
     /// <summary>The price of a mine that costs nothing, shown without a coin.</summary>
-    public const string FreeText = "FREE";
+    public const string FreeText = DropZoneColorMine.Free;
 
     public override ScreenType GetScreenType() => ScreenType.Mine;
 

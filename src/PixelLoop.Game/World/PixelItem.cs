@@ -143,15 +143,4 @@ public sealed class PixelItem : Item
         shadow.Enabled = false;
         frame.item = this;
     }
-
-    /// <summary>Puts the cube back as a spawn expects it: inactive, at rest size, at its parent's origin.</summary>
-    public void PoolReset()
-    {
-        budgetWorld = null;
-        SceneObject.SetActive(false);
-        shadow.Enabled = false;
-        Transform.LocalScale = preset.defaultSettings.scale;
-        Transform.LocalPosition = Vector3.Zero;
-        Transform.Rotation = Quaternion.Identity;
-    }
 }

@@ -80,8 +80,6 @@ public sealed class WorldManager : Singleton<WorldManager>
         WorldSelectHandlers.Invoke(currentWorld);
     }
 
-    public WorldBase GetWorld(int worldID) => worldBases[worldID];
-
     /// <summary>The cells of every world's picture.</summary>
     public int CellCount()
     {

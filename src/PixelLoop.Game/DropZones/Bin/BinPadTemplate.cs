@@ -4,7 +4,6 @@ using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.DropZones.Prefabs;
 using PixelLoop.Game.Effects;
-using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.DropZones.Bin;
 
@@ -33,9 +32,7 @@ public static class BinPadTemplate
     {
         var root = new SceneObject(TemplateName);
         var body = new Material("Bin Body", Body);
-        PadParts.KindRing(root.Transform, body);
-        PadParts.BaseRing(root.Transform, WorldVisual.SharedMaterials.buttonFrame);
-        var visual = PadParts.Button(root);
+        var visual = PadParts.RingedButton(root, body);
         Caption.Plain(root.Transform, Word, PadParts.CaptionHeight, PadParts.CaptionLetterSize);
         var bin = new SceneObject(BinName, root.Transform).Transform;
         PadParts.Part("Body", bin, MeshShape.Cylinder, Vector3.Zero, new Vector3(BinDiameter, BinHeight, BinDiameter),

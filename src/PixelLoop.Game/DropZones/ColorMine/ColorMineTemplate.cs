@@ -4,7 +4,6 @@ using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.DropZones.Prefabs;
 using PixelLoop.Game.Effects;
-using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.DropZones.ColorMine;
 
@@ -38,7 +37,6 @@ public static class ColorMineTemplate
     private const float LabelPitch = 55f;
     private static readonly Color Haze = Color.FromBytes(0xB8, 0xC4, 0xD6);
     private static readonly Color Label = Color.FromBytes(0xFF, 0xFF, 0xFF);
-    private static readonly Color LabelRim = Color.FromBytes(0x2B, 0x2D, 0x42);
 
     // Blocks of the heap: where each one's bottom sits, its size, and its turn about the vertical.
     private static readonly (Vector3 Bottom, Vector3 Size, float Yaw)[] Blocks =
@@ -60,9 +58,7 @@ public static class ColorMineTemplate
         var root = new SceneObject(TemplateName);
         // One material for the whole rock: the mine recolours all its pieces at once, and its ring with them.
         var stone = new Material("Mine Rock", DropZoneColorMine.LockedColor);
-        PadParts.KindRing(root.Transform, stone);
-        PadParts.BaseRing(root.Transform, WorldVisual.SharedMaterials.buttonFrame);
-        var visual = PadParts.Button(root);
+        var visual = PadParts.RingedButton(root, stone);
         Caption.Plain(root.Transform, Word, PadParts.CaptionHeight, PadParts.CaptionLetterSize);
 
         var rock = new SceneObject(RockName, root.Transform).Transform;
@@ -132,7 +128,7 @@ public static class ColorMineTemplate
         text.FontSize = 0.9f;
         text.Color = Label;
         // A dark rim keeps the light text readable over the rock and every theme's ground.
-        text.OutlineColor = LabelRim;
+        text.OutlineColor = LabelRim.Dark;
         text.OutlineWidth = 0.07f;
         label.AddComponent(new LegibleSize(text.FontSize));
         return text;

@@ -296,18 +296,6 @@ public sealed class DropZoneColorMine : DropZoneColor, IColorBudgetMine
         worker.SetMine(canMine && !restingOnFullPiles);
     }
 
-    /// <summary>The assigned workers, in slot order.</summary>
-    public List<IMineWorker> GetWorkers()
-    {
-        var workers = new List<IMineWorker>(workerSlots.Length);
-        for (var i = 0; i < workerSlots.Length; i++)
-        {
-            if (workerSlots[i].worker is { } worker)
-                workers.Add(worker);
-        }
-        return workers;
-    }
-
     /// <summary>The hit countdown, held while the piles are full; a hit deals one point per worker.</summary>
     public void Mine()
     {

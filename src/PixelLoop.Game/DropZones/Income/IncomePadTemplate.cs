@@ -4,7 +4,6 @@ using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.DropZones.Prefabs;
 using PixelLoop.Game.Effects;
-using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.DropZones.Income;
 
@@ -32,9 +31,7 @@ public static class IncomePadTemplate
     public static SceneObject Build()
     {
         var root = new SceneObject(TemplateName);
-        PadParts.KindRing(root.Transform, new Material("Income Ring", Ring));
-        PadParts.BaseRing(root.Transform, WorldVisual.SharedMaterials.buttonFrame);
-        var zone = root.AddComponent(new DropZoneIncome(PadParts.Button(root)));
+        var zone = root.AddComponent(new DropZoneIncome(PadParts.RingedButton(root, new Material("Income Ring", Ring))));
         Caption.Plain(root.Transform, Word, PadParts.CaptionHeight, PadParts.CaptionLetterSize);
         zone.zoneSpawn.fillSize = 0.85f;
         zone.zoneSpawn.itemOffset = CoinStep;

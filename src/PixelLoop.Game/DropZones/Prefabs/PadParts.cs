@@ -61,6 +61,17 @@ public static class PadParts
         return visual;
     }
 
+    /// <summary>
+    /// The button of <paramref name="root"/> in its two rings: the kind's band in <paramref name="kind"/> and the base ring
+    /// in the theme's button-frame colour.
+    /// </summary>
+    public static DropZoneVisualButton RingedButton(SceneObject root, Material kind)
+    {
+        KindRing(root.Transform, kind);
+        BaseRing(root.Transform, WorldVisual.SharedMaterials.buttonFrame);
+        return Button(root);
+    }
+
     /// <summary>The band round the base in the colour that tells the pad's kind at a glance.</summary>
     public static MeshRenderer KindRing(Transform parent, Material material) =>
         Part("Kind Ring", parent, MeshShape.Cylinder, Vector3.Zero, new Vector3(KindRingDiameter, KindRingHeight, KindRingDiameter),

@@ -146,8 +146,6 @@ public sealed class DropZoneSpawn<T> where T : Component
 
     public SpawnPoint[] GetSpawnPoints() => spawnPoints;
 
-    public Vector3 GetEulerAngles() => eulerAngles;
-
     /// <summary>One pile, bottom first.</summary>
     public sealed class SpawnPoint
     {

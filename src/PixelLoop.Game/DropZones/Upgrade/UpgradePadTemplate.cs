@@ -4,7 +4,6 @@ using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.DropZones.Prefabs;
 using PixelLoop.Game.Effects;
-using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.DropZones.Upgrade;
 
@@ -27,9 +26,7 @@ public static class UpgradePadTemplate
     {
         var root = new SceneObject(TemplateName);
         var gold = new Material("Upgrade Gold", Gold);
-        PadParts.KindRing(root.Transform, gold);
-        PadParts.BaseRing(root.Transform, WorldVisual.SharedMaterials.buttonFrame);
-        var visual = PadParts.Button(root);
+        var visual = PadParts.RingedButton(root, gold);
         var caption = Caption.Build(root.Transform, Word, CaptionHeight, LetterSize, FloatingText.FloatingType.Random);
         root.AddComponent(new DropZoneUpgrade(visual, caption));
         return root;

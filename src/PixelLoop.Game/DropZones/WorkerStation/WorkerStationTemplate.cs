@@ -5,7 +5,6 @@ using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.Character.Workers;
 using PixelLoop.Game.DropZones.Prefabs;
 using PixelLoop.Game.Effects;
-using PixelLoop.Game.World;
 using Color = PixelLoop.Engine.Core.Color;
 
 namespace PixelLoop.Game.DropZones.WorkerStation;
@@ -54,9 +53,7 @@ public static class WorkerStationTemplate
     {
         var root = new SceneObject(TemplateName);
         var visual = new SceneObject(VisualName, root.Transform);
-        PadParts.KindRing(visual.Transform, new Material("Station Ring", Roof));
-        PadParts.BaseRing(visual.Transform, WorldVisual.SharedMaterials.buttonFrame);
-        var button = PadParts.Button(visual);
+        var button = PadParts.RingedButton(visual, new Material("Station Ring", Roof));
         Caption.Plain(visual.Transform, Word, PadParts.CaptionHeight, PadParts.CaptionLetterSize);
         BuildHut(new SceneObject(HutName, root.Transform).Transform);
         var queueStart = new SceneObject("Queue Start", root.Transform).Transform;

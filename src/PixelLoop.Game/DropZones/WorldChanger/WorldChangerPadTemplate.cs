@@ -4,7 +4,6 @@ using PixelLoop.Engine.Rendering;
 using PixelLoop.Engine.Scenes;
 using PixelLoop.Game.DropZones.Prefabs;
 using PixelLoop.Game.Effects;
-using PixelLoop.Game.World;
 
 namespace PixelLoop.Game.DropZones.WorldChanger;
 
@@ -36,9 +35,7 @@ public static class WorldChangerPadTemplate
         var root = new SceneObject(TemplateName);
         var violet = new Material("Portal Violet", Violet);
         var glow = new Material("Portal Glow", Glow);
-        PadParts.KindRing(root.Transform, violet);
-        PadParts.BaseRing(root.Transform, WorldVisual.SharedMaterials.buttonFrame);
-        var button = PadParts.Button(root);
+        var button = PadParts.RingedButton(root, violet);
         for (var i = 0; i < 4; i++)
         {
             var angle = MathF.Tau * (i + 0.5f) / 4f;

@@ -27,12 +27,8 @@ public static class ClockTemplate
         // The arm lies along its x axis in its own x-y plane, which the clock lays flat on the floor.
         var arm = new SceneObject("Arm", root.Transform);
         arm.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
-        var bar = new SceneObject("Bar", arm.Transform);
-        bar.Transform.LocalPosition = new Vector3(ArmLength / 2f, 0f, 0f);
-        var barMesh = bar.AddComponent<MeshRenderer>();
-        barMesh.Shape = MeshShape.Cube;
-        barMesh.Material = ObstacleParts.Striking;
-        bar.Transform.LocalScale = new Vector3(ArmLength, 0.4f, 0.3f);
+        PadParts.Part("Bar", arm.Transform, MeshShape.Cube, new Vector3(ArmLength / 2f, -0.2f, 0f),
+            new Vector3(ArmLength, 0.4f, 0.3f), ObstacleParts.Striking);
         var tip = PadParts.Part("Tip", arm.Transform, MeshShape.Cylinder, new Vector3(ArmLength, 0f, -0.25f),
             new Vector3(0.55f, 0.5f, 0.55f), ObstacleParts.Body);
         tip.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
