@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using PixelLoop.Game.Character;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
@@ -27,4 +28,34 @@ namespace PixelLoop.Game.Content;
 [JsonSerializable(typeof(PixelItemPresetData))]
 [JsonSerializable(typeof(List<KeyData>))]
 [JsonSerializable(typeof(UpgradePanelVisualPresetData))]
-public sealed partial class ContentJson : JsonSerializerContext;
+public sealed partial class ContentJson : JsonSerializerContext
+{
+    /// <summary>
+    /// Builds the reader of every shape above and of every shape inside them, which the first read of each would
+    /// otherwise do (most of a start's reading time): safe from any thread, while another reads.
+    /// </summary>
+    public static void PrepareReaders()
+    {
+        var prepared = new HashSet<Type>();
+        JsonTypeInfo[] roots =
+        [
+            Default.LevelData, Default.SceneSetPreset, Default.WorldVisualPreset, Default.UpgradePresetData,
+            Default.PixelItemPresetData, Default.ListKeyData, Default.UpgradePanelVisualPresetData,
+        ];
+        foreach (var root in roots)
+            Prepare(root.Type, prepared);
+    }
+
+    private static void Prepare(Type type, HashSet<Type> prepared)
+    {
+        if (!prepared.Add(type))
+            return;
+        var info = Default.Options.GetTypeInfo(type);
+        foreach (var property in info.Properties)
+            Prepare(property.PropertyType, prepared);
+        if (info.ElementType is { } element)
+            Prepare(element, prepared);
+        if (info.KeyType is { } key)
+            Prepare(key, prepared);
+    }
+}
