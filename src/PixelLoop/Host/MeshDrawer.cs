@@ -30,16 +30,20 @@ public sealed class MeshDrawer : IDisposable
     private readonly List<List<BakedMesh>> bakedChunks = new();
     private readonly List<List<BakedMesh>> bakedShells = new();
 
-    // The view version each chunk's shells were baked for.
+    // Of each chunk: the view version its shells were baked for, how often it was baked and the frame it last was.
     private readonly List<int> shellViews = new();
+    private readonly List<int> bakes = new();
+    private readonly List<long> bakedInFrame = new();
+    private long frame;
     private readonly List<BakedMesh> movingMeshes = new();
     private readonly List<BakedMesh> shellMeshes = new();
 
     public MeshDrawer() => tracker = new MeshTracker(chunks);
 
-    /// <summary>Sorts this frame's renderers and bakes what changed; call it before <see cref="FindBackdrop"/> and <see cref="Draw"/>.</summary>
+    /// <summary>Sorts this frame's renderers and bakes what changed; call it before <see cref="FindBackdrop"/> and drawing.</summary>
     public void Prepare(FrameView view)
     {
+        frame++;
         var moving = tracker.Update();
         baker.ViewFrom = view.Position;
         var all = chunks.All;
@@ -75,23 +79,67 @@ public sealed class MeshDrawer : IDisposable
         return null;
     }
 
-    /// <summary>
-    /// Draws what <see cref="Prepare"/> baked, but not <paramref name="backdrop"/>, which the frame was cleared to, nor
-    /// what it hides.
-    /// </summary>
-    public void Draw(FrameView view, Backdrop? backdrop)
+    /// <summary>The settled chunks made so far, known by their index from 0.</summary>
+    public int ChunkCount => bakedChunks.Count;
+
+    /// <summary>How often chunk <paramref name="chunk"/> and its shells were baked: while it stands, the chunk draws the same in the same view.</summary>
+    public int Bakes(int chunk) => bakes[chunk];
+
+    /// <summary>The frames <see cref="Prepare"/> saw since chunk <paramref name="chunk"/> was last baked.</summary>
+    public long FramesSinceBaked(int chunk) => frame - bakedInFrame[chunk];
+
+    /// <summary>The triangles <see cref="DrawSettled"/> sends at most: those of the settled meshes in view that may face the camera.</summary>
+    public int SettledTriangles(FrameView view)
     {
-        if (backdrop is { } found)
-            shader.ClipBehind(found.Plane);
+        var triangles = 0;
+        for (var c = 0; c < bakedChunks.Count; c++)
+            triangles += SettledTriangles(c, view);
+        return triangles;
+    }
+
+    /// <summary>The same of chunk <paramref name="chunk"/> alone.</summary>
+    public int SettledTriangles(int chunk, FrameView view) =>
+        TrianglesInView(bakedChunks[chunk], view, view.Position) + TrianglesInView(bakedShells[chunk], view, camera: null);
+
+    private static int TrianglesInView(List<BakedMesh> meshes, FrameView view, Vector3? camera)
+    {
+        var triangles = 0;
+        foreach (var mesh in meshes)
+        {
+            if (!mesh.IsEmpty && view.Frustum.MayShow(mesh.Min, mesh.Max))
+                triangles += mesh.Triangles(camera);
+        }
+        return triangles;
+    }
+
+    /// <summary>
+    /// Draws the settled chunks <see cref="Prepare"/> baked whose index <paramref name="which"/> marks (all when it is
+    /// empty), but not <paramref name="backdrop"/>, which the frame was cleared to, nor what it hides.
+    /// </summary>
+    public void DrawSettled(FrameView view, Backdrop? backdrop, ReadOnlySpan<bool> which = default)
+    {
+        ClipBehind(backdrop);
         FrameView.CullBack();
-        DrawChunks(large: false, view, backdrop);
+        DrawChunks(large: false, view, backdrop, which);
+        FrameView.CullFront();
+        for (var c = 0; c < bakedShells.Count; c++)
+        {
+            if (which.IsEmpty || which[c])
+                DrawVisible(bakedShells[c], view, backdrop, backs: true);
+        }
+        FrameView.CullBack();
+        DrawChunks(large: true, view, backdrop, which);
+    }
+
+    /// <summary>Draws this frame's moving meshes and their outline shells, likewise.</summary>
+    public void DrawMoving(FrameView view, Backdrop? backdrop)
+    {
+        ClipBehind(backdrop);
+        FrameView.CullBack();
         DrawVisible(movingMeshes, view, backdrop);
         FrameView.CullFront();
         DrawVisible(shellMeshes, view, backdrop, backs: true);
-        foreach (var shells in bakedShells)
-            DrawVisible(shells, view, backdrop, backs: true);
         FrameView.CullBack();
-        DrawChunks(large: true, view, backdrop);
     }
 
     public void Dispose()
@@ -104,6 +152,12 @@ public sealed class MeshDrawer : IDisposable
         DisposeAll(movingMeshes);
         DisposeAll(shellMeshes);
         shader.Dispose();
+    }
+
+    private void ClipBehind(Backdrop? backdrop)
+    {
+        if (backdrop is { } found)
+            shader.ClipBehind(found.Plane);
     }
 
     private void BakeMoving(ReadOnlySpan<MovingMesh> moving, FrameView view)
@@ -131,12 +185,12 @@ public sealed class MeshDrawer : IDisposable
         Upload(shellMeshes);
     }
 
-    private void DrawChunks(bool large, FrameView view, Backdrop? backdrop)
+    private void DrawChunks(bool large, FrameView view, Backdrop? backdrop, ReadOnlySpan<bool> which)
     {
         var all = chunks.All;
         for (var c = 0; c < all.Count; c++)
         {
-            if (all[c].Large == large && !(backdrop is { } found && PaintedByClear(all[c], found)))
+            if ((which.IsEmpty || which[c]) && all[c].Large == large && !(backdrop is { } found && PaintedByClear(all[c], found)))
                 DrawVisible(bakedChunks[c], view, backdrop);
         }
     }
@@ -195,6 +249,8 @@ public sealed class MeshDrawer : IDisposable
             bakedChunks.Add(new List<BakedMesh>());
             bakedShells.Add(new List<BakedMesh>());
             shellViews.Add(0);
+            bakes.Add(0);
+            bakedInFrame.Add(0);
         }
         Upload(bakedChunks[chunk.Index]);
         RebakeShells(chunk, view);
@@ -211,6 +267,8 @@ public sealed class MeshDrawer : IDisposable
         }
         Upload(bakedShells[chunk.Index]);
         shellViews[chunk.Index] = view.Version;
+        bakes[chunk.Index]++;
+        bakedInFrame[chunk.Index] = frame;
     }
 
     /// <summary>Puts what the baker holds into <paramref name="meshes"/>, one per segment; the spare ones draw nothing.</summary>
