@@ -13,7 +13,7 @@ namespace PixelLoop.Host;
 /// again whenever the view changes. A settled chunk leaves out the faces its cubes cover on each other (see
 /// <see cref="CoveredFaces"/>) and draws the tops of its cubes joined where they meet (see <see cref="MergedTops"/>).
 /// </summary>
-public sealed class MeshDrawer : IDisposable
+public sealed class MeshDrawer : ISettledChunks, IDisposable
 {
     private readonly BakedShader shader = new();
     private readonly StaticChunks chunks = new();
@@ -35,6 +35,7 @@ public sealed class MeshDrawer : IDisposable
     private readonly List<int> bakes = new();
     private readonly List<long> bakedInFrame = new();
     private long frame;
+    private FrameView? prepared;
     private readonly List<BakedMesh> movingMeshes = new();
     private readonly List<BakedMesh> shellMeshes = new();
 
@@ -44,6 +45,7 @@ public sealed class MeshDrawer : IDisposable
     public void Prepare(FrameView view)
     {
         frame++;
+        prepared = view;
         var moving = tracker.Update();
         baker.ViewFrom = view.Position;
         var all = chunks.All;
@@ -79,27 +81,25 @@ public sealed class MeshDrawer : IDisposable
         return null;
     }
 
-    /// <summary>The settled chunks made so far, known by their index from 0.</summary>
     public int ChunkCount => bakedChunks.Count;
 
-    /// <summary>How often chunk <paramref name="chunk"/> and its shells were baked: while it stands, the chunk draws the same in the same view.</summary>
     public int Bakes(int chunk) => bakes[chunk];
 
-    /// <summary>The frames <see cref="Prepare"/> saw since chunk <paramref name="chunk"/> was last baked.</summary>
     public long FramesSinceBaked(int chunk) => frame - bakedInFrame[chunk];
 
-    /// <summary>The triangles <see cref="DrawSettled"/> sends at most: those of the settled meshes in view that may face the camera.</summary>
-    public int SettledTriangles(FrameView view)
+    /// <summary>The triangles the chunk's meshes in the view of the last <see cref="Prepare"/> may show the fronts of.</summary>
+    public int Triangles(int chunk) => prepared is { } view
+        ? TrianglesInView(bakedChunks[chunk], view, view.Position) + TrianglesInView(bakedShells[chunk], view, camera: null)
+        : 0;
+
+    /// <summary>The same of every settled chunk: what drawing them all sends at most.</summary>
+    public int SettledTriangles()
     {
         var triangles = 0;
         for (var c = 0; c < bakedChunks.Count; c++)
-            triangles += SettledTriangles(c, view);
+            triangles += Triangles(c);
         return triangles;
     }
-
-    /// <summary>The same of chunk <paramref name="chunk"/> alone.</summary>
-    public int SettledTriangles(int chunk, FrameView view) =>
-        TrianglesInView(bakedChunks[chunk], view, view.Position) + TrianglesInView(bakedShells[chunk], view, camera: null);
 
     private static int TrianglesInView(List<BakedMesh> meshes, FrameView view, Vector3? camera)
     {
@@ -113,22 +113,27 @@ public sealed class MeshDrawer : IDisposable
     }
 
     /// <summary>
-    /// Draws the settled chunks <see cref="Prepare"/> baked whose index <paramref name="which"/> marks (all when it is
-    /// empty), but not <paramref name="backdrop"/>, which the frame was cleared to, nor what it hides.
+    /// Draws the settled chunks <see cref="Prepare"/> baked, but not <paramref name="backdrop"/>, which the frame was
+    /// cleared to, nor what it hides.
     /// </summary>
-    public void DrawSettled(FrameView view, Backdrop? backdrop, ReadOnlySpan<bool> which = default)
+    public void DrawSettled(FrameView view, Backdrop? backdrop) => DrawSettled(view, backdrop, which: default, all: true);
+
+    /// <summary>The same of the chunks whose index <paramref name="which"/> marks.</summary>
+    public void DrawSettled(FrameView view, Backdrop? backdrop, ReadOnlySpan<bool> which) => DrawSettled(view, backdrop, which, all: false);
+
+    private void DrawSettled(FrameView view, Backdrop? backdrop, ReadOnlySpan<bool> which, bool all)
     {
         ClipBehind(backdrop);
         FrameView.CullBack();
-        DrawChunks(large: false, view, backdrop, which);
+        DrawChunks(large: false, view, backdrop, which, all);
         FrameView.CullFront();
         for (var c = 0; c < bakedShells.Count; c++)
         {
-            if (which.IsEmpty || which[c])
+            if (all || Marked(which, c))
                 DrawVisible(bakedShells[c], view, backdrop, backs: true);
         }
         FrameView.CullBack();
-        DrawChunks(large: true, view, backdrop, which);
+        DrawChunks(large: true, view, backdrop, which, all);
     }
 
     /// <summary>Draws this frame's moving meshes and their outline shells, likewise.</summary>
@@ -185,15 +190,17 @@ public sealed class MeshDrawer : IDisposable
         Upload(shellMeshes);
     }
 
-    private void DrawChunks(bool large, FrameView view, Backdrop? backdrop, ReadOnlySpan<bool> which)
+    private void DrawChunks(bool large, FrameView view, Backdrop? backdrop, ReadOnlySpan<bool> which, bool all)
     {
-        var all = chunks.All;
-        for (var c = 0; c < all.Count; c++)
+        var made = chunks.All;
+        for (var c = 0; c < made.Count; c++)
         {
-            if ((which.IsEmpty || which[c]) && all[c].Large == large && !(backdrop is { } found && PaintedByClear(all[c], found)))
+            if ((all || Marked(which, c)) && made[c].Large == large && !(backdrop is { } found && PaintedByClear(made[c], found)))
                 DrawVisible(bakedChunks[c], view, backdrop);
         }
     }
+
+    private static bool Marked(ReadOnlySpan<bool> which, int chunk) => chunk < which.Length && which[chunk];
 
     /// <summary>
     /// Whether <paramref name="chunk"/> is the backdrop or repeats it, as the grounds of worlds that stand side by

@@ -49,7 +49,7 @@ public sealed class SceneRenderer : IDisposable
         meshes.Prepare(view);
         var backdrop = FindBackdrop();
         var background = backdrop?.Color ?? RlglColor.ToRaylib(view.Background with { A = 1f });
-        if (settled is { } layer && SettledLayer.Pays(view, meshes.SettledTriangles(view)))
+        if (settled is { } layer && SettledLayer.Pays(view, meshes))
         {
             var live = layer.Update(meshes, view, backdrop, background);
             layer.Present();

@@ -13,20 +13,6 @@ namespace PixelLoop.Host;
 public sealed unsafe partial class SettledLayer : IDisposable
 {
     /// <summary>
-    /// Two seconds at 60 fps. A chunk left alone that long (a painted square, a pad whose pile rests) is drawn into the
-    /// layer; one that changes more often (the square being painted, a mine's pile) is drawn live, as each change of a
-    /// chunk in the layer means drawing the layer again, and most chunks that change once change again soon.
-    /// </summary>
-    public const int QuietFrames = 120;
-
-    /// <summary>
-    /// Drawing a chunk into the layer and copying the layer in one frame makes the frame wait for the drawing, so
-    /// chunks join at most about this many triangles a frame (a few milliseconds under the software driver); the
-    /// others stay live until a later frame.
-    /// </summary>
-    public const int JoiningTriangles = 5_000;
-
-    /// <summary>
     /// Below this many settled triangles in view drawing them costs no more than copying the layer, which under the
     /// software driver costs about as much as drawing the shipped levels' biggest picture; so those draw themselves.
     /// </summary>
@@ -41,66 +27,44 @@ public sealed unsafe partial class SettledLayer : IDisposable
     private const int ColorBufferBit = 0x4000;
     private const int DepthBufferBit = 0x0100;
 
+    private readonly LayerMembers members = new();
     private RenderTexture2D target;
-    private bool[] inLayer = [];
-    private int[] drawnBakes = [];
-    private bool[] joining = [];
-    private bool[] live = [];
     private bool valid;
     private int drawnView;
     private Backdrop? drawnBackdrop;
 
     /// <summary>Whether to draw this frame through the layer: the view has stood still and shows many settled triangles.</summary>
-    public static bool Pays(FrameView view, int settledTriangles) => view.SteadyFrames >= SteadyFrames && settledTriangles >= LeastTriangles;
+    public static bool Pays(FrameView view, MeshDrawer meshes) => view.SteadyFrames >= SteadyFrames && meshes.SettledTriangles() >= LeastTriangles;
 
     /// <summary>
     /// Brings the layer up to date for this frame of <paramref name="meshes"/>, after their
-    /// <see cref="MeshDrawer.Prepare"/>, and returns which of their chunks it does not hold, to be drawn live. It is
-    /// drawn afresh, cleared to <paramref name="background"/>, when the view, the backdrop or a chunk it holds changed;
-    /// otherwise the chunks that have just been quiet long enough are drawn into it over what it holds.
+    /// <see cref="MeshDrawer.Prepare"/>, and returns which of their chunks it does not hold, to be drawn live. When the
+    /// view, the backdrop or a chunk it holds changed, it is cleared to <paramref name="background"/> and holds nothing;
+    /// otherwise the chunks that have been quiet long enough are drawn into it over what it holds.
     /// </summary>
     public ReadOnlySpan<bool> Update(MeshDrawer meshes, FrameView view, Backdrop? backdrop, Color background)
     {
-        var count = meshes.ChunkCount;
-        Grow(count);
         var afresh = Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) || !valid || view.Version != drawnView
-            || !Same(backdrop, drawnBackdrop);
-        for (var c = 0; c < count && !afresh; c++)
-            afresh = inLayer[c] && meshes.Bakes(c) != drawnBakes[c];
-        var anyJoining = false;
-        var budget = JoiningTriangles;
-        for (var c = 0; c < count; c++)
-        {
-            joining[c] = !afresh && !inLayer[c] && meshes.FramesSinceBaked(c) >= QuietFrames && budget > 0;
-            if (joining[c])
-                budget -= meshes.SettledTriangles(c, view);
-            anyJoining |= joining[c];
-        }
+            || !Same(backdrop, drawnBackdrop) || members.AnyChanged(meshes);
         if (afresh)
         {
+            members.Clear();
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(background);
             Raylib.EndTextureMode();
         }
-        else if (anyJoining)
+        else if (members.PickJoining(meshes) is { IsEmpty: false } joining)
         {
             Raylib.BeginTextureMode(target);
             view.Begin();
-            meshes.DrawSettled(view, backdrop, joining.AsSpan(0, count));
+            meshes.DrawSettled(view, backdrop, joining);
             view.End();
             Raylib.EndTextureMode();
-        }
-        for (var c = 0; c < count; c++)
-        {
-            if (joining[c])
-                drawnBakes[c] = meshes.Bakes(c);
-            inLayer[c] = joining[c] || (!afresh && inLayer[c]);
-            live[c] = !inLayer[c];
         }
         valid = true;
         drawnView = view.Version;
         drawnBackdrop = backdrop;
-        return live.AsSpan(0, count);
+        return members.Join(meshes);
     }
 
     /// <summary>Marks the layer as out of date, for a frame drawn without it.</summary>
@@ -141,17 +105,6 @@ public sealed unsafe partial class SettledLayer : IDisposable
     private static bool Same(Backdrop? a, Backdrop? b) =>
         a is not { } x ? b is null : b is { } y && x.Plane == y.Plane && x.Chunk == y.Chunk
             && x.Color.R == y.Color.R && x.Color.G == y.Color.G && x.Color.B == y.Color.B && x.Color.A == y.Color.A;
-
-    private void Grow(int count)
-    {
-        if (count <= live.Length)
-            return;
-        var size = Math.Max(count, live.Length * 2);
-        Array.Resize(ref inLayer, size);
-        Array.Resize(ref drawnBakes, size);
-        Array.Resize(ref joining, size);
-        Array.Resize(ref live, size);
-    }
 
     /// <summary>Makes the off-screen buffers the size of the screen; whether they had to be made afresh.</summary>
     private bool Resize(int width, int height)
