@@ -41,6 +41,9 @@ public sealed unsafe class BakedMesh : IDisposable
         Max = segment.Max;
     }
 
+    /// <summary>The triangles <see cref="Draw"/> sends for a camera at <paramref name="camera"/>, or all for none.</summary>
+    public int Triangles(Vector3? camera) => (camera is { } position ? groups.FrontsEnd(position) : indexCount) / 3;
+
     /// <summary>Draws nothing until the next upload.</summary>
     public void Empty() => indexCount = 0;
 
@@ -50,11 +53,11 @@ public sealed unsafe class BakedMesh : IDisposable
     /// </summary>
     public void Draw(Material material, Vector3? camera)
     {
-        var end = camera is { } position ? groups.FrontsEnd(position) : indexCount;
-        if (end == 0)
+        var triangles = Triangles(camera);
+        if (triangles == 0)
             return;
         // DrawMesh draws this many triangles of the buffers, whatever their size.
-        mesh.TriangleCount = end / 3;
+        mesh.TriangleCount = triangles;
         Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
     }
 

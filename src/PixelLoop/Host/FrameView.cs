@@ -35,6 +35,9 @@ public sealed class FrameView
     /// </summary>
     public int Version { get; private set; }
 
+    /// <summary>The frames since the view last changed.</summary>
+    public int SteadyFrames { get; private set; }
+
     /// <summary>What this frame's view shows, to skip what it does not.</summary>
     public Frustum Frustum { get; private set; }
 
@@ -58,7 +61,10 @@ public sealed class FrameView
         {
             lastSeen = seen;
             Version++;
+            SteadyFrames = 0;
         }
+        else if (SteadyFrames < int.MaxValue)
+            SteadyFrames++;
         Right = Vector3.Cross(Up, Forward);
         Perspective = new Perspective(FieldOfView, Screen.Aspect);
         Frustum = new Frustum(Position, Forward, Up, Perspective, NearClip, FarClip);

@@ -29,10 +29,10 @@ public sealed class GameWindow : IGameWindow
     private int pacedFrameRate = -1;
     private bool drawnAny;
 
-    private GameWindow(string contentDirectory, WindowPlacement placement)
+    private GameWindow(string contentDirectory, WindowPlacement placement, bool multisampled)
     {
         windowed = placement;
-        renderer = new SceneRenderer(contentDirectory);
+        renderer = new SceneRenderer(contentDirectory, multisampled);
         sounds = SoundBank.TryOpen(contentDirectory, GameSound.All, GameMusic.Track);
         previousSound = GameServices.Sound;
         previousHaptics = GameServices.Haptics;
@@ -50,7 +50,8 @@ public sealed class GameWindow : IGameWindow
     {
         RaylibLog.Route();
         var placement = WindowPlacement.Read(Runtime.Settings);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Multisampling.Worthwhile() ? ConfigFlags.Msaa4xHint : 0));
+        var multisampled = Multisampling.Worthwhile();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(placement.Width, placement.Height, title);
         if (!Raylib.IsWindowReady())
         {
@@ -64,7 +65,7 @@ public sealed class GameWindow : IGameWindow
         ReadScreen();
         try
         {
-            return new GameWindow(contentDirectory, placement);
+            return new GameWindow(contentDirectory, placement, multisampled);
         }
         catch
         {

@@ -13,7 +13,7 @@ namespace PixelLoop.Host;
 /// again whenever the view changes. A settled chunk leaves out the faces its cubes cover on each other (see
 /// <see cref="CoveredFaces"/>) and draws the tops of its cubes joined where they meet (see <see cref="MergedTops"/>).
 /// </summary>
-public sealed class MeshDrawer : IDisposable
+public sealed class MeshDrawer : ISettledChunks, IDisposable
 {
     private readonly BakedShader shader = new();
     private readonly StaticChunks chunks = new();
@@ -30,16 +30,22 @@ public sealed class MeshDrawer : IDisposable
     private readonly List<List<BakedMesh>> bakedChunks = new();
     private readonly List<List<BakedMesh>> bakedShells = new();
 
-    // The view version each chunk's shells were baked for.
+    // Of each chunk: the view version its shells were baked for, how often it was baked and the frame it last was.
     private readonly List<int> shellViews = new();
+    private readonly List<int> bakes = new();
+    private readonly List<long> bakedInFrame = new();
+    private long frame;
+    private FrameView? prepared;
     private readonly List<BakedMesh> movingMeshes = new();
     private readonly List<BakedMesh> shellMeshes = new();
 
     public MeshDrawer() => tracker = new MeshTracker(chunks);
 
-    /// <summary>Sorts this frame's renderers and bakes what changed; call it before <see cref="FindBackdrop"/> and <see cref="Draw"/>.</summary>
+    /// <summary>Sorts this frame's renderers and bakes what changed; call it before <see cref="FindBackdrop"/> and drawing.</summary>
     public void Prepare(FrameView view)
     {
+        frame++;
+        prepared = view;
         var moving = tracker.Update();
         baker.ViewFrom = view.Position;
         var all = chunks.All;
@@ -75,23 +81,70 @@ public sealed class MeshDrawer : IDisposable
         return null;
     }
 
-    /// <summary>
-    /// Draws what <see cref="Prepare"/> baked, but not <paramref name="backdrop"/>, which the frame was cleared to, nor
-    /// what it hides.
-    /// </summary>
-    public void Draw(FrameView view, Backdrop? backdrop)
+    public int ChunkCount => bakedChunks.Count;
+
+    public int Bakes(int chunk) => bakes[chunk];
+
+    public long FramesSinceBaked(int chunk) => frame - bakedInFrame[chunk];
+
+    /// <summary>The triangles the chunk's meshes in the view of the last <see cref="Prepare"/> may show the fronts of.</summary>
+    public int Triangles(int chunk) => prepared is { } view
+        ? TrianglesInView(bakedChunks[chunk], view, view.Position) + TrianglesInView(bakedShells[chunk], view, camera: null)
+        : 0;
+
+    /// <summary>The same of every settled chunk: what drawing them all sends at most.</summary>
+    public int SettledTriangles()
     {
-        if (backdrop is { } found)
-            shader.ClipBehind(found.Plane);
+        var triangles = 0;
+        for (var c = 0; c < bakedChunks.Count; c++)
+            triangles += Triangles(c);
+        return triangles;
+    }
+
+    private static int TrianglesInView(List<BakedMesh> meshes, FrameView view, Vector3? camera)
+    {
+        var triangles = 0;
+        foreach (var mesh in meshes)
+        {
+            if (!mesh.IsEmpty && view.Frustum.MayShow(mesh.Min, mesh.Max))
+                triangles += mesh.Triangles(camera);
+        }
+        return triangles;
+    }
+
+    /// <summary>
+    /// Draws the settled chunks <see cref="Prepare"/> baked, but not <paramref name="backdrop"/>, which the frame was
+    /// cleared to, nor what it hides.
+    /// </summary>
+    public void DrawSettled(FrameView view, Backdrop? backdrop) => DrawSettled(view, backdrop, which: default, all: true);
+
+    /// <summary>The same of the chunks whose index <paramref name="which"/> marks.</summary>
+    public void DrawSettled(FrameView view, Backdrop? backdrop, ReadOnlySpan<bool> which) => DrawSettled(view, backdrop, which, all: false);
+
+    private void DrawSettled(FrameView view, Backdrop? backdrop, ReadOnlySpan<bool> which, bool all)
+    {
+        ClipBehind(backdrop);
         FrameView.CullBack();
-        DrawChunks(large: false, view, backdrop);
+        DrawChunks(large: false, view, backdrop, which, all);
+        FrameView.CullFront();
+        for (var c = 0; c < bakedShells.Count; c++)
+        {
+            if (all || Marked(which, c))
+                DrawVisible(bakedShells[c], view, backdrop, backs: true);
+        }
+        FrameView.CullBack();
+        DrawChunks(large: true, view, backdrop, which, all);
+    }
+
+    /// <summary>Draws this frame's moving meshes and their outline shells, likewise.</summary>
+    public void DrawMoving(FrameView view, Backdrop? backdrop)
+    {
+        ClipBehind(backdrop);
+        FrameView.CullBack();
         DrawVisible(movingMeshes, view, backdrop);
         FrameView.CullFront();
         DrawVisible(shellMeshes, view, backdrop, backs: true);
-        foreach (var shells in bakedShells)
-            DrawVisible(shells, view, backdrop, backs: true);
         FrameView.CullBack();
-        DrawChunks(large: true, view, backdrop);
     }
 
     public void Dispose()
@@ -104,6 +157,12 @@ public sealed class MeshDrawer : IDisposable
         DisposeAll(movingMeshes);
         DisposeAll(shellMeshes);
         shader.Dispose();
+    }
+
+    private void ClipBehind(Backdrop? backdrop)
+    {
+        if (backdrop is { } found)
+            shader.ClipBehind(found.Plane);
     }
 
     private void BakeMoving(ReadOnlySpan<MovingMesh> moving, FrameView view)
@@ -131,15 +190,17 @@ public sealed class MeshDrawer : IDisposable
         Upload(shellMeshes);
     }
 
-    private void DrawChunks(bool large, FrameView view, Backdrop? backdrop)
+    private void DrawChunks(bool large, FrameView view, Backdrop? backdrop, ReadOnlySpan<bool> which, bool all)
     {
-        var all = chunks.All;
-        for (var c = 0; c < all.Count; c++)
+        var made = chunks.All;
+        for (var c = 0; c < made.Count; c++)
         {
-            if (all[c].Large == large && !(backdrop is { } found && PaintedByClear(all[c], found)))
+            if ((all || Marked(which, c)) && made[c].Large == large && !(backdrop is { } found && PaintedByClear(made[c], found)))
                 DrawVisible(bakedChunks[c], view, backdrop);
         }
     }
+
+    private static bool Marked(ReadOnlySpan<bool> which, int chunk) => chunk < which.Length && which[chunk];
 
     /// <summary>
     /// Whether <paramref name="chunk"/> is the backdrop or repeats it, as the grounds of worlds that stand side by
@@ -195,6 +256,8 @@ public sealed class MeshDrawer : IDisposable
             bakedChunks.Add(new List<BakedMesh>());
             bakedShells.Add(new List<BakedMesh>());
             shellViews.Add(0);
+            bakes.Add(0);
+            bakedInFrame.Add(0);
         }
         Upload(bakedChunks[chunk.Index]);
         RebakeShells(chunk, view);
@@ -211,6 +274,8 @@ public sealed class MeshDrawer : IDisposable
         }
         Upload(bakedShells[chunk.Index]);
         shellViews[chunk.Index] = view.Version;
+        bakes[chunk.Index]++;
+        bakedInFrame[chunk.Index] = frame;
     }
 
     /// <summary>Puts what the baker holds into <paramref name="meshes"/>, one per segment; the spare ones draw nothing.</summary>

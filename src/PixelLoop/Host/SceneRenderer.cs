@@ -7,6 +7,7 @@ namespace PixelLoop.Host;
 /// Draws one frame of the engine's scene inside BeginDrawing/EndDrawing: the main camera's view of meshes
 /// (with outlines), lines, particles and 3D labels, then the UI canvases on top. A flat mesh that fills the view with
 /// nothing behind it, such as the ground, is drawn by clearing the frame to its colour (see <see cref="Backdrop"/>).
+/// A big settled scene seen from a steady view is copied from its <see cref="SettledLayer"/> instead of drawn again.
 /// Needs an open window.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -20,9 +21,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly LabelDrawer labels;
     private readonly SpriteTextures sprites;
     private readonly UiDrawer ui;
+    private readonly SettledLayer? settled;
 
-    public SceneRenderer(string contentDirectory)
+    /// <param name="contentDirectory">Where the font and sprites are.</param>
+    /// <param name="multisampled">The window is multisampled, which an off-screen <see cref="SettledLayer"/> is not.</param>
+    public SceneRenderer(string contentDirectory, bool multisampled)
     {
+        if (!multisampled)
+            settled = new SettledLayer();
         font = new FontAtlas(FontAtlas.DefaultPath(contentDirectory));
         labels = new LabelDrawer(font);
         sprites = new SpriteTextures(contentDirectory);
@@ -42,9 +48,22 @@ public sealed class SceneRenderer : IDisposable
         view.Update();
         meshes.Prepare(view);
         var backdrop = FindBackdrop();
-        Raylib.ClearBackground(backdrop?.Color ?? RlglColor.ToRaylib(view.Background with { A = 1f }));
-        view.Begin();
-        meshes.Draw(view, backdrop);
+        var background = backdrop?.Color ?? RlglColor.ToRaylib(view.Background with { A = 1f });
+        if (settled is { } layer && SettledLayer.Pays(view, meshes))
+        {
+            var live = layer.Update(meshes, view, backdrop, background);
+            layer.Present();
+            view.Begin();
+            meshes.DrawSettled(view, backdrop, live);
+        }
+        else
+        {
+            settled?.Invalidate();
+            Raylib.ClearBackground(background);
+            view.Begin();
+            meshes.DrawSettled(view, backdrop);
+        }
+        meshes.DrawMoving(view, backdrop);
         lines.Draw(view);
         shadows.Draw();
         particles.Draw(view, backdrop);
@@ -62,6 +81,7 @@ public sealed class SceneRenderer : IDisposable
     {
         UiText.Measurer = new FixedAdvanceTextMeasurer();
         sprites.Dispose();
+        settled?.Dispose();
         shadows.Dispose();
         font.Dispose();
         meshes.Dispose();
