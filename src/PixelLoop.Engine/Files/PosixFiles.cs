@@ -22,7 +22,7 @@ public static partial class PosixFiles
 
     /// <summary>
     /// As <see cref="OpenForReading"/>, but null when nothing is at <paramref name="path"/>: a file that is not there
-    /// yet is no fault, and an exception costs its first throw several milliseconds.
+    /// yet, as on a first run, is no fault to be told by an exception.
     /// </summary>
     public static FileStream? OpenForReadingIfExists(string path)
     {
