@@ -8,11 +8,18 @@ namespace PixelLoop.Engine.Files;
 /// </summary>
 public static class BoundedFile
 {
-    public static byte[] Read(string path, long maxBytes)
+    public static byte[] Read(string path, long maxBytes) => Read(path, maxBytes, PosixFiles.OpenForReading)!;
+
+    /// <summary>As <see cref="Read(string, long)"/>, but null when nothing is at <paramref name="path"/>.</summary>
+    public static byte[]? ReadIfExists(string path, long maxBytes) => Read(path, maxBytes, PosixFiles.OpenForReadingIfExists);
+
+    private static byte[]? Read(string path, long maxBytes, Func<string, FileStream?> open)
     {
         if (Directory.Exists(path))
             throw new InvalidDataException("is a folder");
-        using var stream = PosixFiles.OpenForReading(path);
+        using var stream = open(path);
+        if (stream is null)
+            return null;
         // Pipes and sockets cannot seek.
         if (!stream.CanSeek)
             throw new InvalidDataException("is not a regular file");

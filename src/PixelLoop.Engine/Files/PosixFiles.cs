@@ -18,23 +18,16 @@ public static partial class PosixFiles
     /// Opens <paramref name="path"/> for reading. A plain open of a pipe waits until something writes to it, which may
     /// be never; opened non-blocking, a pipe reads as empty or fails at once. Throws as <see cref="File.OpenRead"/> does.
     /// </summary>
-    public static FileStream OpenForReading(string path)
+    public static FileStream OpenForReading(string path) => TryOpen(path, out var error) ?? throw Failure(path, error);
+
+    /// <summary>
+    /// As <see cref="OpenForReading"/>, but null when nothing is at <paramref name="path"/>: a file that is not there
+    /// yet, as on a first run, is no fault to be told by an exception.
+    /// </summary>
+    public static FileStream? OpenForReadingIfExists(string path)
     {
-        if (OpenFlags() is not { } flags)
-            return File.OpenRead(path);
-        var descriptor = Open(path, flags);
-        if (descriptor < 0)
-        {
-            var error = Marshal.GetLastPInvokeError();
-            var message = $"{Marshal.GetPInvokeErrorMessage(error)}: '{path}'";
-            throw error switch
-            {
-                ENOENT or ENOTDIR => new FileNotFoundException(message, path),
-                EACCES or EPERM => new UnauthorizedAccessException(message),
-                _ => new IOException(message),
-            };
-        }
-        return new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Read, bufferSize: 0);
+        var stream = TryOpen(path, out var error);
+        return stream is not null || error is ENOENT or ENOTDIR ? stream : throw Failure(path, error);
     }
 
     /// <summary>
@@ -50,6 +43,30 @@ public static partial class PosixFiles
             return;
         _ = Fsync(descriptor);
         _ = Close(descriptor);
+    }
+
+    /// <summary>The file opened, or null with the system's error number; on other systems .NET's open throws instead.</summary>
+    private static FileStream? TryOpen(string path, out int error)
+    {
+        error = 0;
+        if (OpenFlags() is not { } flags)
+            return File.OpenRead(path);
+        var descriptor = Open(path, flags);
+        if (descriptor >= 0)
+            return new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Read, bufferSize: 0);
+        error = Marshal.GetLastPInvokeError();
+        return null;
+    }
+
+    private static Exception Failure(string path, int error)
+    {
+        var message = $"{Marshal.GetPInvokeErrorMessage(error)}: '{path}'";
+        return error switch
+        {
+            ENOENT or ENOTDIR => new FileNotFoundException(message, path),
+            EACCES or EPERM => new UnauthorizedAccessException(message),
+            _ => new IOException(message),
+        };
     }
 
     // Read-only, non-blocking, never the controlling terminal, closed in child processes. The numbers differ by system.

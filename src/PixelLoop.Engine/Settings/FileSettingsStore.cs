@@ -275,7 +275,9 @@ public sealed class FileSettingsStore : ISettingsStore
         string reason;
         try
         {
-            return (SettingsJson.Read(new MemoryStream(ReadWhole(path))), false);
+            // No file yet (a first run) is told apart without an exception; where the system's open can only throw, the
+            // catch below tells it.
+            return (ReadWhole(path) is { } bytes ? SettingsJson.Read(new MemoryStream(bytes)) : new SettingsTable(), false);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -309,12 +311,12 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
-    /// <summary>The whole file, or why it is no file this store could have written ("it is a folder").</summary>
-    private static byte[] ReadWhole(string path)
+    /// <summary>The whole file, null when there is none, or why it is no file this store could have written ("it is a folder").</summary>
+    private static byte[]? ReadWhole(string path)
     {
         try
         {
-            return BoundedFile.Read(path, MaxFileBytes);
+            return BoundedFile.ReadIfExists(path, MaxFileBytes);
         }
         catch (InvalidDataException e)
         {

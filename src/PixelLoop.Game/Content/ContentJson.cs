@@ -32,15 +32,16 @@ public sealed partial class ContentJson : JsonSerializerContext
 {
     /// <summary>
     /// Builds the reader of every shape above and of every shape inside them, which the first read of each would
-    /// otherwise do (most of a start's reading time): safe from any thread, while another reads.
+    /// otherwise do (most of a start's reading time): safe from any thread, while another reads. They are built in the
+    /// order a start reads them, so that its first reads find their readers ready sooner.
     /// </summary>
     public static void PrepareReaders()
     {
         var prepared = new HashSet<Type>();
         JsonTypeInfo[] roots =
         [
-            Default.LevelData, Default.SceneSetPreset, Default.WorldVisualPreset, Default.UpgradePresetData,
-            Default.PixelItemPresetData, Default.ListKeyData, Default.UpgradePanelVisualPresetData,
+            Default.PixelItemPresetData, Default.UpgradePanelVisualPresetData, Default.UpgradePresetData,
+            Default.SceneSetPreset, Default.LevelData, Default.WorldVisualPreset, Default.ListKeyData,
         ];
         foreach (var root in roots)
             Prepare(root.Type, prepared);

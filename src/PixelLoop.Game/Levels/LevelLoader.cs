@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using PixelLoop.Engine.Core;
 using PixelLoop.Game.Content;
 using PixelLoop.Game.World;
@@ -10,13 +9,22 @@ namespace PixelLoop.Game.Levels;
 /// on. Anything wrong throws <see cref="ContentException"/> with one message naming the file, the line and the
 /// field, e.g. <c>content/levels/level-01.json:12: worlds[0].path.nodes: a closed path needs at least 2 nodes</c>.
 /// </summary>
-public static partial class LevelLoader
+public static class LevelLoader
 {
     public const string LevelsFolder = "levels";
     public const string PicturesFolder = "pictures";
 
-    /// <summary>True for names made only of letters, digits, '-' and '_', which can never name a path.</summary>
-    public static bool IsLevelName(string name) => LevelName().IsMatch(name);
+    /// <summary>True for names made only of ASCII letters, digits, '-' and '_', which can never name a path.</summary>
+    public static bool IsLevelName(string name)
+    {
+        // Checked by hand rather than by a pattern, which would cost every start the loading of the regex library.
+        foreach (var c in name)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c is not ('-' or '_'))
+                return false;
+        }
+        return name.Length > 0;
+    }
 
     public static string LevelFile(string contentDirectory, string name) =>
         Path.Combine(contentDirectory, LevelsFolder, name + ".json");
@@ -34,8 +42,4 @@ public static partial class LevelLoader
     /// <summary>The picture's skip colour: the one the file gives, or green when it gives none.</summary>
     public static Color SkipColorOf(PictureData picture) =>
         picture.SkipColor is { } text && Color.TryParseHex(text, out var color) ? color : new PixelPreset().skipColor;
-
-    // \A and \z, not ^ and $: "$" also matches before a final line break, which would let "name\n" through.
-    [GeneratedRegex(@"\A[A-Za-z0-9_-]+\z")]
-    private static partial Regex LevelName();
 }
