@@ -63,9 +63,6 @@ public readonly record struct Backdrop(Plane Plane, RaylibColor Color, StaticChu
         return Plane.DotCoordinate(Plane, nearest) >= 0f;
     }
 
-    /// <summary>Whether all of the ball around <paramref name="centre"/> lies in front of the backdrop.</summary>
-    public bool InFront(Vector3 centre, float radius) => Plane.DotCoordinate(Plane, centre) >= radius;
-
     /// <summary>Whether all of the ball around <paramref name="centre"/> lies behind the backdrop, hidden by it.</summary>
     public bool Hides(Vector3 centre, float radius) => Plane.DotCoordinate(Plane, centre) <= -radius;
 

@@ -41,20 +41,6 @@ public sealed class LabelDrawer(FontAtlas font)
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    /// <summary>Whether some label reaches behind <paramref name="backdrop"/>, which would then hide part of it.</summary>
-    public static bool AnyBehind(in Backdrop backdrop)
-    {
-        foreach (var label in RenderRegistry.Labels)
-        {
-            // No glyph is wider than a line is high, so the text lies within this reach of its origin.
-            var scale = label.Transform.LossyScale;
-            var reach = (label.Text.Length + 1) * label.FontSize * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-            if (!backdrop.InFront(label.Transform.Position, reach))
-                return true;
-        }
-        return false;
-    }
-
     private void DrawLabel(TextLabel3D label)
     {
         if (label.Text.Length == 0 || label.FontSize <= 0f)

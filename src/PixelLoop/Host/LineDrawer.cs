@@ -23,20 +23,6 @@ public sealed class LineDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Whether some line reaches behind <paramref name="backdrop"/>, which would then hide part of it.</summary>
-    public static bool AnyBehind(in Backdrop backdrop)
-    {
-        foreach (var line in RenderRegistry.Lines)
-        {
-            foreach (var point in line.Positions)
-            {
-                if (!backdrop.InFront(point, line.Width * 0.5f))
-                    return true;
-            }
-        }
-        return false;
-    }
-
     private static void DrawLine(LineRenderer line, FrameView view)
     {
         var points = line.Positions;

@@ -60,8 +60,8 @@ public sealed class MeshDrawer : ISettledChunks, IDisposable
     }
 
     /// <summary>
-    /// A large settled plane that fills the view this frame; whether lines, particles and labels lie in front of it is
-    /// for the caller to check. Meshes need not: what of them lies behind it is left out as they are drawn.
+    /// A large settled plane that fills the view this frame. What of the meshes lies behind it is left out as they are
+    /// drawn, and so of the lines, shadows and particles (see <see cref="BackdropClip"/>).
     /// </summary>
     public Backdrop? FindBackdrop(FrameView view)
     {

@@ -27,24 +27,6 @@ public sealed class ParticleDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Whether some particle lies across <paramref name="backdrop"/>, which would then hide part of it.</summary>
-    public static bool AnyAcross(in Backdrop backdrop)
-    {
-        foreach (var emitter in RenderRegistry.Emitters)
-        {
-            var local = emitter.SimulationSpace == SimulationSpace.Local;
-            var toWorld = emitter.Transform.LocalToWorld;
-            foreach (ref readonly var particle in emitter.Particles)
-            {
-                var centre = local ? Vector3.Transform(particle.Position, toWorld) : particle.Position;
-                var radius = particle.Size * Reach;
-                if (!backdrop.InFront(centre, radius) && !backdrop.Hides(centre, radius))
-                    return true;
-            }
-        }
-        return false;
-    }
-
     private static void DrawEmitter(ParticleEmitter emitter, FrameView view, Backdrop? backdrop)
     {
         var particles = emitter.Particles;

@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SpriteTextures sprites;
     private readonly UiDrawer ui;
     private readonly SettledLayer? settled;
+    private readonly BackdropClip clip = new();
 
     /// <param name="contentDirectory">Where the font and sprites are.</param>
     /// <param name="multisampled">The window is multisampled, which an off-screen <see cref="SettledLayer"/> is not.</param>
@@ -47,7 +48,7 @@ public sealed class SceneRenderer : IDisposable
     {
         view.Update();
         meshes.Prepare(view);
-        var backdrop = FindBackdrop();
+        var backdrop = meshes.FindBackdrop(view);
         var background = backdrop?.Color ?? RlglColor.ToRaylib(view.Background with { A = 1f });
         if (settled is { } layer && SettledLayer.Pays(view, meshes))
         {
@@ -64,24 +65,24 @@ public sealed class SceneRenderer : IDisposable
             meshes.DrawSettled(view, backdrop);
         }
         meshes.DrawMoving(view, backdrop);
+        if (backdrop is { } found)
+            clip.Begin(found.Plane);
         lines.Draw(view);
         shadows.Draw();
         particles.Draw(view, backdrop);
+        if (backdrop is not null)
+            BackdropClip.End();
+        // Over everything, whatever the depth, so the backdrop hides nothing of them.
         labels.Draw();
         view.End();
     }
-
-    private Backdrop? FindBackdrop() =>
-        meshes.FindBackdrop(view) is { } found
-        && !LineDrawer.AnyBehind(found) && !ParticleDrawer.AnyAcross(found) && !LabelDrawer.AnyBehind(found)
-            ? found
-            : null;
 
     public void Dispose()
     {
         UiText.Measurer = new FixedAdvanceTextMeasurer();
         sprites.Dispose();
         settled?.Dispose();
+        clip.Dispose();
         shadows.Dispose();
         font.Dispose();
         meshes.Dispose();

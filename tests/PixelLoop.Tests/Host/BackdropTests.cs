@@ -48,8 +48,6 @@ public sealed class BackdropTests : IDisposable
 
         Assert.True(ground.InFront(new Vector3(-1f, 0f, -1f), new Vector3(1f, 2f, 1f)));
         Assert.False(ground.InFront(new Vector3(-1f, -0.01f, -1f), new Vector3(1f, 2f, 1f)));
-        Assert.True(ground.InFront(new Vector3(5f, 1f, 5f), 1f));
-        Assert.False(ground.InFront(new Vector3(5f, 0.5f, 5f), 1f));
         Assert.True(ground.Hides(new Vector3(5f, -1f, 5f), 1f));
         Assert.False(ground.Hides(new Vector3(5f, -0.5f, 5f), 1f));
     }
