@@ -71,6 +71,9 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>Saves made: each took the values of one moment and has written them or is writing them; for measuring how often the file is written.</summary>
     public int Saves { get; private set; }
 
+    /// <summary>Of <see cref="Saves"/>, those written by <see cref="Flush"/> on the caller's thread, which waited for the disk.</summary>
+    public int SavesOnCallerThread { get; private set; }
+
     public bool IsWriting
     {
         get
@@ -128,6 +131,7 @@ public sealed class FileSettingsStore : ISettingsStore
         ReportBackgroundWrite();
         if (!dirty || saveBlocked || !Fill())
             return;
+        SavesOnCallerThread++;
         try
         {
             Write(filling);

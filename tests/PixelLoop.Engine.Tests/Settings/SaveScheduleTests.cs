@@ -129,6 +129,7 @@ public sealed class SaveScheduleTests : IDisposable
         Assert.Equal(99 / 4f, saved.GetFloat("coins"));
         Assert.Equal(99, saved.GetInt("later"));
         Assert.Equal(200, file.Saves);
+        Assert.Equal(100, file.SavesOnCallerThread);
     }
 
     /// <summary>A store that counts the saves it is asked for while it has changes, and can stay busy with one for some frames.</summary>
