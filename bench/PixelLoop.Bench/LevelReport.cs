@@ -52,7 +52,7 @@ public static class LevelReport
             $"  settings in a file on the {saved.Place} ({saved.FileSystem}): logic median {play.MedianMicroseconds:0.0} µs, p95 {play.P95Microseconds:0.0} µs, p99 {play.P99Microseconds:0.0} µs, largest {Milliseconds(play.MaxMicroseconds)} (frame {run.SlowestPlayFrame()}); allocations: mean {play.MeanBytes:0.#} bytes/frame, largest frame {play.MaxBytes} bytes, {play.FramesOver(LevelRun.SmallAllocation)} frames over {LevelRun.SmallAllocation} bytes; garbage collections: gen0 {run.Collections(0)}, gen1 {run.Collections(1)}, gen2 {run.Collections(2)}"));
         var early = saved.EarlySaveFrames().ToList();
         output.WriteLine(string.Create(c,
-            $"    saves: {saves.SaveFrames.Count} in {saved.Minutes:0.00} simulated minutes, {saved.WritesPerMinute:0.0} a minute (minute by minute: {string.Join(", ", saved.WritesByMinute())}), {early.Count} within a second of the one before (frames {Frames(early)}); made in frames {Frames(saves.SaveFrames)}"));
+            $"    saves: {saves.SaveFrames.Count} in {saved.Minutes:0.00} simulated minutes, {saved.WritesPerMinute:0.0} a minute (minute by minute: {FirstOf(saved.WritesByMinute())}; most in a minute {saved.WritesByMinute().Max()}), {early.Count} within a second of the one before (frames {FirstOf(early)}); made in frames {FirstOf(saves.SaveFrames)}"));
         var write = saved.WriteMilliseconds();
         var saveFrame = saved.SaveFrameMicroseconds();
         output.WriteLine(string.Create(c,
@@ -63,15 +63,15 @@ public static class LevelReport
     {
         [] => "none",
         [var only] when only == sceneChange => "only the scene change's, before it loads the next level",
-        _ => $"frames {Frames(frames)} (the scene change is frame {sceneChange})",
+        _ => $"frames {FirstOf(frames)} (the scene change is frame {sceneChange})",
     };
 
-    /// <summary>The first frames of a list, and how many more there are.</summary>
-    private static string Frames(List<int> frames)
+    /// <summary>The first numbers of a list, and how many more there are.</summary>
+    private static string FirstOf(List<int> numbers)
     {
         const int shown = 12;
-        var first = string.Join(", ", frames.Take(shown));
-        return frames.Count > shown ? $"{first} and {frames.Count - shown} more" : first;
+        var first = string.Join(", ", numbers.Take(shown));
+        return numbers.Count > shown ? $"{first} and {numbers.Count - shown} more" : first;
     }
 
     private static void WriteView(TextWriter output, string view, DrawRun draw)

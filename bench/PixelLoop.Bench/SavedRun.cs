@@ -14,9 +14,13 @@ public sealed record SavedRun(string Place, string FileSystem, LevelRun Run, Fil
     public double WritesPerMinute => Saves.SaveFrames.Count / Minutes;
 
     /// <summary>The saves made in each simulated minute of the play, the last minute cut short.</summary>
-    public IEnumerable<int> WritesByMinute() =>
-        Enumerable.Range(0, (Run.Frames + FramesPerMinute - 1) / FramesPerMinute)
-            .Select(minute => Saves.SaveFrames.Count(frame => frame / FramesPerMinute == minute));
+    public List<int> WritesByMinute()
+    {
+        var byMinute = new int[(Run.Frames + FramesPerMinute - 1) / FramesPerMinute];
+        foreach (var frame in Saves.SaveFrames)
+            byMinute[frame / FramesPerMinute]++;
+        return [.. byMinute];
+    }
 
     /// <summary>Saves made within a second of play of the one before: those of the moments that matter.</summary>
     public IEnumerable<int> EarlySaveFrames() =>
