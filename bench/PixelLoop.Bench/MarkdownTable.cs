@@ -20,7 +20,7 @@ public static class MarkdownTable
     public static void WriteFileStores(TextWriter output, IReadOnlyList<LevelResult> results)
     {
         output.WriteLine("| level | settings file on | logic median | p95 | p99 | largest frame | bytes/frame | largest | frames > 256 B | gen0/1/2 | saves | a minute | most in a minute | within a second of the one before | write: median | largest | over a frame | on the frame's thread in play | frames with a save: logic median | largest | largest bytes | p99 ÷ RAM disk |");
-        output.WriteLine("| --- | --- |" + string.Concat(Enumerable.Repeat(" ---: |", 6)) + " --- |" + string.Concat(Enumerable.Repeat(" ---: |", 13)));
+        output.WriteLine("| --- | --- |" + string.Concat(Enumerable.Repeat(" ---: |", 7)) + " --- |" + string.Concat(Enumerable.Repeat(" ---: |", 12)));
         foreach (var result in results)
         {
             if (result.FileStore is not { } saved)
