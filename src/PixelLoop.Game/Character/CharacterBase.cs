@@ -49,11 +49,11 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
     // The glide's step and end, made once, and where the glide under way leads.
     private readonly Action<Vector3> glideStep;
     private readonly Action glideEnd;
+    private WorldBase? glideWorld;
+    private Vector3 glideLookPoint;
 
     // Made once, so that subscribing and leaving make no delegate.
     private readonly Action<WorldBase> onWorldSelect;
-    private WorldBase? glideWorld;
-    private Vector3 glideLookPoint;
 
     private static readonly Handlers<int> ChangeIndexHandlers = new();
     private static readonly Handlers<WorldBase> SetWorldHandlers = new();
