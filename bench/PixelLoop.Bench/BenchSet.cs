@@ -13,17 +13,18 @@ public static class BenchSet
     ];
 
     /// <summary>Throws <see cref="WindowUnavailableException"/> when <paramref name="draw"/> is asked for and no window opens.</summary>
-    public static List<LevelResult> Measure(IEnumerable<Func<BenchLevel>> levels, int seed, bool draw, string? screenshotFolder, TextWriter output)
+    public static List<LevelResult> Measure(IEnumerable<Func<BenchLevel>> levels, int seed, bool draw, bool fileStore, string? screenshotFolder, TextWriter output)
     {
         var results = new List<LevelResult>();
         foreach (var open in levels)
         {
             using var level = open();
             var run = LevelBenchmark.Run(level.ContentDirectory, level.Name, seed);
+            var saved = fileStore ? FileStoreResult.Play(level, seed) : null;
             var drawn = draw
                 ? LevelDraw.Run(level.ContentDirectory, level.Name, seed, run.VictoryFrame, screenshotFolder) ?? throw new WindowUnavailableException()
                 : null;
-            var result = new LevelResult(level.Name, run, drawn);
+            var result = new LevelResult(level.Name, run, drawn, saved);
             LevelReport.Write(output, result, seed);
             results.Add(result);
         }

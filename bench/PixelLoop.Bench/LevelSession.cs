@@ -1,6 +1,7 @@
 using PixelLoop.Engine;
 using PixelLoop.Engine.Core;
 using PixelLoop.Engine.Scenes;
+using PixelLoop.Engine.Settings;
 using PixelLoop.Game.Autoplay;
 using PixelLoop.Game.GameFlow;
 using PixelLoop.Game.Levels;
@@ -8,8 +9,8 @@ using PixelLoop.Game.Levels;
 namespace PixelLoop.Bench;
 
 /// <summary>
-/// Starts a level the way the program does, but with the in-memory settings store and a fixed seed, so a measured
-/// run neither reads nor writes the player's saves and plays the same game every time.
+/// Starts a level the way the program does, but with a fixed seed and settings of its own (the in-memory store unless
+/// given another), so a measured run neither reads nor writes the player's saves and plays the same game every time.
 /// </summary>
 public static class LevelSession
 {
@@ -17,9 +18,11 @@ public static class LevelSession
     public const int MaxFrames = 20_000_000;
 
     /// <summary>Throws <see cref="InvalidDataException"/> when <paramref name="level"/> is not a level of the folder.</summary>
-    public static void Start(string contentDirectory, string level, int seed)
+    public static void Start(string contentDirectory, string level, int seed, ISettingsStore? settings = null)
     {
         Runtime.Reset();
+        if (settings is not null)
+            Runtime.Settings = settings;
         Rng.Seed(seed);
         var levels = LevelCatalog.RegisterAll(contentDirectory);
         GameBoot.Run(contentDirectory);

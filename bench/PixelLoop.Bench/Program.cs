@@ -52,6 +52,10 @@ var draw = new Option<bool>("--draw")
 {
     Description = "Also draw each level painted in a window, against a naive baseline (needs a display).",
 };
+var fileStore = new Option<bool>("--file-store")
+{
+    Description = $"Also play each level with the settings saved to a file, as the game saves them: in a data folder on the disk (the temporary folder) and on a RAM disk ({FileStoreResult.RamDiskFolder}).",
+};
 var screenshots = new Option<DirectoryInfo>("--screenshots")
 {
     Description = "With --draw, save the last painted frame of the host and of the naive baseline into this folder.",
@@ -85,6 +89,7 @@ root.Options.Add(pacing);
 root.Options.Add(seed);
 root.Options.Add(seeds);
 root.Options.Add(draw);
+root.Options.Add(fileStore);
 root.Options.Add(screenshots);
 root.Options.Add(startup);
 root.Options.Add(compare);
@@ -99,6 +104,8 @@ root.Validators.Add(result =>
         result.AddError("--pacing plays headless: it takes no --draw.");
     else if (modes == 0 && result.GetValue(draw))
         result.AddError("--draw measures a level: give --level, --cells or --table with it.");
+    else if (result.GetValue(fileStore) && result.GetValue(level) is null && result.GetValue(cells) is null && !result.GetValue(table))
+        result.AddError("--file-store measures a level: give --level, --cells or --table with it.");
     if (result.GetValue(bare) is not null && result.GetValue(startup) is null)
         result.AddError("--bare needs --startup.");
     if (result.GetValue(screenshots) is not null && !result.GetValue(draw))
@@ -117,14 +124,20 @@ root.SetAction(result =>
         return 2;
     }
     var chosenSeed = result.GetValue(seed);
+    var withFileStore = result.GetValue(fileStore);
     var shotFolder = result.GetValue(screenshots)?.FullName;
     try
     {
         if (result.GetValue(table))
         {
-            var results = BenchSet.Measure(BenchSet.All(), chosenSeed, withDraw, shotFolder, Console.Out);
+            var results = BenchSet.Measure(BenchSet.All(), chosenSeed, withDraw, withFileStore, shotFolder, Console.Out);
             Console.WriteLine();
             MarkdownTable.Write(Console.Out, results);
+            if (withFileStore)
+            {
+                Console.WriteLine();
+                MarkdownTable.WriteFileStores(Console.Out, results);
+            }
             return 0;
         }
         if (result.GetValue(pacing))
@@ -146,12 +159,12 @@ root.SetAction(result =>
         }
         if (result.GetValue(level) is { } name)
         {
-            BenchSet.Measure([() => BenchLevel.Shipped(name)], chosenSeed, withDraw, shotFolder, Console.Out);
+            BenchSet.Measure([() => BenchLevel.Shipped(name)], chosenSeed, withDraw, withFileStore, shotFolder, Console.Out);
             return 0;
         }
         if (result.GetValue(cells) is { } side)
         {
-            BenchSet.Measure([() => BenchLevel.Generated(side)], chosenSeed, withDraw, shotFolder, Console.Out);
+            BenchSet.Measure([() => BenchLevel.Generated(side)], chosenSeed, withDraw, withFileStore, shotFolder, Console.Out);
             return 0;
         }
     }

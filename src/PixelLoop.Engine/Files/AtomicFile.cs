@@ -15,7 +15,9 @@ public static class AtomicFile
         var tempPath = $"{path}{TempSuffix}-{Path.GetRandomFileName()}";
         try
         {
-            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Unbuffered: the content goes down in one write, and the stream makes no buffer for it, so that frequent
+            // saves make little garbage for the collector to stop the game for.
+            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(content);
                 // The data must be on disk before the rename, or a crash could leave the name pointing at nothing.

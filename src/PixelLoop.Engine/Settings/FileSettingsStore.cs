@@ -29,7 +29,8 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly Utf8JsonWriter json = SettingsJson.NewWriter();
 
     // The content being written in the background, and the one the next save fills.
-    // Both made large enough for a long level's record, so that saving in play does not grow them.
+    // Both made large enough for a long level's record, so that saving in play does not grow them; a record larger
+    // still grows the one it first fills, and the writer grows the other to match (see WriteInBackground).
     private ArrayBufferWriter<byte> writing = new(InitialBufferBytes);
     private ArrayBufferWriter<byte> filling = new(InitialBufferBytes);
 
@@ -70,6 +71,9 @@ public sealed class FileSettingsStore : ISettingsStore
 
     /// <summary>Saves made: each took the values of one moment and has written them or is writing them; for measuring how often the file is written.</summary>
     public int Saves { get; private set; }
+
+    /// <summary>Of <see cref="Saves"/>, those written by <see cref="Flush"/> on the caller's thread, which waited for the disk.</summary>
+    public int SavesOnCallerThread { get; private set; }
 
     public bool IsWriting
     {
@@ -128,6 +132,7 @@ public sealed class FileSettingsStore : ISettingsStore
         ReportBackgroundWrite();
         if (!dirty || saveBlocked || !Fill())
             return;
+        SavesOnCallerThread++;
         try
         {
             Write(filling);
@@ -230,6 +235,10 @@ public sealed class FileSettingsStore : ISettingsStore
                 // Whatever went wrong is the caller's to report: on this thread it would end the process.
                 failure = e;
             }
+            // The next save fills the other buffer, which the caller leaves alone until this write has ended: grown
+            // here, it takes a content that outgrew it without allocating on the caller's thread.
+            if (filling.Capacity < writing.Capacity)
+                filling = new ArrayBufferWriter<byte>(writing.Capacity);
             lock (writerLock)
             {
                 (writeEnded, writeFailure) = (true, failure);

@@ -28,7 +28,14 @@ public sealed class CharacterAnimator : Component
     /// <summary>Target of "holdItem", 0 or 1.</summary>
     public float holdItem;
 
-    public CharacterAnimator(AnimationController animator) => this.animator = animator;
+    // Made once, so that subscribing and leaving make no delegate.
+    private readonly Action<bool> onCharacterRun;
+
+    public CharacterAnimator(AnimationController animator)
+    {
+        this.animator = animator;
+        onCharacterRun = OnCharacterRun;
+    }
 
     public void SetMoveVelocity(float value) => moveVelocity = value;
 
@@ -38,9 +45,9 @@ public sealed class CharacterAnimator : Component
 
     public void OnCharacterRun(bool startMove) => moveVelocity = startMove ? 1f : 0f;
 
-    protected override void OnEnable() => CharacterInput.OnCharacterRun += OnCharacterRun;
+    protected override void OnEnable() => CharacterInput.OnCharacterRun += onCharacterRun;
 
-    protected override void OnDisable() => CharacterInput.OnCharacterRun -= OnCharacterRun;
+    protected override void OnDisable() => CharacterInput.OnCharacterRun -= onCharacterRun;
 
     protected override void Update()
     {

@@ -52,6 +52,9 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
     private WorldBase? glideWorld;
     private Vector3 glideLookPoint;
 
+    // Made once, so that subscribing and leaving make no delegate.
+    private readonly Action<WorldBase> onWorldSelect;
+
     private static readonly Handlers<int> ChangeIndexHandlers = new();
     private static readonly Handlers<WorldBase> SetWorldHandlers = new();
 
@@ -65,6 +68,7 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
     {
         glideStep = OnGlideStep;
         glideEnd = OnGlideEnd;
+        onWorldSelect = OnWorldSelect;
     }
 
     /// <summary>Raised by <see cref="SetCurrentIndex"/> every time, whether or not the index changed.</summary>
@@ -126,7 +130,7 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
     /// <summary>The first world selection of the level places the character; later ones reach it through world changers.</summary>
     public void OnWorldSelect(WorldBase worldBase)
     {
-        WorldManager.OnWorldSelect -= OnWorldSelect;
+        WorldManager.OnWorldSelect -= onWorldSelect;
         SetWorld(worldBase, startIndex, false);
     }
 
@@ -136,10 +140,10 @@ public sealed class CharacterBase : Singleton<CharacterBase>, IDamagable
     {
         // Once placed, world changes come only through world changers, also after the character was re-enabled.
         if (currentWorld is null)
-            WorldManager.OnWorldSelect += OnWorldSelect;
+            WorldManager.OnWorldSelect += onWorldSelect;
     }
 
-    protected override void OnDisable() => WorldManager.OnWorldSelect -= OnWorldSelect;
+    protected override void OnDisable() => WorldManager.OnWorldSelect -= onWorldSelect;
 
     /// <summary>The level's theme decides whether the character is outlined, and how.</summary>
     protected override void Start()

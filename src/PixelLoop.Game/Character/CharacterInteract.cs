@@ -17,7 +17,14 @@ public sealed class CharacterInteract : Component
     public readonly CharacterBase character;
     public DropZoneBase? currentDropZone;
 
-    public CharacterInteract(CharacterBase character) => this.character = character;
+    // Made once, so that subscribing and leaving make no delegate.
+    private readonly Action<bool> onCharacterRun;
+
+    public CharacterInteract(CharacterBase character)
+    {
+        this.character = character;
+        onCharacterRun = OnCharacterRun;
+    }
 
     public void OnCharacterRun(bool startMove)
     {
@@ -51,7 +58,7 @@ public sealed class CharacterInteract : Component
         currentDropZone = null;
     }
 
-    protected override void OnEnable() => CharacterInput.OnCharacterRun += OnCharacterRun;
+    protected override void OnEnable() => CharacterInput.OnCharacterRun += onCharacterRun;
 
-    protected override void OnDisable() => CharacterInput.OnCharacterRun -= OnCharacterRun;
+    protected override void OnDisable() => CharacterInput.OnCharacterRun -= onCharacterRun;
 }

@@ -22,7 +22,16 @@ public sealed class CharacterMovement : Component
     public bool characterInMove;
     public WorldPath? worldPath;
 
-    public CharacterMovement(CharacterBase character) => this.character = character;
+    // Made once, so that subscribing and leaving make no delegate.
+    private readonly Action<WorldBase> onSetWorld;
+    private readonly Action<bool> onCharacterRun;
+
+    public CharacterMovement(CharacterBase character)
+    {
+        this.character = character;
+        onSetWorld = OnSetWorld;
+        onCharacterRun = OnCharacterRun;
+    }
 
     /// <summary>The move-speed upgrade, read anew each time so that a purchase counts at once.</summary>
     public CharacterFloatUpgrade upgrade => character.upgrades.moveSpeed;
@@ -52,14 +61,14 @@ public sealed class CharacterMovement : Component
 
     protected override void OnEnable()
     {
-        CharacterBase.OnSetWorld += OnSetWorld;
-        CharacterInput.OnCharacterRun += OnCharacterRun;
+        CharacterBase.OnSetWorld += onSetWorld;
+        CharacterInput.OnCharacterRun += onCharacterRun;
     }
 
     protected override void OnDisable()
     {
-        CharacterBase.OnSetWorld -= OnSetWorld;
-        CharacterInput.OnCharacterRun -= OnCharacterRun;
+        CharacterBase.OnSetWorld -= onSetWorld;
+        CharacterInput.OnCharacterRun -= onCharacterRun;
     }
 
     protected override void Update()

@@ -31,11 +31,15 @@ public sealed class CharacterPixelInventory : Component
 
     private UpgradePreset? subscribedCapacity;
 
+    // Made once, so that subscribing and leaving make no delegate.
+    private readonly Action onCapacityUpgrade;
+
     public CharacterPixelInventory(CharacterBase character, SceneObject fullTextGO, Transform inventoryPivot)
     {
         this.character = character;
         this.fullTextGO = fullTextGO;
         this.inventoryPivot = inventoryPivot;
+        onCapacityUpgrade = OnCapacityUpgrade;
     }
 
     /// <summary>After the character has moved and been posed, so the column follows this frame's pivot.</summary>
@@ -108,14 +112,14 @@ public sealed class CharacterPixelInventory : Component
     protected override void OnEnable()
     {
         subscribedCapacity = character.upgrades.capacity.upgradePreset;
-        subscribedCapacity.OnUpgrade += OnCapacityUpgrade;
+        subscribedCapacity.OnUpgrade += onCapacityUpgrade;
     }
 
     protected override void OnDisable()
     {
         // The preset outlives the scene, so the handler must come off the very preset it went on.
         if (subscribedCapacity is not null)
-            subscribedCapacity.OnUpgrade -= OnCapacityUpgrade;
+            subscribedCapacity.OnUpgrade -= onCapacityUpgrade;
         subscribedCapacity = null;
     }
 

@@ -129,6 +129,33 @@ public sealed class SaveScheduleTests : IDisposable
         Assert.Equal(99 / 4f, saved.GetFloat("coins"));
         Assert.Equal(99, saved.GetInt("later"));
         Assert.Equal(200, file.Saves);
+        Assert.Equal(100, file.SavesOnCallerThread);
+    }
+
+    [Fact]
+    public void A_record_larger_than_the_file_buffers_is_saved_in_the_background_without_allocating_after_its_first_save()
+    {
+        var path = temp.PathOf(FileSettingsStore.FileName);
+        var file = new FileSettingsStore(path);
+        // A huge picture's record: more than the buffers the store starts with.
+        var record = new char[40_000];
+        void SaveInBackground(int round)
+        {
+            record.AsSpan().Fill((char)('a' + round % 26));
+            file.SetString("record", record);
+            Assert.True(file.TryFlushInBackground());
+            while (file.IsWriting)
+                Thread.Yield();
+        }
+        // The first save grows the buffer it fills, and makes the writer's thread.
+        SaveInBackground(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        for (var round = 1; round < 10; round++)
+            SaveInBackground(round);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new string((char)('a' + 9), record.Length), new FileSettingsStore(path).GetString("record"));
     }
 
     /// <summary>A store that counts the saves it is asked for while it has changes, and can stay busy with one for some frames.</summary>

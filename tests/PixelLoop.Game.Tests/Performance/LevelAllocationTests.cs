@@ -16,12 +16,12 @@ namespace PixelLoop.Game.Tests.Performance;
 
 /// <summary>
 /// Shipped levels, and a level made from a picture, as the built-in player plays them, HUD and all, from the first frame through the victory screen to
-/// the load of the next: no frame of play allocates more than 256 bytes, the frames that start routines and the one
-/// that completes the picture included. The levels chosen between them have every kind of pad: sources, mines, a worker
-/// station, a bin, upgrades and world changers. The level's load (the frame that builds it and the next, in which its parts
-/// start) is exempt, and the frame that opens the victory screen, which lays out a screen shown once per level, has a
-/// bound of its own, as has the frame that ends the play of a level of several worlds (the coins saved, the character
-/// gone), which comes before their pictures are shown one by one.
+/// the load of the next: no frame of play allocates more than 256 bytes, the frames that start routines, the one that
+/// completes the picture and the one that ends the play (the coins saved, the character gone; in a level of several
+/// worlds it comes before their pictures are shown one by one) included. The levels chosen between them have every kind
+/// of pad: sources, mines, a worker station, a bin, upgrades and world changers. The level's load (the frame that builds
+/// it and the next, in which its parts start) is exempt, and the frame that opens the victory screen, which lays out a
+/// screen shown once per level, has a bound of its own.
 /// </summary>
 [Collection("Static state")]
 public sealed class LevelAllocationTests : IDisposable
@@ -43,6 +43,7 @@ public sealed class LevelAllocationTests : IDisposable
     [InlineData("level-04", 20000)]
     [InlineData("level-08", 30000)]
     [InlineData("level-10", 30000)]
+    [InlineData("level-12", 30000)]
     public void No_frame_of_a_whole_level_allocates_more_than_256_bytes(string level, int maxFrames)
     {
         // A first play runs every code path once (type set-up, lazily built tables, pooled routines made up to the
@@ -60,7 +61,6 @@ public sealed class LevelAllocationTests : IDisposable
         Assert.True(sample.VictoryFrame > 0, "the victory screen never opened");
         Assert.Empty(sample.OverBudget());
         Assert.InRange(sample.VictoryBytes, 0, VictoryBudget);
-        Assert.InRange(sample.PlayEndBytes, 0, VictoryBudget);
     }
 
     [Fact]
@@ -143,8 +143,6 @@ public sealed class LevelAllocationTests : IDisposable
         public bool NextLevelLoaded { get; private set; }
         public int VictoryFrame { get; private set; } = -1;
         public long VictoryBytes => VictoryFrame >= 0 ? bytes[VictoryFrame] : 0;
-        public int PlayEndFrame { get; private set; } = -1;
-        public long PlayEndBytes => PlayEndFrame >= 0 ? bytes[PlayEndFrame] : 0;
 
         public void Record()
         {
@@ -169,8 +167,6 @@ public sealed class LevelAllocationTests : IDisposable
                 }
                 if (VictoryFrame < 0 && screens.currentScreen == ScreenType.Victory)
                     VictoryFrame = frames;
-                if (PlayEndFrame < 0 && !character.SceneObject.ActiveSelf)
-                    PlayEndFrame = frames;
                 if (!ReferenceEquals(walletText, wallet.Text) || !ReferenceEquals(progressText, progress.Text))
                     HudChanges++;
                 if (Runtime.StartedRoutineCount != routines)
@@ -188,7 +184,7 @@ public sealed class LevelAllocationTests : IDisposable
             var found = new List<string>();
             for (var frame = 0; frame < frames; frame++)
             {
-                if (bytes[frame] > FrameBudget && frame != VictoryFrame && frame != PlayEndFrame)
+                if (bytes[frame] > FrameBudget && frame != VictoryFrame)
                     found.Add($"frame {frame + 3}: {bytes[frame]} bytes");
             }
             return found;

@@ -19,7 +19,8 @@ namespace PixelLoop.Game.Tests.Performance;
 /// <summary>
 /// How often a level's play writes the settings file: levels with mines and purchases, played by the built-in player
 /// with the settings on disk. Each write is given the time a frame at 60 Hz would give it before the next frame runs,
-/// as in the window; a headless run, far faster, only makes the writes fewer.
+/// as in the window; a headless run, far faster, only makes the writes fewer. No save of play is written on the frame's
+/// thread: only the scene change waits for the disk, so that what was earned is saved before the next level is built.
 /// </summary>
 [Collection("Static state")]
 public sealed class SaveFrequencyTests(ITestOutputHelper output) : IDisposable
@@ -50,6 +51,8 @@ public sealed class SaveFrequencyTests(ITestOutputHelper output) : IDisposable
         AutoPlayer.Begin();
         Frames.Run(1);
         var scene = SceneManager.ActiveScene;
+        var writtenOnThreadAtStart = store.SavesOnCallerThread;
+        var writtenOnThread = writtenOnThreadAtStart;
 
         var saves = new List<int>();
         var mattering = new List<int> { 1 };
@@ -66,6 +69,7 @@ public sealed class SaveFrequencyTests(ITestOutputHelper output) : IDisposable
             Runtime.Step(Frames.Sixtieth);
             if (SceneManager.ActiveScene != scene)
                 break;
+            writtenOnThread = store.SavesOnCallerThread;
             // The moments that matter: a purchase, the last world's completion, the victory screen.
             if (sounds.Cues.Contains(GameSound.Purchase) || ScreenManager.instance!.currentScreen != screen
                 || WorldManager.instance!.worldCompleted != worlds)
@@ -93,5 +97,6 @@ public sealed class SaveFrequencyTests(ITestOutputHelper output) : IDisposable
         // Once a second of play, plus the moments that matter: no more.
         Assert.InRange(saves.Count, minutes * 30, minutes * 60 + mattering.Count + 1);
         Assert.All(early, save => Assert.Contains(save, mattering));
+        Assert.Equal(writtenOnThreadAtStart, writtenOnThread);
     }
 }
