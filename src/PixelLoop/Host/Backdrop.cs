@@ -51,9 +51,16 @@ public readonly record struct Backdrop(Plane Plane, RaylibColor Color, StaticChu
     {
         const float tolerance = 1e-4f;
         var plane = PlaneOf(world);
-        return color.R == Color.R && color.G == Color.G && color.B == Color.B && color.A == Color.A && MathF.Abs(plane.D - Plane.D) <= tolerance
+        return SameColor(color, Color) && MathF.Abs(plane.D - Plane.D) <= tolerance
             && Vector3.DistanceSquared(plane.Normal, Plane.Normal) <= tolerance * tolerance;
     }
+
+    // Compared field by field: the generated equality would box raylib's colour, which is not equatable, every frame.
+    public bool Equals(Backdrop other) => Plane == other.Plane && SameColor(Color, other.Color) && Chunk == other.Chunk;
+
+    public override int GetHashCode() => HashCode.Combine(Plane, Color.R, Color.G, Color.B, Color.A, Chunk);
+
+    private static bool SameColor(RaylibColor a, RaylibColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     /// <summary>Whether all of the box from <paramref name="min"/> to <paramref name="max"/> lies in front of the backdrop.</summary>
     public bool InFront(Vector3 min, Vector3 max)

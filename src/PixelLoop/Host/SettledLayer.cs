@@ -33,6 +33,16 @@ public sealed unsafe partial class SettledLayer : IDisposable
     private int drawnView;
     private Backdrop? drawnBackdrop;
 
+    /// <summary>
+    /// Makes the off-screen buffers and copies them once, so that the driver prepares its copying when the layer is
+    /// made rather than in the first frame of play that uses it.
+    /// </summary>
+    public SettledLayer()
+    {
+        Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Present();
+    }
+
     /// <summary>Whether to draw this frame through the layer: the view has stood still and shows many settled triangles.</summary>
     public static bool Pays(FrameView view, MeshDrawer meshes) => view.SteadyFrames >= SteadyFrames && meshes.SettledTriangles() >= LeastTriangles;
 
@@ -45,7 +55,7 @@ public sealed unsafe partial class SettledLayer : IDisposable
     public ReadOnlySpan<bool> Update(MeshDrawer meshes, FrameView view, Backdrop? backdrop, Color background)
     {
         var afresh = Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) || !valid || view.Version != drawnView
-            || !Same(backdrop, drawnBackdrop) || members.AnyChanged(meshes);
+            || backdrop != drawnBackdrop || members.AnyChanged(meshes);
         if (afresh)
         {
             members.Clear();
@@ -85,26 +95,11 @@ public sealed unsafe partial class SettledLayer : IDisposable
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
-    /// <summary>
-    /// Makes the off-screen buffers and copies them once, so that the driver prepares its copying when the layer is
-    /// made rather than in the first frame of play that uses it.
-    /// </summary>
-    public SettledLayer()
-    {
-        Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Present();
-    }
-
     public void Dispose() => Unload();
 
     // Raylib-cs declares this one without its parameters.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static partial void BlitFramebuffer(int sourceX, int sourceY, int sourceWidth, int sourceHeight, int x, int y, int width, int height, int bufferMask);
-
-    /// <summary>Whether two backdrops paint the same; compared field by field, as raylib's colour would be boxed.</summary>
-    private static bool Same(Backdrop? a, Backdrop? b) =>
-        a is not { } x ? b is null : b is { } y && x.Plane == y.Plane && x.Chunk == y.Chunk
-            && x.Color.R == y.Color.R && x.Color.G == y.Color.G && x.Color.B == y.Color.B && x.Color.A == y.Color.A;
 
     /// <summary>Makes the off-screen buffers the size of the screen; whether they had to be made afresh.</summary>
     private bool Resize(int width, int height)
